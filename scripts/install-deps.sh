@@ -1,0 +1,16 @@
+#!/usr/bin/env bash
+# Installs the Debian packages the game and its tests need: X and GL libraries for the window, Xvfb for a
+# virtual display, ImageMagick for screenshot checks, and fonts with Latin and Chinese glyphs.
+set -euo pipefail
+packages=(xvfb xauth libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1
+          imagemagick fontconfig fonts-dejavu-core fonts-droid-fallback)
+missing=()
+for p in "${packages[@]}"; do
+  dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
+done
+if [ ${#missing[@]} -gt 0 ]; then
+  sudo=""
+  [ "$(id -u)" -ne 0 ] && sudo="sudo"
+  $sudo apt-get update -qq
+  DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -qq --no-install-recommends "${missing[@]}"
+fi

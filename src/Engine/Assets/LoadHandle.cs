@@ -1,0 +1,82 @@
+using Engine.Routines;
+
+namespace Engine.Assets;
+
+/// <summary>
+/// An asynchronous load: it completes on a later frame, reports progress from 0 to 1 meanwhile, and carries either
+/// the result or an error. Routines can yield it to wait for it.
+/// </summary>
+public sealed class LoadHandle<T> : IWait where T : class
+{
+    private readonly Func<T>? _load;
+    private int _framesLeft;
+    private Action<LoadHandle<T>>? _completed;
+
+    private LoadHandle(Func<T>? load, int frames, string? error)
+    {
+        _load = load;
+        _framesLeft = frames;
+        Error = error;
+        IsDone = error is not null;
+    }
+
+    /// <summary>Frames a load takes by default, so that progress is seen at least once before completion.</summary>
+    public const int DefaultFrames = 2;
+
+    public bool IsDone { get; private set; }
+    public float Progress { get; private set; }
+    public T? Result { get; private set; }
+    /// <summary>Why the load failed, or null when it succeeded or is still running.</summary>
+    public string? Error { get; private set; }
+    public bool Succeeded => IsDone && Error is null;
+
+    /// <summary>Called once on completion (at once if already complete).</summary>
+    public event Action<LoadHandle<T>> Completed
+    {
+        add
+        {
+            if (IsDone) value(this);
+            else _completed += value;
+        }
+        remove => _completed -= value;
+    }
+
+    public static LoadHandle<T> Start(Runtime runtime, Func<T> load, int frames = DefaultFrames)
+    {
+        var handle = new LoadHandle<T>(load, Math.Max(1, frames), null);
+        runtime.Loads.Add(handle.Advance);
+        return handle;
+    }
+
+    public static LoadHandle<T> Failed(Runtime runtime, string error)
+    {
+        runtime.Log.Error(error);
+        return new LoadHandle<T>(null, 0, error);
+    }
+
+    bool IWait.KeepWaiting(Time time) => !IsDone;
+
+    /// <summary>One frame of progress; returns false once the handle is complete.</summary>
+    private bool Advance(Runtime runtime)
+    {
+        if (IsDone) return false;
+        _framesLeft--;
+        if (_framesLeft > 0)
+        {
+            Progress = MathF.Min(0.9f, Progress + 0.9f / DefaultFrames);
+            return true;
+        }
+        try { Result = _load!(); }
+        catch (Exception e)
+        {
+            Error = e.Message;
+            runtime.Log.Exception(e, "loading");
+        }
+        Progress = 1f;
+        IsDone = true;
+        var callbacks = _completed;
+        _completed = null;
+        callbacks?.Invoke(this);
+        return false;
+    }
+}

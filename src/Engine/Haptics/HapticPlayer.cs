@@ -1,0 +1,6 @@
+namespace Engine.Haptics;
+
+/// <summary>Plays haptic presets.</summary>
+public sealed class HapticPlayer
+{
+}

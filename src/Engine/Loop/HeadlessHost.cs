@@ -1,0 +1,63 @@
+using System.Diagnostics;
+
+namespace Engine;
+
+/// <summary>
+/// Runs the frame loop without a window, audio device or real clock: every frame advances by the same
+/// <see cref="FrameTime"/>, as fast as the machine allows, so runs repeat exactly.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public const float DefaultFrameTime = 1f / 60f;
+
+    private readonly Stopwatch _watch = new();
+
+    public HeadlessHost(Runtime runtime, float frameTime = DefaultFrameTime)
+    {
+        if (frameTime <= 0f) throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "A frame must last some time.");
+        Runtime = runtime;
+        FrameTime = frameTime;
+    }
+
+    public Runtime Runtime { get; }
+    /// <summary>Real seconds each frame pretends to last.</summary>
+    public float FrameTime { get; }
+
+    public void Frame()
+    {
+        _watch.Restart();
+        Runtime.Frame(FrameTime);
+        Runtime.Statistics.AddFrame(_watch.Elapsed.TotalSeconds);
+    }
+
+    public void RunFrames(int count)
+    {
+        for (var i = 0; i < count && !Runtime.Application.IsQuitRequested; i++) Frame();
+    }
+
+    /// <summary>Runs frames until this many more simulated real seconds have passed.</summary>
+    public void RunSeconds(double seconds)
+    {
+        var end = Runtime.Time.UnscaledTimeSinceStart + seconds - 1e-9;
+        while (Runtime.Time.UnscaledTimeSinceStart < end && !Runtime.Application.IsQuitRequested) Frame();
+    }
+
+    /// <summary>Runs until a condition holds or a frame budget is spent; returns whether the condition was met.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 60 * 60)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            if (Runtime.Application.IsQuitRequested) return false;
+            Frame();
+        }
+        return condition();
+    }
+
+    /// <summary>Runs until the limits are reached or the game quits; returns the exit code.</summary>
+    public int Run(HostLimits limits)
+    {
+        while (!Runtime.Application.IsQuitRequested && !limits.IsReached(Runtime)) Frame();
+        return Runtime.Application.ExitCode;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Engine.Routines;
+
+/// <summary>Something a routine can yield to pause until it is satisfied; polled once per frame after the per-frame stage.</summary>
+public interface IWait
+{
+    bool KeepWaiting(Time time);
+}

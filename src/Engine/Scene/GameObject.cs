@@ -1,0 +1,187 @@
+namespace Engine.Scene;
+
+/// <summary>A named node of a scene: a transform, a set of components, a tag, a layer and an active flag.</summary>
+public sealed class GameObject
+{
+    private readonly List<Component> _components = new();
+    private Scene _scene;
+    private bool _activeSelf = true;
+    private bool _finished;
+
+    internal GameObject(string name, Scene scene)
+    {
+        Name = name;
+        _scene = scene;
+        Transform = new Transform(this);
+        _scene.AddRoot(this);
+    }
+
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    /// <summary>Physics and rendering layer index, 0–31.</summary>
+    public int Layer { get; set; }
+    public Transform Transform { get; }
+    public Scene Scene => _scene;
+    public Runtime Runtime => _scene.Runtime;
+    public bool ActiveSelf => _activeSelf;
+    public bool ActiveInHierarchy { get; private set; } = true;
+    /// <summary>True from the moment <see cref="Destroy"/> is called, although the object leaves the scene at the end of the frame.</summary>
+    public bool IsDestroyed { get; private set; }
+    internal IReadOnlyList<Component> Components => _components;
+
+    /// <summary>Creates a child object under this one, in the same scene.</summary>
+    public GameObject CreateChild(string name)
+    {
+        var child = new GameObject(name, _scene);
+        child.Transform.SetParent(Transform, false);
+        return child;
+    }
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    /// <summary>Attaches an already constructed component; its creation step runs at once if the object is active.</summary>
+    public T AddComponent<T>(T component) where T : Component
+    {
+        if (component.GameObject is not null) throw new InvalidOperationException($"{component.GetType().Name} is already attached to {component.GameObject.Name}.");
+        component.Attach(this);
+        _components.Add(component);
+        Runtime.Injector?.Inject(component);
+        if (ActiveInHierarchy && !IsDestroyed) component.Activate();
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    /// <summary>Appends every live component of type T on this object to <paramref name="results"/>.</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) results.Add(t);
+    }
+
+    /// <summary>Depth-first search of this object and its descendants.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in Transform.Children)
+        {
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var results = new List<T>();
+        GetComponentsInChildren(results, includeInactive);
+        return results;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        GetComponents(results);
+        foreach (var child in Transform.Children)
+            child.GameObject.GetComponentsInChildren(results, includeInactive);
+    }
+
+    /// <summary>Searches this object, then its ancestors.</summary>
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var found = t.GameObject.GetComponent<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active || IsDestroyed) return;
+        _activeSelf = active;
+        RefreshActiveInHierarchy();
+    }
+
+    /// <summary>Marks the object and its descendants destroyed now; they are disabled and removed at the end of the frame.</summary>
+    public void Destroy()
+    {
+        if (IsDestroyed) return;
+        MarkDestroyed();
+        Runtime.Scenes.QueueDestroy(this);
+    }
+
+    private void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        foreach (var c in _components) c.MarkDestroyed();
+        foreach (var child in Transform.Children) child.GameObject.MarkDestroyed();
+    }
+
+    /// <summary>Runs the disable and destruction callbacks and detaches the object; called by the scene manager at the end of the frame.</summary>
+    internal void FinishDestroy()
+    {
+        if (_finished) return;
+        _finished = true;
+        for (var i = Transform.Children.Count - 1; i >= 0; i--)
+            Transform.Children[i].GameObject.FinishDestroy();
+        foreach (var c in _components) c.Teardown();
+        _components.Clear();
+        if (Transform.Parent is null) _scene.RemoveRoot(this);
+        else Transform.DetachFromParent();
+    }
+
+    internal void RemoveComponent(Component component)
+    {
+        component.Teardown();
+        _components.Remove(component);
+    }
+
+    internal void MoveToScene(Scene scene)
+    {
+        if (Transform.Parent is null) _scene.RemoveRoot(this);
+        SetSceneRecursive(scene);
+        if (Transform.Parent is null) scene.AddRoot(this);
+    }
+
+    private void SetSceneRecursive(Scene scene)
+    {
+        _scene = scene;
+        foreach (var child in Transform.Children) child.GameObject.SetSceneRecursive(scene);
+    }
+
+    internal void RefreshActiveInHierarchy()
+    {
+        var parent = Transform.Parent;
+        var now = _activeSelf && (parent is null || parent.GameObject.ActiveInHierarchy);
+        if (now == ActiveInHierarchy) return;
+        ActiveInHierarchy = now;
+        // Components see activation before their children, deactivation after them, as a tree would expect.
+        if (now)
+        {
+            for (var i = 0; i < _components.Count; i++) _components[i].Activate();
+            foreach (var child in Transform.Children.ToArray()) child.GameObject.RefreshActiveInHierarchy();
+        }
+        else
+        {
+            foreach (var child in Transform.Children.ToArray()) child.GameObject.RefreshActiveInHierarchy();
+            for (var i = 0; i < _components.Count; i++) _components[i].Deactivate();
+        }
+    }
+
+    public override string ToString() => Name;
+}

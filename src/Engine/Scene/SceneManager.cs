@@ -1,0 +1,143 @@
+using Engine.Assets;
+
+namespace Engine.Scene;
+
+/// <summary>
+/// Named scene builders, additive loading and unloading, the scene of objects that survive loads, and the
+/// end-of-frame destruction queue.
+/// </summary>
+public sealed class SceneManager
+{
+    /// <summary>Name of the scene that holds objects kept across loads.</summary>
+    public const string PersistentSceneName = "DontDestroyOnLoad";
+
+    private readonly Runtime _runtime;
+    private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
+    private readonly List<Scene> _loaded = new();
+    private readonly List<object> _destroyQueue = new();
+    private readonly List<object> _destroyBatch = new();
+    private Scene? _persistent;
+
+    internal SceneManager(Runtime runtime) => _runtime = runtime;
+
+    public IReadOnlyList<Scene> LoadedScenes => _loaded;
+
+    /// <summary>The scene new objects go to when nothing else is named: the last one loaded.</summary>
+    public Scene ActiveScene => _loaded.Count > 0 ? _loaded[^1] : GetOrCreateScene("Main");
+
+    /// <summary>Registers a builder that fills an empty scene with its objects.</summary>
+    public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
+
+    public bool IsRegistered(string name) => _builders.ContainsKey(name);
+
+    public Scene? GetScene(string name)
+    {
+        foreach (var s in _loaded)
+            if (s.Name == name) return s;
+        return null;
+    }
+
+    /// <summary>Builds the named scene now. Single mode unloads every other scene first (the persistent one stays).</summary>
+    public Scene Load(string name, bool additive = true)
+    {
+        if (!_builders.TryGetValue(name, out var builder)) throw new KeyNotFoundException($"No scene named \"{name}\" is registered.");
+        if (!additive)
+            foreach (var s in _loaded.ToArray())
+                if (s != _persistent) Unload(s);
+        var scene = new Scene(name, _runtime);
+        _loaded.Add(scene);
+        builder(scene);
+        return scene;
+    }
+
+    /// <summary>Loads the named scene on a later frame through a handle that reports progress.</summary>
+    public LoadHandle<Scene> LoadAsync(string name, bool additive = true)
+    {
+        if (!_builders.ContainsKey(name)) return LoadHandle<Scene>.Failed(_runtime, $"No scene named \"{name}\" is registered.");
+        return LoadHandle<Scene>.Start(_runtime, () => Load(name, additive));
+    }
+
+    /// <summary>Destroys every object of the scene and removes it from the loaded list.</summary>
+    public void Unload(Scene scene)
+    {
+        if (!_loaded.Remove(scene)) return;
+        scene.IsLoaded = false;
+        foreach (var root in scene.RootObjects.ToArray())
+        {
+            root.Destroy();
+        }
+        FlushDestroyed();
+    }
+
+    public void Unload(string name)
+    {
+        var scene = GetScene(name);
+        if (scene is not null) Unload(scene);
+    }
+
+    /// <summary>Moves a root object to the persistent scene so that single-mode loads leave it alone.</summary>
+    public void DontDestroyOnLoad(GameObject gameObject)
+    {
+        var root = gameObject.Transform;
+        while (root.Parent is not null) root = root.Parent;
+        _persistent ??= AddScene(PersistentSceneName);
+        root.GameObject.MoveToScene(_persistent);
+    }
+
+    /// <summary>Creates an empty scene without a builder (for code-built test scenes and the persistent scene).</summary>
+    public Scene GetOrCreateScene(string name) => GetScene(name) ?? AddScene(name);
+
+    private Scene AddScene(string name)
+    {
+        var scene = new Scene(name, _runtime);
+        _loaded.Add(scene);
+        return scene;
+    }
+
+    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var s in _loaded)
+        {
+            var found = s.FindComponent<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public void FindComponents<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        foreach (var s in _loaded) s.FindComponents(results, includeInactive);
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var s in _loaded)
+        {
+            var found = s.FindWithTag(tag);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    internal void QueueDestroy(object target) => _destroyQueue.Add(target);
+
+    /// <summary>Finishes every destruction requested so far: the last stage of a frame.</summary>
+    internal void FlushDestroyed()
+    {
+        while (_destroyQueue.Count > 0)
+        {
+            _destroyBatch.AddRange(_destroyQueue);
+            _destroyQueue.Clear();
+            foreach (var target in _destroyBatch)
+            {
+                try
+                {
+                    if (target is GameObject go) go.FinishDestroy();
+                    else if (target is Component c && c.GameObject is not null) c.GameObject.RemoveComponent(c);
+                }
+                catch (Exception e) { _runtime.Log.Exception(e, "destroying " + target); }
+            }
+            _destroyBatch.Clear();
+        }
+    }
+}

@@ -1,0 +1,76 @@
+using System.Globalization;
+
+namespace Game.Core;
+
+/// <summary>Parses the game's command line; a bad argument is a <see cref="CommandLineException"/> with a one-line message.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: dotnet run --project src/Game -- [options]
+
+          --help               show this help and exit
+          --headless           run without a window, audio or real clock (fixed 1/60 s frames)
+          --data-dir DIR       keep saves, settings, preferences and game.log in DIR
+                               (default: $XDG_DATA_HOME/RagdollFighter or ~/.local/share/RagdollFighter)
+          --seed N             seed the one random source, so a run repeats exactly
+          --frames N           stop after N frames
+          --seconds S          stop after S seconds (simulated seconds when headless)
+          --level NAME         start on that level of the catalogue
+          --scene NAME         run a test scene instead of the game: test, physics, showcase
+          --autoplay           let the bot play
+          --levels N           stop after N finished levels
+          --report FILE        write a JSON summary of the run at exit
+          --screenshot FILE    window mode: save the last frame as PNG at exit (F12 saves one any time)
+          --validate-content   check every content file, print what is wrong, and exit (0 when all is valid)
+        """;
+
+    public static GameOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new GameOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new CommandLineException($"{arg} needs a value.");
+                return args[++i];
+            }
+
+            o = arg switch
+            {
+                "--help" or "-h" => o with { ShowHelp = true },
+                "--headless" => o with { Headless = true },
+                "--data-dir" => o with { DataDir = Value() },
+                "--seed" => o with { Seed = ParseInt(arg, Value(), int.MinValue) },
+                "--frames" => o with { Frames = ParseInt(arg, Value(), 1) },
+                "--seconds" => o with { Seconds = ParseSeconds(arg, Value()) },
+                "--level" => o with { Level = Value() },
+                "--scene" => o with { Scene = Value() },
+                "--autoplay" => o with { Autoplay = true },
+                "--levels" => o with { Levels = ParseInt(arg, Value(), 1) },
+                "--report" => o with { ReportPath = Value() },
+                "--screenshot" => o with { ScreenshotPath = Value() },
+                "--validate-content" => o with { ValidateContent = true },
+                _ => throw new CommandLineException($"unknown option {arg} (see --help)."),
+            };
+        }
+        if (o.Headless && o.ScreenshotPath is not null)
+            throw new CommandLineException("--screenshot needs a window; leave out --headless.");
+        return o;
+    }
+
+    private static int ParseInt(string option, string text, int minimum)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value < minimum)
+            throw new CommandLineException(minimum > 0 ? $"{option} takes a whole number of at least {minimum}, not \"{text}\"." : $"{option} takes a whole number, not \"{text}\".");
+        return value;
+    }
+
+    private static double ParseSeconds(string option, string text)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !(value > 0) || double.IsInfinity(value))
+            throw new CommandLineException($"{option} takes a positive number of seconds, not \"{text}\".");
+        return value;
+    }
+}

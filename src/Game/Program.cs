@@ -1,0 +1,17 @@
+using Game.Core;
+
+try
+{
+    var options = CommandLine.Parse(args);
+    if (options.ShowHelp)
+    {
+        Console.WriteLine(CommandLine.Usage);
+        return 0;
+    }
+    return GameLauncher.Run(options);
+}
+catch (CommandLineException e)
+{
+    Console.Error.WriteLine("error: " + e.Message);
+    return 2;
+}
