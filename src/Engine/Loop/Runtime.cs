@@ -42,6 +42,7 @@ public sealed class Runtime : IDisposable
     }
 
     public Time Time { get; } = new();
+    public Screen Screen { get; } = new();
     public Application Application { get; }
     public Log Log { get; }
     public GameRandom Random { get; }

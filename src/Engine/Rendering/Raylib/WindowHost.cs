@@ -47,8 +47,9 @@ public sealed class WindowHost
                 var delta = Math.Min(GetFrameTime(), 0.1f);
                 if (Runtime.Time.FrameCount == 0) delta = 1f / Math.Max(1, Runtime.Application.TargetFrameRate);
                 _watch.Restart();
+                Runtime.Screen.Resize(GetScreenWidth(), GetScreenHeight());
                 BeginDrawing();
-                ClearBackground(new Color(30, 34, 48, 255));
+                ClearBackground(new Raylib_cs.Color(30, 34, 48, 255));
                 Runtime.Frame(delta);
                 Runtime.Statistics.AddFrame(_watch.Elapsed.TotalSeconds);
                 var last = limits.IsReached(Runtime) || Runtime.Application.IsQuitRequested;
