@@ -1,0 +1,146 @@
+using Engine.Scene;
+
+namespace Engine.Tests.Scene;
+
+public sealed class ComponentLifecycleTests : IDisposable
+{
+    private readonly EngineFixture _engine = new();
+
+    public void Dispose() => _engine.Dispose();
+
+    private LifecycleRecorder Add(GameObject go, List<string> journal, string label = "c")
+    {
+        var c = new LifecycleRecorder { Journal = journal, Label = label };
+        return go.AddComponent(c);
+    }
+
+    [Fact]
+    public void Stages_run_in_frame_order()
+    {
+        var journal = new List<string>();
+        Add(_engine.Create(), journal);
+        Assert.Equal(["c.Awake", "c.OnEnable"], journal);
+
+        journal.Clear();
+        // 1/60 s frames: the first frame owes no physics step yet, the second owes one.
+        _engine.Host.Frame();
+        Assert.Equal(["c.Start", "c.Update", "c.LateUpdate"], journal);
+        journal.Clear();
+        _engine.Host.Frame();
+        Assert.Equal(["c.FixedUpdate", "c.Update", "c.LateUpdate"], journal);
+    }
+
+    [Fact]
+    public void Inactive_object_defers_awake_until_activated_and_children_follow_parent()
+    {
+        var journal = new List<string>();
+        var parent = _engine.Create("Parent");
+        parent.SetActive(false);
+        var child = parent.CreateChild("Child");
+        Add(child, journal);
+        Assert.Empty(journal);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.True(child.ActiveSelf);
+
+        parent.SetActive(true);
+        Assert.Equal(["c.Awake", "c.OnEnable"], journal);
+        parent.SetActive(false);
+        Assert.Equal("c.OnDisable", journal[^1]);
+        _engine.Host.RunFrames(3);
+        Assert.DoesNotContain("c.Update", journal);
+    }
+
+    [Fact]
+    public void Destroy_marks_at_once_and_tears_down_at_end_of_frame()
+    {
+        var journal = new List<string>();
+        var go = _engine.Create();
+        var child = go.CreateChild("Child");
+        Add(go, journal, "p");
+        Add(child, journal, "k");
+        _engine.Host.Frame();
+        journal.Clear();
+
+        go.Destroy();
+        Assert.True(go.IsDestroyed);
+        Assert.True(child.IsDestroyed);
+        Assert.Empty(journal);
+        Assert.Contains(go, _engine.Scene.RootObjects);
+
+        _engine.Host.Frame();
+        Assert.Equal(["k.OnDisable", "k.OnDestroy", "p.OnDisable", "p.OnDestroy"], journal);
+        Assert.DoesNotContain(go, _engine.Scene.RootObjects);
+    }
+
+    [Fact]
+    public void Disabled_component_gets_no_callbacks_but_stays_findable()
+    {
+        var journal = new List<string>();
+        var go = _engine.Create();
+        var c = Add(go, journal);
+        c.Enabled = false;
+        journal.Clear();
+        _engine.Host.RunFrames(2);
+        Assert.Empty(journal);
+        Assert.Same(c, go.GetComponent<LifecycleRecorder>());
+        c.Enabled = true;
+        _engine.Host.Frame();
+        Assert.Equal(["c.OnEnable", "c.Start", "c.Update", "c.LateUpdate"], journal.Where(s => s != "c.FixedUpdate"));
+    }
+
+    [Fact]
+    public void Component_added_during_update_starts_next_frame_and_a_throwing_component_does_not_stop_others()
+    {
+        var journal = new List<string>();
+        var go = _engine.Create();
+        go.AddComponent(new Spawner(() => Add(_engine.Create("Late"), journal, "late")));
+        go.AddComponent<Thrower>();
+        Add(go, journal, "steady");
+        _engine.Host.Frame();
+        Assert.Contains("steady.Update", journal);
+        Assert.DoesNotContain("late.Update", journal);
+        _engine.Host.Frame();
+        Assert.Contains("late.Start", journal);
+        Assert.Contains("late.Update", journal);
+        Assert.True(_engine.Runtime.Log.FailureCount >= 2);
+    }
+
+    [Fact]
+    public void Components_are_found_by_type_in_hierarchy_and_scene()
+    {
+        var root = _engine.Create("Root");
+        var a = root.CreateChild("A");
+        var b = a.CreateChild("B");
+        var hidden = root.CreateChild("Hidden");
+        hidden.SetActive(false);
+        var inB = b.AddComponent<Marker>();
+        var inHidden = hidden.AddComponent<Marker>();
+
+        Assert.Same(inB, root.GetComponentInChildren<Marker>());
+        Assert.Equal([inB], root.GetComponentsInChildren<Marker>());
+        Assert.Equal([inB, inHidden], root.GetComponentsInChildren<Marker>(includeInactive: true));
+        Assert.Same(inB, b.GetComponentInParent<Marker>());
+        Assert.Null(a.GetComponentInParent<Marker>());
+        Assert.Same(inB, _engine.Scene.FindComponent<Marker>());
+        Assert.Same(b, _engine.Scene.Find("B"));
+    }
+
+    private sealed class Marker : Component;
+
+    private sealed class Thrower : Component
+    {
+        protected override void Update() => throw new InvalidOperationException("boom");
+    }
+
+    private sealed class Spawner(Action spawn) : Component
+    {
+        private bool _done;
+
+        protected override void Update()
+        {
+            if (_done) return;
+            _done = true;
+            spawn();
+        }
+    }
+}
