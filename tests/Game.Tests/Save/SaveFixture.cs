@@ -1,0 +1,45 @@
+using Engine.Logging;
+using Game.Core;
+using Game.Save;
+
+namespace Game.Tests.Save;
+
+/// <summary>A temporary save folder, a fresh bus and a catalogue of four weapons, three body skins and two buildings.</summary>
+public sealed class SaveFixture : IDisposable
+{
+    public SaveFixture()
+    {
+        Folder = Path.Combine(Path.GetTempPath(), "game-save-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Folder);
+        EventManager.Clear();
+        EventManager.Init();
+        SerializationManager.Configure(Folder, Log);
+    }
+
+    public string Folder { get; }
+    public Log Log { get; } = new();
+    public string SavePath => Path.Combine(Folder, "SaveData.json");
+    public string SettingsPath => Path.Combine(Folder, "Settings.json");
+
+    public static ShopService Shop { get; } = new(
+        [.. Enumerable.Range(0, 4).Select(i => new SkinData { ID = i, Price = 100 * i, SkinType = SkinType.Weapon })],
+        [.. Enumerable.Range(0, 3).Select(i => new SkinData { ID = i, Price = 100 * i, SkinType = SkinType.Skin })]);
+
+    public sealed record Counts(int TutorialLevelCount, int StartingLevelCount) : ILevelCounts;
+
+    public GameSaveManager NewManager(int tutorial = 3, int starting = 5, int buildings = 2) =>
+        new(new Counts(tutorial, starting), Shop, buildings, Log);
+
+    public List<EventName> Record(params EventName[] names)
+    {
+        var seen = new List<EventName>();
+        foreach (var name in names) EventManager.Subscribe(name, () => seen.Add(name), owner: null);
+        return seen;
+    }
+
+    public void Dispose()
+    {
+        EventManager.Clear();
+        Directory.Delete(Folder, true);
+    }
+}
