@@ -12,6 +12,7 @@ internal sealed class FontAtlas : ITextMeasurer, IDisposable
 {
     /// <summary>Pixel size the glyphs are rasterized at; larger text is scaled up from it.</summary>
     public const int BaseSize = 96;
+    private const int GlyphPadding = 4;
 
     private readonly Dictionary<int, int>[] _index = [new(), new(), new()];
     private readonly Font?[] _fonts = new Font?[3];
@@ -71,8 +72,29 @@ internal sealed class FontAtlas : ITextMeasurer, IDisposable
         Unload(slot);
         var path = _paths[slot];
         if (path is null || codepoints.Count == 0) return;
-        var font = LoadFontEx(path, BaseSize, codepoints.ToArray(), codepoints.Count);
-        if (!IsFontValid(font) || font.GlyphCount == 0) return;
+        byte[] file;
+        try { file = File.ReadAllBytes(path); }
+        catch (IOException) { return; }
+        catch (UnauthorizedAccessException) { return; }
+        var points = codepoints.ToArray();
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* cps = points)
+            glyphs = LoadFontData(data, file.Length, BaseSize, cps, points.Length, FontType.Default);
+        if (glyphs is null) return;
+        // The loader's own packing guesses the atlas too small for a handful of wide glyphs; the skyline packer fits them.
+        Rectangle* recs;
+        var atlas = GenImageFontAtlas(glyphs, &recs, points.Length, BaseSize, GlyphPadding, 1);
+        var font = new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = points.Length,
+            GlyphPadding = GlyphPadding,
+            Glyphs = glyphs,
+            Recs = recs,
+            Texture = LoadTextureFromImage(atlas),
+        };
+        UnloadImage(atlas);
         SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         _fonts[slot] = font;
         for (var i = 0; i < font.GlyphCount; i++) _index[slot][font.Glyphs[i].Value] = i;
