@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using Engine.Assets;
+using Engine.Audio;
 using Engine.Haptics;
 using Engine.Injection;
+using Engine.Input;
 using Engine.Localization;
 using Engine.Logging;
 using Engine.Pools;
@@ -39,6 +41,8 @@ public sealed class Runtime : IDisposable
         Preferences = new PreferencesStore(Path.Combine(options.DataPath, PreferencesStore.FileName), Log);
         Localization = new Localizer(Log);
         Haptics = new HapticPlayer();
+        // First in the input list, so devices and scripts are read and routed before any other input system.
+        AddInput(Input);
     }
 
     public Time Time { get; } = new();
@@ -57,6 +61,10 @@ public sealed class Runtime : IDisposable
     public PreferencesStore Preferences { get; }
     public Localizer Localization { get; }
     public HapticPlayer Haptics { get; }
+    /// <summary>This frame's touch, keys and stick, fed by the window's devices or a script.</summary>
+    public InputState Input { get; } = new();
+    /// <summary>Audio sources and the master volume; silent until a window backend opens a device.</summary>
+    public AudioSystem Audio { get; } = new();
     /// <summary>Calls Construct(...) on components as they are attached; null until a container is installed.</summary>
     public IComponentInjector? Injector { get; set; }
     public IPhysicsWorld? Physics { get; set; }

@@ -1,0 +1,10 @@
+namespace Engine.Audio;
+
+/// <summary>The shape of a synthesized tone.</summary>
+public enum Waveform
+{
+    Sine,
+    Triangle,
+    Square,
+    Saw,
+}

@@ -1,0 +1,21 @@
+using Engine.Scene;
+
+namespace Engine.UI;
+
+/// <summary>Fades, disables or makes touch-transparent a whole branch of UI at once; nested groups multiply.</summary>
+public sealed class CanvasGroup : Component
+{
+    private float _alpha = 1f;
+
+    /// <summary>0–1, multiplied into every element below.</summary>
+    public float Alpha
+    {
+        get => _alpha;
+        set => _alpha = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>False makes every selectable below non-interactable.</summary>
+    public bool Interactable { get; set; } = true;
+    /// <summary>False lets touches pass through everything below to what lies underneath.</summary>
+    public bool BlocksRaycasts { get; set; } = true;
+}

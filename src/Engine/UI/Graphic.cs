@@ -1,0 +1,22 @@
+using Engine.Rendering;
+using Engine.Scene;
+
+namespace Engine.UI;
+
+/// <summary>Something a canvas draws in its element's rectangle: an image or a text. It can catch touches.</summary>
+public abstract class Graphic : Component
+{
+    public Color Color { get; set; } = Color.White;
+    /// <summary>True when a touch on this graphic stops here; false lets it through to what lies below.</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    public RectTransform RectTransform => GetComponent<RectTransform>()!;
+
+    /// <summary>The selectable whose state tints this graphic, if any.</summary>
+    internal Selectable? Tinter { get; set; }
+
+    protected override void Awake()
+    {
+        if (GetComponent<RectTransform>() is null) GameObject.AddComponent<RectTransform>();
+    }
+}

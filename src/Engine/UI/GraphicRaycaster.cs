@@ -1,0 +1,8 @@
+using Engine.Scene;
+
+namespace Engine.UI;
+
+/// <summary>Lets the canvas on its object take touches; disabled, the canvas and everything in it ignore them.</summary>
+public sealed class GraphicRaycaster : Component
+{
+}

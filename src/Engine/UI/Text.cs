@@ -1,0 +1,53 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>
+/// A text in its element's rectangle: font size in canvas units, alignment, word wrapping, an optional outline
+/// and drop shadow, and auto-size, which picks the largest size between the minimum and maximum that fits.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private string _value = "";
+
+    public Text() => RaycastTarget = false;
+
+    public string Value
+    {
+        get => _value;
+        set
+        {
+            value ??= "";
+            if (ReferenceEquals(value, _value) || value == _value) return;
+            _value = value;
+            if (GameObject is not null) UiSystem.Of(Runtime).Glyphs.Add(value);
+        }
+    }
+
+    /// <summary>Canvas units from one line to the next at line spacing 1.</summary>
+    public float FontSize { get; set; } = 48f;
+    public FontStyle Style { get; set; } = FontStyle.Regular;
+    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+    /// <summary>Breaks lines at spaces (and between CJK characters) to fit the width.</summary>
+    public bool Wrap { get; set; } = true;
+    public float LineSpacing { get; set; } = 1.15f;
+    public bool AutoSize { get; set; }
+    public float MinFontSize { get; set; } = 24f;
+    public float MaxFontSize { get; set; } = 96f;
+    /// <summary>Outline thickness in canvas units; 0 draws none.</summary>
+    public float OutlineWidth { get; set; }
+    public Color OutlineColor { get; set; } = new(0f, 0f, 0f, 0.85f);
+    /// <summary>Shadow offset in canvas units (Y down); zero draws none.</summary>
+    public Vector2 ShadowOffset { get; set; }
+    public Color ShadowColor { get; set; } = new(0f, 0f, 0f, 0.45f);
+
+    /// <summary>The size the text is drawn at: <see cref="FontSize"/>, or the fitted size with auto-size.</summary>
+    public float ResolvedFontSize => UiSystem.Of(Runtime).Layout.Resolve(this, RectTransform.Size, null);
+
+    protected override void Awake()
+    {
+        base.Awake();
+        UiSystem.Of(Runtime).Glyphs.Add(_value);
+    }
+}

@@ -1,0 +1,239 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Engine.Cameras;
+using Engine.Input;
+using Engine.Scene;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The UI of one runtime: its canvases in drawing order, the characters in use, text layout, and the routing of the
+/// touch to the topmost touch-blocking element (down, drag, up, click, enter, exit) right after input is read.
+/// </summary>
+public sealed class UiSystem : IInputRouter
+{
+    private static readonly ConditionalWeakTable<Runtime, UiSystem> Systems = new();
+
+    private readonly Runtime _runtime;
+    private readonly List<Canvas> _canvases = new();
+    private readonly PointerEventData _pointer = new();
+    private readonly RaycastVisitor _raycast = new();
+    private readonly Comparison<Canvas> _byOrder = static (a, b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.RegistrationIndex.CompareTo(b.RegistrationIndex);
+    private List<GameObject> _hovered = new();
+    private List<GameObject> _hoverScratch = new();
+    private GameObject? _pressed;
+    private GameObject? _clickTarget;
+    private GameObject? _dragTarget;
+    private bool _orderDirty;
+    private int _registrations;
+
+    private UiSystem(Runtime runtime)
+    {
+        _runtime = runtime;
+        runtime.Input.AddRouter(this);
+    }
+
+    /// <summary>The UI system of a runtime, made on first use.</summary>
+    public static UiSystem Of(Runtime runtime) => Systems.GetValue(runtime, static r => new UiSystem(r));
+
+    public GlyphSet Glyphs { get; } = new();
+    public TextLayout Layout { get; } = new();
+
+    /// <summary>Root canvases, bottom first.</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            SortIfNeeded();
+            return _canvases;
+        }
+    }
+
+    /// <summary>The touch as last routed.</summary>
+    public PointerEventData Pointer => _pointer;
+
+    internal void Register(Canvas canvas)
+    {
+        if (_canvases.Contains(canvas)) return;
+        canvas.RegistrationIndex = _registrations++;
+        _canvases.Add(canvas);
+        _orderDirty = true;
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void MarkOrderDirty() => _orderDirty = true;
+
+    /// <summary>Works out every canvas's scale for the current window size and camera; done before routing and drawing.</summary>
+    public void RefreshCanvases()
+    {
+        SortIfNeeded();
+        Camera? camera = null;
+        var cameraFound = false;
+        foreach (var canvas in _canvases)
+        {
+            if (canvas.RenderMode == CanvasRenderMode.WorldSpace && !cameraFound)
+            {
+                camera = Camera.Main(_runtime);
+                cameraFound = true;
+            }
+            canvas.Refresh(_runtime.Screen, camera);
+        }
+    }
+
+    /// <summary>The topmost touch-blocking element at a screen pixel, or null.</summary>
+    public GameObject? Raycast(Vector2 screen)
+    {
+        _raycast.Point = screen;
+        _raycast.Hit = null;
+        Walk(_raycast);
+        return _raycast.Hit?.GameObject;
+    }
+
+    internal void Walk(IUiVisitor visitor)
+    {
+        SortIfNeeded();
+        foreach (var canvas in _canvases)
+        {
+            if (!canvas.IsActiveAndEnabled || !canvas.IsVisibleThisFrame) continue;
+            var raycaster = canvas.GetComponent<GraphicRaycaster>();
+            var rect = canvas.RectTransform;
+            VisitNode(canvas.GameObject, canvas.RootMatrix(rect), canvas.Size, 1f, raycaster is { IsActiveAndEnabled: true }, true, visitor);
+        }
+    }
+
+    private static void VisitNode(GameObject node, Matrix3x2 toScreen, Vector2 size, float alpha, bool takesTouches, bool isRoot, IUiVisitor visitor)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsActiveAndEnabled)
+            {
+                // A disabled nested canvas hides its whole branch.
+                if (c is Canvas && !isRoot && !c.IsDestroyed) return;
+                continue;
+            }
+            if (c is CanvasGroup group)
+            {
+                alpha *= group.Alpha;
+                takesTouches &= group.BlocksRaycasts;
+            }
+        }
+        if (!isRoot && node.GetComponent<Canvas>() is not null)
+        {
+            var raycaster = node.GetComponent<GraphicRaycaster>();
+            if (raycaster is not null && !raycaster.IsActiveAndEnabled) takesTouches = false;
+        }
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
+                visitor.Visit(graphic, toScreen, size, alpha, takesTouches);
+
+        var transform = node.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            var child = transform.GetChild(i).GameObject;
+            if (!child.ActiveSelf || child.IsDestroyed) continue;
+            var rect = child.GetComponent<RectTransform>();
+            if (rect is null) continue;
+            VisitNode(child, rect.LocalToParent(size) * toScreen, rect.SizeIn(size), alpha, takesTouches, false, visitor);
+        }
+    }
+
+    void IInputRouter.Route(Runtime runtime, InputState input)
+    {
+        RefreshCanvases();
+        var position = input.PointerPosition;
+        var hit = Raycast(position);
+        _pointer.Position = position;
+        _pointer.Delta = input.PointerDelta;
+        _pointer.IsPressed = input.PointerHeld;
+        _pointer.Hit = hit;
+
+        UpdateHover(hit);
+
+        if (input.PointerPressed)
+        {
+            _pointer.PressPosition = position;
+            _pressed = FindHandler<IPointerDownHandler>(hit);
+            _clickTarget = FindHandler<IPointerClickHandler>(hit);
+            _dragTarget = FindHandler<IDragHandler>(hit);
+            _pointer.PressTarget = _pressed ?? _clickTarget;
+            Send(_pressed, static (IPointerDownHandler h, PointerEventData e) => h.OnPointerDown(e));
+        }
+        else if (input.PointerHeld && _pointer.Delta != Vector2.Zero)
+        {
+            Send(_dragTarget, static (IDragHandler h, PointerEventData e) => h.OnDrag(e));
+        }
+
+        if (input.PointerReleased)
+        {
+            Send(_pressed, static (IPointerUpHandler h, PointerEventData e) => h.OnPointerUp(e));
+            if (_clickTarget is not null && FindHandler<IPointerClickHandler>(hit) == _clickTarget)
+                Send(_clickTarget, static (IPointerClickHandler h, PointerEventData e) => h.OnPointerClick(e));
+            _pressed = null;
+            _clickTarget = null;
+            _dragTarget = null;
+            _pointer.PressTarget = null;
+        }
+    }
+
+    private void UpdateHover(GameObject? hit)
+    {
+        _hoverScratch.Clear();
+        for (var t = hit?.Transform; t is not null; t = t.Parent) _hoverScratch.Add(t.GameObject);
+        foreach (var old in _hovered)
+            if (!_hoverScratch.Contains(old))
+                Send(old, static (IPointerExitHandler h, PointerEventData e) => h.OnPointerExit(e));
+        foreach (var now in _hoverScratch)
+            if (!_hovered.Contains(now))
+                Send(now, static (IPointerEnterHandler h, PointerEventData e) => h.OnPointerEnter(e));
+        (_hovered, _hoverScratch) = (_hoverScratch, _hovered);
+    }
+
+    private static GameObject? FindHandler<T>(GameObject? from) where T : class
+    {
+        for (var t = from?.Transform; t is not null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T && components[i].IsActiveAndEnabled) return t.GameObject;
+        }
+        return null;
+    }
+
+    private void Send<T>(GameObject? target, Action<T, PointerEventData> call) where T : class
+    {
+        if (target is null || target.IsDestroyed || !target.ActiveInHierarchy) return;
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not T handler || !components[i].IsActiveAndEnabled) continue;
+            try { call(handler, _pointer); }
+            catch (Exception e) { _runtime.Log.Exception(e, typeof(T).Name + " on " + target.Name); }
+        }
+    }
+
+    private void SortIfNeeded()
+    {
+        if (!_orderDirty) return;
+        _canvases.Sort(_byOrder);
+        _orderDirty = false;
+    }
+
+    private sealed class RaycastVisitor : IUiVisitor
+    {
+        public Vector2 Point;
+        public Graphic? Hit;
+
+        public void Visit(Graphic graphic, in Matrix3x2 toScreen, Vector2 size, float alpha, bool takesTouches)
+        {
+            if (!takesTouches || !graphic.RaycastTarget) return;
+            if (!Matrix3x2.Invert(toScreen, out var inverse)) return;
+            var p = Vector2.Transform(Point, inverse);
+            // Later graphics draw on top, so the last one under the point is the topmost.
+            if (p.X >= 0f && p.Y >= 0f && p.X <= size.X && p.Y <= size.Y) Hit = graphic;
+        }
+    }
+}
