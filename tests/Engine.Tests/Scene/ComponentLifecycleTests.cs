@@ -1,6 +1,6 @@
 using Engine.Scene;
 
-namespace Engine.Tests.Scene;
+namespace Engine.Tests.SceneGraph;
 
 public sealed class ComponentLifecycleTests : IDisposable
 {

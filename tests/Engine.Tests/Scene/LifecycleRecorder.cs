@@ -1,6 +1,6 @@
 using Engine.Scene;
 
-namespace Engine.Tests.Scene;
+namespace Engine.Tests.SceneGraph;
 
 /// <summary>Writes every lifecycle callback it receives into a shared journal.</summary>
 public sealed class LifecycleRecorder : Component
