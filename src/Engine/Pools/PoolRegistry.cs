@@ -5,8 +5,8 @@ namespace Engine.Pools;
 
 /// <summary>
 /// Object pools addressed by name. Each pool parks its inactive objects under a root object of its own; a pool
-/// kept across loads has its root in the persistent scene, any other dies with the scene that was active when it
-/// was registered.
+/// kept across loads has its root in the persistent scene, any other dies with the last loaded scene at the time
+/// it was registered.
 /// </summary>
 public sealed class PoolRegistry
 {
@@ -26,7 +26,7 @@ public sealed class PoolRegistry
         ArgumentNullException.ThrowIfNull(factory);
         ArgumentOutOfRangeException.ThrowIfNegative(prefill);
         if (TryGetPool(name, out _)) throw new InvalidOperationException($"An object pool named \"{name}\" is already registered.");
-        var root = _runtime.Scenes.ActiveScene.CreateGameObject("Pool " + name);
+        var root = (keepAcrossLoads ? _runtime.Scenes.ActiveScene : SceneForLocalPools()).CreateGameObject("Pool " + name);
         if (keepAcrossLoads) _runtime.Scenes.DontDestroyOnLoad(root);
         var pool = new Pool(name, factory, root);
         _pools[name] = pool;
@@ -132,6 +132,15 @@ public sealed class PoolRegistry
         gameObject.SetActive(false);
         gameObject.Transform.SetParent(pool.Root.Transform, worldPositionStays: false);
         pool.Free.Push(gameObject);
+    }
+
+    /// <summary>The last loaded scene other than the persistent one, which becomes the active scene once it exists.</summary>
+    private Engine.Scene.Scene SceneForLocalPools()
+    {
+        var loaded = _runtime.Scenes.LoadedScenes;
+        for (var i = loaded.Count - 1; i >= 0; i--)
+            if (loaded[i].Name != SceneManager.PersistentSceneName) return loaded[i];
+        return _runtime.Scenes.ActiveScene;
     }
 
     private Pool Require(string name)
