@@ -1,11 +1,87 @@
+using Engine.Scene;
+
 namespace Engine.Assets;
 
-/// <summary>Templates registered by key, loaded asynchronously and instantiated under a parent.</summary>
+/// <summary>
+/// Templates registered by key: builders that create an object tree under a parent (or as a root of the active
+/// scene) and return its root. Components built this way are injected as they are attached.
+/// </summary>
 public sealed class AssetRegistry
 {
     private readonly Runtime _runtime;
+    private readonly Dictionary<string, Func<Transform?, GameObject>> _templates = new(StringComparer.Ordinal);
 
     internal AssetRegistry(Runtime runtime) => _runtime = runtime;
 
-    public override string ToString() => _runtime.ToString()!;
+    public IReadOnlyCollection<string> Keys => _templates.Keys;
+
+    public void Register(string key, Func<Transform?, GameObject> builder)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(builder);
+        if (!_templates.TryAdd(key, builder)) throw new InvalidOperationException($"A template with key \"{key}\" is already registered.");
+    }
+
+    public bool IsRegistered(string key) => _templates.ContainsKey(key);
+
+    /// <summary>Builds the template now. A builder that throws leaves nothing behind and the error names the key.</summary>
+    public GameObject Instantiate(string key, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!_templates.TryGetValue(key, out var builder)) throw new KeyNotFoundException(Unknown(key));
+        return Build(key, builder, parent);
+    }
+
+    /// <summary>
+    /// Builds the template on a later frame through a handle that reports progress; an unknown key or a failing
+    /// builder ends the handle with an error, logged.
+    /// </summary>
+    public LoadHandle<GameObject> LoadAsync(string key, Transform? parent = null, int frames = LoadHandle<GameObject>.DefaultFrames)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!_templates.TryGetValue(key, out var builder)) return LoadHandle<GameObject>.Failed(_runtime, Unknown(key));
+        return LoadHandle<GameObject>.Start(_runtime, () =>
+        {
+            if (parent is { GameObject.IsDestroyed: true }) throw new InvalidOperationException($"The parent of template \"{key}\" was destroyed before it loaded.");
+            return Build(key, builder, parent);
+        }, frames);
+    }
+
+    private GameObject Build(string key, Func<Transform?, GameObject> builder, Transform? parent)
+    {
+        var scene = parent?.GameObject.Scene ?? _runtime.Scenes.ActiveScene;
+        var before = parent is null ? Snapshot(scene.RootObjects) : Snapshot(parent.GameObject.Transform.Children);
+        try
+        {
+            return builder(parent) ?? throw new InvalidOperationException("the builder returned nothing");
+        }
+        catch (Exception e)
+        {
+            // Whatever the builder made before it failed goes, so a failed load leaves no half object behind.
+            if (parent is null) DestroyNew(scene.RootObjects, before);
+            else DestroyNew(parent.Children, before);
+            throw new InvalidOperationException($"Template \"{key}\" failed to build: {e.Message}", e);
+        }
+    }
+
+    private static HashSet<object> Snapshot<T>(IReadOnlyList<T> items) where T : class
+    {
+        var set = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        foreach (var item in items) set.Add(item);
+        return set;
+    }
+
+    private static void DestroyNew(IReadOnlyList<GameObject> roots, HashSet<object> before)
+    {
+        foreach (var root in roots.ToArray())
+            if (!before.Contains(root)) root.Destroy();
+    }
+
+    private static void DestroyNew(IReadOnlyList<Transform> children, HashSet<object> before)
+    {
+        foreach (var child in children.ToArray())
+            if (!before.Contains(child)) child.GameObject.Destroy();
+    }
+
+    private static string Unknown(string key) => $"No template with key \"{key}\" is registered.";
 }

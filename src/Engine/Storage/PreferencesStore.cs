@@ -1,17 +1,162 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
 using Engine.Logging;
 
 namespace Engine.Storage;
 
-/// <summary>Persistent key-value store of ints, floats and strings.</summary>
+/// <summary>
+/// Persistent key-value store of ints, floats and strings, one JSON file written whole on every change. A key holds
+/// one kind of value; reading it as another kind gives the default. A file that cannot be read is set aside and the
+/// store starts empty.
+/// </summary>
 public sealed class PreferencesStore
 {
     public const string FileName = "preferences.json";
 
+    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    private readonly Log _log;
+    private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
+
     public PreferencesStore(string path, Log log)
     {
         Path = path;
-        _ = log;
+        _log = log;
+        Load();
     }
 
     public string Path { get; }
+    public int Count => _values.Count;
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out var e) && e.Kind == Kind.Int ? e.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _values.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.String! : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0f, null));
+
+    public void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, 0, value, null));
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, new Entry(Kind.String, 0, 0f, value));
+    }
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key)) Save();
+    }
+
+    public void DeleteAll()
+    {
+        _values.Clear();
+        Save();
+    }
+
+    /// <summary>Writes the file now. Every change already does; a failed write is logged, never thrown.</summary>
+    public void Save()
+    {
+        try { AtomicFile.WriteAllText(Path, Serialize()); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+        {
+            _log.Error($"The preferences could not be written to {Path}: {e.Message}");
+        }
+    }
+
+    private void Set(string key, Entry entry)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        // Bit-exact comparison, so writing -0 over 0 (or one NaN over another) still counts as a change.
+        if (_values.TryGetValue(key, out var old) && old.Kind == entry.Kind && old.Int == entry.Int
+            && BitConverter.SingleToInt32Bits(old.Float) == BitConverter.SingleToInt32Bits(entry.Float) && old.String == entry.String) return;
+        _values[key] = entry;
+        Save();
+    }
+
+    private string Serialize()
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, e) in _values)
+            {
+                writer.WriteStartObject(key);
+                switch (e.Kind)
+                {
+                    case Kind.Int: writer.WriteNumber("int", e.Int); break;
+                    // JSON has no NaN or infinities; those go as their invariant names.
+                    case Kind.Float when !float.IsFinite(e.Float): writer.WriteString("float", e.Float.ToString(CultureInfo.InvariantCulture)); break;
+                    case Kind.Float: writer.WriteNumber("float", e.Float); break;
+                    default: writer.WriteString("string", e.String); break;
+                }
+                writer.WriteEndObject();
+            }
+            writer.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private void Load()
+    {
+        string text;
+        try
+        {
+            if (!File.Exists(Path)) return;
+            text = File.ReadAllText(Path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"The preferences file in {Path} could not be read ({e.Message}); starting from defaults.");
+            return;
+        }
+        try
+        {
+            Parse(text);
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
+        {
+            _values.Clear();
+            var aside = AtomicFile.SetAside(Path);
+            _log.Warning($"The preferences file in {Path} was invalid ({e.Message}); starting from defaults" + (aside is null ? "." : $", the broken file is kept as {aside}."));
+        }
+    }
+
+    private void Parse(string text)
+    {
+        using var document = JsonDocument.Parse(text);
+        if (document.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
+        foreach (var property in document.RootElement.EnumerateObject())
+        {
+            var value = property.Value;
+            if (value.ValueKind != JsonValueKind.Object) throw new FormatException($"\"{property.Name}\" is not an object");
+            var entry = value.EnumerateObject().FirstOrDefault();
+            _values[property.Name] = entry.Name switch
+            {
+                "int" => new Entry(Kind.Int, entry.Value.GetInt32(), 0f, null),
+                "float" when entry.Value.ValueKind == JsonValueKind.String => new Entry(Kind.Float, 0, float.Parse(entry.Value.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture), null),
+                "float" => new Entry(Kind.Float, 0, entry.Value.GetSingle(), null),
+                "string" => new Entry(Kind.String, 0, 0f, entry.Value.GetString() ?? throw new FormatException($"\"{property.Name}\" has no text")),
+                _ => throw new FormatException($"\"{property.Name}\" holds no int, float or string"),
+            };
+        }
+    }
+
+    private enum Kind
+    {
+        Int,
+        Float,
+        String,
+    }
+
+    private readonly record struct Entry(Kind Kind, int Int, float Float, string? String);
 }

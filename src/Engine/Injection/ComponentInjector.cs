@@ -1,0 +1,120 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Engine.Scene;
+
+namespace Engine.Injection;
+
+/// <summary>
+/// Calls the Construct(...) methods of components as they are attached (base class first, public or not) with
+/// arguments from the container of the component's scene, or the project container for scenes without one.
+/// A service that cannot be found is logged with the component and the parameter; the frame goes on.
+/// </summary>
+public sealed class ComponentInjector : IComponentInjector
+{
+    public const string MethodName = "Construct";
+
+    private readonly Runtime _runtime;
+    private readonly Dictionary<Type, MethodInfo[]> _methods = new();
+    private readonly Dictionary<Engine.Scene.Scene, ServiceContainer> _scenes = new();
+    private readonly ConditionalWeakTable<Component, ServiceContainer> _injected = new();
+
+    public ComponentInjector(Runtime runtime, ServiceContainer project)
+    {
+        _runtime = runtime;
+        Project = project;
+    }
+
+    public ServiceContainer Project { get; }
+
+    /// <summary>
+    /// Builds the scene's container as a child of the project's; it is disposed when the scene unloads. Objects
+    /// created in the scene from now on are injected from it.
+    /// </summary>
+    public ServiceContainer CreateSceneContainer(Engine.Scene.Scene scene, ServiceBindings bindings)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (_scenes.TryGetValue(scene, out var existing) && !existing.IsDisposed)
+            throw new InvalidOperationException($"Scene {scene.Name} already has a container.");
+        var container = new ServiceContainer(scene.Name, bindings, Project);
+        _scenes[scene] = container;
+        var holder = scene.CreateGameObject("Scene Container").AddComponent<SceneContainerLifetime>();
+        holder.Injector = this;
+        holder.Container = container;
+        return container;
+    }
+
+    /// <summary>The container components of this scene are injected from.</summary>
+    public ServiceContainer ContainerFor(Engine.Scene.Scene scene) =>
+        _scenes.TryGetValue(scene, out var container) ? container : Project;
+
+    public void Inject(Component component)
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        var methods = MethodsOf(component.GetType());
+        if (methods.Length == 0) return;
+        var container = ContainerFor(component.GameObject.Scene);
+        foreach (var method in methods)
+        {
+            var parameters = method.GetParameters();
+            var arguments = new object?[parameters.Length];
+            for (var i = 0; i < parameters.Length; i++)
+            {
+                var p = parameters[i];
+                if (container.TryResolve(p.ParameterType, out var service)) arguments[i] = service;
+                else if (p.HasDefaultValue) arguments[i] = p.DefaultValue;
+                else
+                {
+                    _runtime.Log.Error($"Cannot inject {component.GetType().Name} on \"{component.GameObject.Name}\": no {p.ParameterType.Name} for parameter \"{p.Name}\" in the {container.Name} container.");
+                    return;
+                }
+            }
+            try { method.Invoke(component, arguments); }
+            catch (TargetInvocationException e)
+            {
+                _runtime.Log.Exception(e.InnerException ?? e, $"{MethodName} of {component.GetType().Name} on \"{component.GameObject.Name}\"");
+                return;
+            }
+        }
+        _injected.AddOrUpdate(component, container);
+    }
+
+    /// <summary>
+    /// Injects every component of the scene, active or not, that has Construct methods and was not yet injected
+    /// successfully: for objects built before the scene's container existed. Returns how many were injected.
+    /// </summary>
+    public int InjectAll(Engine.Scene.Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var components = new List<Component>();
+        scene.FindComponents(components, includeInactive: true);
+        var injected = 0;
+        foreach (var component in components)
+        {
+            if (_injected.TryGetValue(component, out _) || MethodsOf(component.GetType()).Length == 0) continue;
+            Inject(component);
+            if (_injected.TryGetValue(component, out _)) injected++;
+        }
+        return injected;
+    }
+
+    internal void Release(Engine.Scene.Scene scene, ServiceContainer container)
+    {
+        if (_scenes.TryGetValue(scene, out var current) && current == container) _scenes.Remove(scene);
+        container.Dispose();
+    }
+
+    private MethodInfo[] MethodsOf(Type type)
+    {
+        if (_methods.TryGetValue(type, out var cached)) return cached;
+        var found = new List<MethodInfo>();
+        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+        {
+            const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+            foreach (var m in t.GetMethods(Flags))
+                if (m.Name == MethodName && !m.IsGenericMethodDefinition && m.GetBaseDefinition() == m) found.Insert(0, m);
+        }
+        var methods = found.ToArray();
+        _methods[type] = methods;
+        return methods;
+    }
+}

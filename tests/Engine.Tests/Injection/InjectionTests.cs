@@ -1,0 +1,182 @@
+using Engine.Injection;
+using Engine.Scene;
+
+namespace Engine.Tests.Injection;
+
+public sealed class InjectionTests : IDisposable
+{
+    private readonly EngineFixture _e = new();
+    private readonly List<string> _made = new();
+
+    public void Dispose() => _e.Dispose();
+
+    private ServiceContainer Project() => new("project", new ServiceBindings()
+        .Bind(_ => Made(new Save()))
+        .BindInstance(new Settings())
+        .Bind<Shop>());
+
+    private T Made<T>(T service)
+    {
+        _made.Add(typeof(T).Name);
+        return service;
+    }
+
+    [Fact]
+    public void Bindings_are_created_eagerly_in_order_once_each_and_factories_see_the_parent()
+    {
+        using var project = new ServiceContainer("project", new ServiceBindings()
+            .Bind(_ => Made(new Save()))
+            .Bind(p => Made(new Shop((Save)p.GetService(typeof(Save))!))));
+        Assert.Equal(["Save", "Shop"], _made);
+        Assert.Same(project.Resolve<Save>(), project.Resolve<Shop>().Save);
+
+        using var scene = new ServiceContainer("scene", new ServiceBindings().Bind(p => Made(new Hud((Shop)p.GetService(typeof(Shop))!))), project);
+        Assert.Equal(["Save", "Shop", "Hud"], _made);
+        Assert.Same(project.Resolve<Shop>(), scene.Resolve<Hud>().Shop);
+        Assert.Same(project.Resolve<Save>(), scene.Resolve<Save>());
+        Assert.Null(project.GetService(typeof(Hud)));
+        Assert.Throws<InvalidOperationException>(() => new ServiceBindings().BindInstance(new Save()).Bind(_ => new Save()));
+    }
+
+    [Fact]
+    public void Components_get_construct_from_their_scene_container_or_the_project_one()
+    {
+        using var project = Project();
+        var injector = new ComponentInjector(_e.Runtime, project);
+        _e.Runtime.Injector = injector;
+        var game = _e.Runtime.Scenes.GetOrCreateScene("Game");
+        var hud = new Hud(project.Resolve<Shop>());
+        injector.CreateSceneContainer(game, new ServiceBindings().BindInstance(hud));
+
+        var inGame = game.CreateGameObject("Screen").AddComponent<Screen>();
+        Assert.Same(hud, inGame.Hud);
+        Assert.Same(project.Resolve<Save>(), inGame.Save);
+        Assert.True(inGame.InjectedBeforeAwake);
+        Assert.Equal(1, inGame.BaseConstructs);
+
+        var persistent = _e.Create("Loose").AddComponent<SaveUser>();
+        Assert.Same(project.Resolve<Save>(), persistent.Save);
+        Assert.Equal(0, _e.Runtime.Log.FailureCount);
+    }
+
+    [Fact]
+    public void A_missing_service_is_logged_with_the_component_and_the_parameter_type()
+    {
+        using var project = Project();
+        _e.Runtime.Injector = new ComponentInjector(_e.Runtime, project);
+        var screen = _e.Create("Lonely").AddComponent<Screen>();
+        Assert.Null(screen.Hud);
+        var error = Assert.Single(_e.Runtime.Log.Failures);
+        Assert.Contains("Screen", error.Message, StringComparison.Ordinal);
+        Assert.Contains("Hud", error.Message, StringComparison.Ordinal);
+        Assert.Contains("Lonely", error.Message, StringComparison.Ordinal);
+        _e.Host.RunFrames(2);
+    }
+
+    [Fact]
+    public void Inject_all_reaches_objects_built_before_the_scene_container_and_skips_those_already_injected()
+    {
+        using var project = Project();
+        var injector = new ComponentInjector(_e.Runtime, project);
+        _e.Runtime.Injector = injector;
+        var game = _e.Runtime.Scenes.GetOrCreateScene("Game");
+        var early = game.CreateGameObject("Early");
+        var screen = early.AddComponent<Screen>();
+        var saveUser = early.CreateChild("Child").AddComponent<SaveUser>();
+        early.SetActive(false);
+
+        injector.CreateSceneContainer(game, new ServiceBindings().BindInstance(new Hud(project.Resolve<Shop>())));
+        Assert.Equal(1, injector.InjectAll(game));
+        Assert.NotNull(screen.Hud);
+        Assert.Equal(1, saveUser.Constructs);
+        Assert.Equal(0, injector.InjectAll(game));
+    }
+
+    [Fact]
+    public void A_scene_container_is_disposed_when_its_scene_unloads()
+    {
+        using var project = Project();
+        var injector = new ComponentInjector(_e.Runtime, project);
+        _e.Runtime.Injector = injector;
+        ServiceContainer? container = null;
+        _e.Runtime.Scenes.Register("Game", scene => container = injector.CreateSceneContainer(scene, new ServiceBindings().Bind(_ => new Tracker())));
+        var game = _e.Runtime.Scenes.Load("Game");
+        var tracker = container!.Resolve<Tracker>();
+
+        _e.Runtime.Scenes.Unload(game);
+        Assert.True(container.IsDisposed);
+        Assert.True(tracker.IsDisposed);
+        Assert.Same(project, injector.ContainerFor(game));
+        Assert.False(project.IsDisposed);
+    }
+
+    [Fact]
+    public void A_construct_that_throws_is_logged_and_the_frame_goes_on()
+    {
+        using var project = Project();
+        _e.Runtime.Injector = new ComponentInjector(_e.Runtime, project);
+        var broken = _e.Create().AddComponent<Throwing>();
+        Assert.NotNull(broken);
+        Assert.Contains("Throwing", Assert.Single(_e.Runtime.Log.Failures).Message, StringComparison.Ordinal);
+        _e.Host.RunFrames(1);
+    }
+
+    public sealed class Save;
+    public sealed class Settings;
+    public sealed class Shop(Save save)
+    {
+        public Save Save { get; } = save;
+    }
+    public sealed class Hud(Shop shop)
+    {
+        public Shop Shop { get; } = shop;
+    }
+    public sealed class Tracker : IDisposable
+    {
+        public bool IsDisposed { get; private set; }
+        public void Dispose() => IsDisposed = true;
+    }
+
+    public class ScreenBase : Component
+    {
+        public Save? Save { get; private set; }
+        public int BaseConstructs { get; private set; }
+
+        protected void Construct(Save save)
+        {
+            Save = save;
+            BaseConstructs++;
+        }
+    }
+
+    public sealed class Screen : ScreenBase
+    {
+        public Hud? Hud { get; private set; }
+        public bool InjectedBeforeAwake { get; private set; }
+
+        private void Construct(Hud hud, Settings settings)
+        {
+            Assert.NotNull(settings);
+            Hud = hud;
+        }
+
+        protected override void Awake() => InjectedBeforeAwake = Hud is not null;
+    }
+
+    public sealed class SaveUser : Component
+    {
+        public Save? Save { get; private set; }
+        public int Constructs { get; private set; }
+
+        public void Construct(Save save)
+        {
+            Save = save;
+            Constructs++;
+        }
+    }
+
+    public sealed class Throwing : Component
+    {
+        public void Construct(Save save) => throw new InvalidOperationException("no " + save);
+    }
+}
