@@ -22,8 +22,16 @@ public sealed class SceneManager
 
     public IReadOnlyList<Scene> LoadedScenes => _loaded;
 
-    /// <summary>The scene new objects go to when nothing else is named: the last one loaded.</summary>
-    public Scene ActiveScene => _loaded.Count > 0 ? _loaded[^1] : GetOrCreateScene("Main");
+    /// <summary>The scene new objects go to when nothing else is named: the last one loaded, never the persistent one.</summary>
+    public Scene ActiveScene
+    {
+        get
+        {
+            for (var i = _loaded.Count - 1; i >= 0; i--)
+                if (_loaded[i] != _persistent) return _loaded[i];
+            return GetOrCreateScene("Main");
+        }
+    }
 
     /// <summary>Registers a builder that fills an empty scene with its objects.</summary>
     public void Register(string name, Action<Scene> builder) => _builders[name] = builder;

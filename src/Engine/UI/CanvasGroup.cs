@@ -3,7 +3,7 @@ using Engine.Scene;
 namespace Engine.UI;
 
 /// <summary>Fades, disables or makes touch-transparent a whole branch of UI at once; nested groups multiply.</summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, Engine.Tweens.IAlphaTweenable
 {
     private float _alpha = 1f;
 

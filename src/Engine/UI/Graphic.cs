@@ -4,7 +4,7 @@ using Engine.Scene;
 namespace Engine.UI;
 
 /// <summary>Something a canvas draws in its element's rectangle: an image or a text. It can catch touches.</summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, Engine.Tweens.IColorTweenable
 {
     public Color Color { get; set; } = Color.White;
     /// <summary>True when a touch on this graphic stops here; false lets it through to what lies below.</summary>

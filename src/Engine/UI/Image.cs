@@ -1,7 +1,7 @@
 namespace Engine.UI;
 
 /// <summary>A solid, rounded, elliptic or sprite picture with a colour and an optional fill (bars, rings, timers).</summary>
-public sealed class Image : Graphic
+public sealed class Image : Graphic, Engine.Tweens.IFillTweenable
 {
     private float _fillAmount = 1f;
 

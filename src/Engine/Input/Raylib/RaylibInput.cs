@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Haptics;
 using Engine.Rendering.Raylib;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -13,9 +14,33 @@ public sealed class RaylibInput : IWindowBackend, IInputSource
 
     private bool _releasePending;
 
-    public void Open(Runtime runtime) => runtime.Input.AddSource(this);
+    public void Open(Runtime runtime)
+    {
+        runtime.Input.AddSource(this);
+        runtime.Haptics.Played += Rumble;
+    }
 
-    public void Close(Runtime runtime) => runtime.Input.RemoveSource(this);
+    public void Close(Runtime runtime)
+    {
+        runtime.Haptics.Played -= Rumble;
+        runtime.Input.RemoveSource(this);
+    }
+
+    /// <summary>A desktop has no phone haptics: the first gamepad's motors stand in for them.</summary>
+    private static void Rumble(HapticType preset)
+    {
+        if (!IsGamepadAvailable(0)) return;
+        var (heavy, light, seconds) = preset switch
+        {
+            HapticType.Selection => (0f, 0.25f, 0.03f),
+            HapticType.LightImpact => (0.2f, 0.4f, 0.05f),
+            HapticType.SoftImpact => (0.4f, 0.2f, 0.08f),
+            HapticType.HeavyImpact => (1f, 0.6f, 0.12f),
+            HapticType.Success => (0.3f, 0.7f, 0.25f),
+            _ => (0.8f, 0.3f, 0.4f),
+        };
+        SetGamepadVibration(0, heavy, light, seconds);
+    }
 
     void IInputSource.Poll(Runtime runtime, InputState input)
     {
