@@ -7,10 +7,8 @@ namespace Engine.Physics;
 public sealed partial class ConfigurableJoint
 {
     /// <summary>
-    /// Applies the drives for one substep of <paramref name="h"/> seconds. Each joint axis gets an implicit
-    /// spring-damper: with effective inertia I about the axis, error θ and relative speed ω, the torque is
-    /// I·(k·θ − (h·k + c)·ω) / (I + h²·k + h·c), clamped to the maximum, given to both bodies as equal and opposite
-    /// angular impulses. Implicit, so stiff springs on light limbs settle instead of exploding.
+    /// Applies the drives for one substep of <paramref name="h"/> seconds as implicit spring-dampers, so stiff springs
+    /// on light limbs settle instead of exploding; the torques go to both bodies as equal and opposite impulses.
     /// </summary>
     internal void ApplyDrives(float h)
     {
@@ -30,35 +28,58 @@ public sealed partial class ConfigurableJoint
         Quaternion qc = cd.Orientation;
         var frame = qc * _startRelative * _frame;
 
-        if (angular)
+        if (angular) ApplyAngularDrives(b, c, cDynamic, qb, frame, invInertiaB, invInertiaC, h);
+        if (linear) ApplyLinearDrives(b, c, cDynamic, qb, qc, frame, invInertiaB, invInertiaC, h);
+    }
+
+    /// <summary>
+    /// The angular drives as one implicit 3-D spring-damper: with K the summed inverse inertia of the pair, M = K⁻¹,
+    /// stiffness S = Σ kᵢ·aᵢaᵢᵀ and damping D = Σ cᵢ·aᵢaᵢᵀ over the joint axes, the relative angular velocity
+    /// becomes (M + h²S + hD)⁻¹(M·ω + h·S·θ). Solving the axes together keeps a limb stable when its inertia is not
+    /// lined up with the joint frame (a thin capsule at an angle).
+    /// </summary>
+    private void ApplyAngularDrives(RigidBody b, RigidBody c, bool cDynamic, Quaternion qb, Quaternion frame, in JSymmetricMatrix invInertiaB, in JSymmetricMatrix invInertiaC, float h)
+    {
+        // Where the body should be: start × W × T⁻¹ × W⁻¹ relative to the connected body.
+        var desired = frame * Quaternion.Inverse(_targetRotation) * Quaternion.Inverse(_frame);
+        JVector error = PhysicsMath.RotationVector(desired * Quaternion.Inverse(qb));
+        JVector wb = b.AngularVelocity;
+        JVector wc = c.AngularVelocity;
+        var relative = wb - wc;
+
+        var stiffness = JSymmetricMatrix.Zero;
+        var damping = JSymmetricMatrix.Zero;
+        for (var i = 0; i < 3; i++)
         {
-            // Where the body should be: start × W × T⁻¹ × W⁻¹ relative to the connected body.
-            var desired = frame * Quaternion.Inverse(_targetRotation) * Quaternion.Inverse(_frame);
-            var error = PhysicsMath.RotationVector(desired * Quaternion.Inverse(qb));
-            Vector3 wb = bd.AngularVelocity;
-            Vector3 wc = cd.AngularVelocity;
-            var relative = wb - wc;
-            var changeB = Vector3.Zero;
-            var changeC = Vector3.Zero;
-            for (var i = 0; i < 3; i++)
-            {
-                var drive = i == 0 ? AngularXDrive : AngularYZDrive;
-                if (!drive.IsActive) continue;
-                var axis = Vector3.Transform(Unit(i), frame);
-                JVector a = axis;
-                var responseB = JVector.Transform(a, invInertiaB);
-                var responseC = JVector.Transform(a, invInertiaC);
-                var inverseInertia = JVector.Dot(a, responseB) + JVector.Dot(a, responseC);
-                if (inverseInertia < 1e-9f) continue;
-                var torque = SpringTorque(drive, 1f / inverseInertia, Vector3.Dot(error, axis), Vector3.Dot(relative, axis), h);
-                changeB += (Vector3)responseB * (torque * h);
-                changeC -= (Vector3)responseC * (torque * h);
-            }
-            b.AngularVelocity = wb + changeB;
-            if (cDynamic) c.AngularVelocity = wc + changeC;
+            var drive = i == 0 ? AngularXDrive : AngularYZDrive;
+            if (!drive.IsActive) continue;
+            JVector axis = Vector3.Transform(Unit(i), frame);
+            var outer = JSymmetricMatrix.Outer(axis);
+            stiffness += outer * drive.PositionSpring;
+            damping += outer * drive.PositionDamper;
         }
 
-        if (linear) ApplyLinearDrives(b, c, cDynamic, qb, qc, frame, invInertiaB, invInertiaC, h);
+        var response = invInertiaB + invInertiaC;
+        // Locked rotation axes leave the inverse inertia singular; a trace-sized hair keeps it invertible.
+        var regular = response + JSymmetricMatrix.Identity * (1e-5f * response.Trace() + 1e-9f);
+        if (!JSymmetricMatrix.Inverse(regular, out var inertia)) return;
+        var system = inertia + stiffness * (h * h) + damping * h;
+        if (!JSymmetricMatrix.Inverse(system, out var inverseSystem)) return;
+        var next = JVector.Transform(JVector.Transform(relative, inertia) + JVector.Transform(error, stiffness) * h, inverseSystem);
+        var impulse = JVector.Transform(next - relative, inertia);
+
+        // Cap the torque on each joint axis at its drive's maximum.
+        var capped = JVector.Zero;
+        for (var i = 0; i < 3; i++)
+        {
+            var drive = i == 0 ? AngularXDrive : AngularYZDrive;
+            if (!drive.IsActive) continue;
+            JVector axis = Vector3.Transform(Unit(i), frame);
+            var limit = drive.MaximumForce * h;
+            capped += axis * Math.Clamp(JVector.Dot(impulse, axis), -limit, limit);
+        }
+        b.AngularVelocity = wb + JVector.Transform(capped, invInertiaB);
+        if (cDynamic) c.AngularVelocity = wc - JVector.Transform(capped, invInertiaC);
     }
 
     private void ApplyLinearDrives(RigidBody b, RigidBody c, bool cDynamic, Quaternion qb, Quaternion qc, Quaternion frame, in JSymmetricMatrix invInertiaB, in JSymmetricMatrix invInertiaC, float h)

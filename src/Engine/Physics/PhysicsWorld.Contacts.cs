@@ -47,6 +47,8 @@ public sealed partial class PhysicsWorld
     private void Accumulate(Arbiter arbiter)
     {
         ref var data = ref arbiter.Handle.Data;
+        // An arbiter whose points have all broken lingers for a moment; the pair no longer touches.
+        if ((data.UsageMask & 0xFF) == 0) return;
         var pair = PairFor(arbiter, data.Key);
         if (pair is null) return;
         if (pair.Step != _stepIndex)
@@ -58,20 +60,21 @@ public sealed partial class PhysicsWorld
         Vector3 origin = body1.Position;
         var points = 0;
         var mask = data.UsageMask;
+        // The impulse on the second body is along the normal; the first body is pushed the other way.
         for (var i = 0; i < 4; i++)
         {
             ref var contact = ref ContactAt(ref data, i);
-            // Bits 4–7 mark points the solver used in this substep, bits 0–3 points that still touch.
-            if ((mask & (ContactData.MaskContact0 << (i + 4))) != 0)
+            // Bits 0–3 mark points that touch, bits 4–7 points the solver used (a point can break after use).
+            if ((mask & ((ContactData.MaskContact0 << i) | (ContactData.MaskContact0 << (i + 4)))) != 0)
             {
                 Vector3 normal = contact.Normal;
                 Vector3 tangent1 = contact.Tangent1;
                 Vector3 tangent2 = contact.Tangent2;
-                pair.ImpulseOnB -= normal * contact.Impulse + tangent1 * contact.TangentImpulse1 + tangent2 * contact.TangentImpulse2;
+                pair.ImpulseOnB += normal * contact.Impulse + tangent1 * contact.TangentImpulse1 + tangent2 * contact.TangentImpulse2;
             }
             if ((mask & (ContactData.MaskContact0 << i)) == 0) continue;
             pair.Points[points] = origin + (Vector3)contact.RelativePosition1;
-            pair.Normals[points] = contact.Normal;
+            pair.Normals[points] = -(Vector3)contact.Normal;
             points++;
         }
         pair.PointCount = points;

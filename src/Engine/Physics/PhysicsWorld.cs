@@ -75,8 +75,9 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     {
         if (!(deltaTime > 0f) || float.IsInfinity(deltaTime)) return;
         _stepIndex++;
-        PrepareJoints();
+        // Teleports first: joints are built against the poses the bodies will step from.
         PrepareBodies(deltaTime);
+        PrepareJoints();
         if (_solverSettingsDirty) UpdateSolverSettings();
         BeginContactStep();
         _world.Step(deltaTime, false);
