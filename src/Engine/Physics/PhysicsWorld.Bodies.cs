@@ -60,6 +60,8 @@ public sealed partial class PhysicsWorld
         {
             collider.Body = null;
             collider.InWorld = false;
+            // Colliders going away with the body (same object torn down or switched off) are not re-homed.
+            if (collider.IsDestroyed || !collider.GameObject.ActiveInHierarchy || !collider.Enabled) continue;
             AddCollider(collider);
         }
         _colliderScratch.Clear();
