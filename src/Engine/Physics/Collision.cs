@@ -50,6 +50,4 @@ public sealed class Collision
         if (_contactCount == _contacts.Length) return;
         _contacts[_contactCount++] = new ContactPoint(point, normal, ThisCollider, Collider);
     }
-
-    internal void ClearContacts() => _contactCount = 0;
 }

@@ -67,7 +67,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     /// <summary>Solver and velocity iterations used in the last step: the largest any live body asked for.</summary>
     public (int Solver, int Velocity) SolverIterations => _world.SolverIterations;
 
-    /// <summary>Live bodies, in hierarchy-depth order.</summary>
+    /// <summary>How many rigid bodies are in the world now.</summary>
     public int BodyCount => _bodies.Count;
 
     /// <summary>Advances the simulation by one fixed step of <paramref name="deltaTime"/> scaled seconds; 0 does nothing.</summary>
