@@ -1,0 +1,111 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly uint[] _layerMasks = new uint[32];
+    private readonly HashSet<long> _ignoredColliderPairs = new();
+    private readonly Dictionary<long, int> _ignoredBodyPairs = new();
+    private readonly CollisionFilter _filter;
+
+    /// <summary>Makes colliders on layers <paramref name="layerA"/> and <paramref name="layerB"/> (0–31) pass through each other, or collide again.</summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        CheckLayer(layerA, nameof(layerA));
+        CheckLayer(layerB, nameof(layerB));
+        if (ignore)
+        {
+            _layerMasks[layerA] &= ~(1u << layerB);
+            _layerMasks[layerB] &= ~(1u << layerA);
+        }
+        else
+        {
+            _layerMasks[layerA] |= 1u << layerB;
+            _layerMasks[layerB] |= 1u << layerA;
+        }
+        // Filters only stop new contacts; drop the ones already made.
+        foreach (var body in _bodies) body.JBody!.ClearContactCache();
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB)
+    {
+        CheckLayer(layerA, nameof(layerA));
+        CheckLayer(layerB, nameof(layerB));
+        return (_layerMasks[layerA] & (1u << layerB)) == 0;
+    }
+
+    /// <summary>Makes two colliders pass through each other (or collide again). A collider paired with itself is accepted and changes nothing.</summary>
+    public void IgnoreCollision(Collider colliderA, Collider colliderB, bool ignore = true)
+    {
+        ArgumentNullException.ThrowIfNull(colliderA);
+        ArgumentNullException.ThrowIfNull(colliderB);
+        if (colliderA.Id == 0) colliderA.Id = NextId();
+        if (colliderB.Id == 0) colliderB.Id = NextId();
+        var key = PairKey(colliderA.Id, colliderB.Id);
+        if (ignore)
+        {
+            if (!_ignoredColliderPairs.Add(key)) return;
+            EngineBodyOf(colliderA)?.ClearContactCache();
+            EngineBodyOf(colliderB)?.ClearContactCache();
+        }
+        else _ignoredColliderPairs.Remove(key);
+    }
+
+    public bool GetIgnoreCollision(Collider colliderA, Collider colliderB) =>
+        colliderA.Id != 0 && colliderB.Id != 0 && _ignoredColliderPairs.Contains(PairKey(colliderA.Id, colliderB.Id));
+
+    /// <summary>Counts a reason for two bodies not to collide (a joint between them); each call must be undone once.</summary>
+    internal void IgnoreBodyPair(Rigidbody a, Rigidbody b, bool ignore)
+    {
+        var key = PairKey(a.Id, b.Id);
+        _ignoredBodyPairs.TryGetValue(key, out var count);
+        count += ignore ? 1 : -1;
+        if (count > 0) _ignoredBodyPairs[key] = count;
+        else _ignoredBodyPairs.Remove(key);
+        if (!ignore) return;
+        a.JBody?.ClearContactCache();
+        b.JBody?.ClearContactCache();
+    }
+
+    internal bool ShouldCollide(Collider a, Collider b)
+    {
+        var bodyA = a.Body;
+        var bodyB = b.Body;
+        if (bodyA is not null && !bodyA.DetectCollisions) return false;
+        if (bodyB is not null && !bodyB.DetectCollisions) return false;
+        if ((_layerMasks[a.GameObject.Layer & 31] & (1u << (b.GameObject.Layer & 31))) == 0) return false;
+        if (_ignoredColliderPairs.Count > 0 && _ignoredColliderPairs.Contains(PairKey(a.Id, b.Id))) return false;
+        if (bodyA is not null && bodyB is not null && _ignoredBodyPairs.Count > 0 && _ignoredBodyPairs.ContainsKey(PairKey(bodyA.Id, bodyB.Id))) return false;
+        return true;
+    }
+
+    private static Jitter2.Dynamics.RigidBody? EngineBodyOf(Collider collider) => collider.Body?.JBody ?? collider.StaticBody;
+
+    private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+    private static void CheckLayer(int layer, string name)
+    {
+        if ((uint)layer > 31) throw new ArgumentOutOfRangeException(name, layer, "Layers run from 0 to 31.");
+    }
+
+    /// <summary>Applies layers and ignore rules before shapes are tested, and turns trigger contacts into overlap records.</summary>
+    private sealed class CollisionFilter(PhysicsWorld world) : IBroadPhaseFilter, INarrowPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return true;
+            return world.ShouldCollide(a.Owner, b.Owner);
+        }
+
+        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+        {
+            if (shapeA is not ColliderShape a || shapeB is not ColliderShape b) return true;
+            if (!a.Owner.IsTrigger && !b.Owner.IsTrigger) return true;
+            world.RecordTriggerOverlap(a.Owner, b.Owner);
+            return false;
+        }
+    }
+}
