@@ -38,7 +38,8 @@ public sealed class HeadlessHost
     /// <summary>Runs frames until this many more simulated real seconds have passed.</summary>
     public void RunSeconds(double seconds)
     {
-        var end = Runtime.Time.UnscaledTimeSinceStart + seconds - 1e-9;
+        // Half a frame of slack: float frame times must not add a frame through rounding.
+        var end = Runtime.Time.UnscaledTimeSinceStart + seconds - FrameTime * 0.5;
         while (Runtime.Time.UnscaledTimeSinceStart < end && !Runtime.Application.IsQuitRequested) Frame();
     }
 

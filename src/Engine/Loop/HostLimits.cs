@@ -5,5 +5,5 @@ public sealed record HostLimits(long? Frames = null, double? Seconds = null)
 {
     public bool IsReached(Runtime runtime) =>
         (Frames is { } f && runtime.Time.FrameCount >= f) ||
-        (Seconds is { } s && runtime.Time.UnscaledTimeSinceStart >= s - 1e-9);
+        (Seconds is { } s && runtime.Time.UnscaledTimeSinceStart >= s - 1e-6 * Math.Max(1.0, s));
 }

@@ -61,6 +61,17 @@ public sealed class FrameLoopTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0.02f, 1.0, 50)]
+    [InlineData(1f / 60f, 10.0, 600)]
+    [InlineData(0.03f, 0.3, 10)]
+    public void Run_seconds_runs_the_nearest_whole_number_of_frames(float frameTime, double seconds, int frames)
+    {
+        var host = new HeadlessHost(_engine.Runtime, frameTime);
+        host.RunSeconds(seconds);
+        Assert.Equal(frames, _engine.Runtime.Time.FrameCount);
+    }
+
+    [Theory]
     [InlineData(-1f)]
     [InlineData(float.NaN)]
     public void Bad_time_scales_are_refused(float scale) =>
