@@ -3,5 +3,5 @@ namespace Engine.Rendering.Raylib;
 /// <summary>The backends a game window runs with, in the order they draw.</summary>
 public static class WindowBackends
 {
-    public static IReadOnlyList<IWindowBackend> CreateAll() => [];
+    public static IReadOnlyList<IWindowBackend> CreateAll() => [new SceneRenderer()];
 }
