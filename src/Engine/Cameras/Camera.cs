@@ -42,6 +42,10 @@ public sealed class Camera : Component
         return camera is { IsActiveAndEnabled: true } ? camera : null;
     }
 
+    /// <summary>Whether a camera found by <see cref="Main"/> still qualifies: alive, enabled, active and still tagged.</summary>
+    public static bool IsStillMain(Camera camera) =>
+        !camera.IsDestroyed && camera.IsActiveAndEnabled && camera.GameObject.Tag == MainCameraTag;
+
     public Matrix4x4 ViewMatrix
     {
         get

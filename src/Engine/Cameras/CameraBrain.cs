@@ -95,7 +95,7 @@ public sealed class CameraBrain : ILateFrameSystem
 
     private void Apply(Runtime runtime, in CameraState state)
     {
-        if (_main is null || _main.IsDestroyed || !_main.IsActiveAndEnabled) _main = Camera.Main(runtime);
+        if (_main is null || !Camera.IsStillMain(_main)) _main = Camera.Main(runtime);
         if (_main is null) return;
         _main.Transform.SetPositionAndRotation(state.Position, state.Rotation);
         _main.FieldOfView = state.FieldOfView;

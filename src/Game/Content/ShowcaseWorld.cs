@@ -294,6 +294,8 @@ public static class ShowcaseWorld
         private const float ShakeSeconds = 0.35f;
         private const float BlinkSeconds = 0.25f;
 
+        private static readonly Color HitRed = Color.FromHex("#FF2A2A");
+
         private readonly MaterialPropertyBlock _block = new();
         private float _nextHit = FirstHit;
         private float _shakeLeft;
@@ -324,7 +326,7 @@ public static class ShowcaseWorld
             if (Noise is not null) Noise.AmplitudeGain = _shakeLeft > 0f ? 2f : 0f;
 
             _blinkLeft -= Time.DeltaTime;
-            _block.SetColor(ShaderProperty.BaseColor, Color.FromHex("#FF2A2A"));
+            _block.SetColor(ShaderProperty.BaseColor, HitRed);
             foreach (var renderer in Blinking) renderer.SetPropertyBlock(_blinkLeft > 0f ? _block : null);
 
             if (CloseUp is null) return;

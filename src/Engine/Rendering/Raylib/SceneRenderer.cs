@@ -27,6 +27,7 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer
     private int _lightDirectionLoc, _lightColorLoc, _ambientSkyLoc, _ambientGroundLoc, _rimColorLoc, _rimStrengthLoc;
     private int _viewPositionLoc, _fogColorLoc, _fogRangeLoc, _shadowColorLoc;
     private bool _open;
+    private Camera? _main;
     private bool _registered;
 
     public SceneRenderer()
@@ -83,7 +84,7 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer
         DrawCalls = 0;
         var world = RenderWorld.Of(runtime);
         var screen = runtime.Screen;
-        var main = Camera.Main(runtime);
+        var main = MainCamera(runtime);
         if (main is null) DrawBackground(world.Settings, CameraClear.Sky, default, 0, 0, screen.Width, screen.Height);
         else DrawView(world, main, screen, isMain: true);
 
@@ -95,6 +96,13 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer
         }
         foreach (var camera in _cameras) DrawView(world, camera, screen, isMain: false);
         DrawTexts(world, screen);
+    }
+
+    // The tag search walks the scene tree and allocates; the answer rarely changes, so it is kept until it goes stale.
+    private Camera? MainCamera(Runtime runtime)
+    {
+        if (_main is null || !Camera.IsStillMain(_main)) _main = Camera.Main(runtime);
+        return _main;
     }
 
     private void DrawView(RenderWorld world, Camera camera, Screen screen, bool isMain)
@@ -114,10 +122,10 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(camera.ProjectionMatrix((float)width / height)));
+        MultiplyMatrix(camera.ProjectionMatrix((float)width / height));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(camera.ViewMatrix));
+        MultiplyMatrix(camera.ViewMatrix);
         Rlgl.EnableDepthTest();
 
         SetLighting(settings, camera.Transform.Position);
@@ -127,7 +135,7 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer
             var batch = _batches[s];
             if (batch.Count == 0) continue;
             var capsule = s == (int)PrimitiveShape.Capsule ? 1 : 0;
-            SetShaderValue(_litMaterial.Shader, _capsuleLoc, capsule, ShaderUniformDataType.Int);
+            SetUniform(_litMaterial.Shader, _capsuleLoc, capsule, ShaderUniformDataType.Int);
             fixed (Matrix4x4* items = batch.Items) DrawMeshInstanced(_meshes[s], _litMaterial, items, batch.Count);
             DrawCalls++;
         }
@@ -135,7 +143,7 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer
         _shadows.Collect(world, camera.CullingMask, _shadowBatch);
         if (_shadowBatch.Count > 0)
         {
-            SetShaderValue(_shadowMaterial.Shader, _shadowColorLoc, Rgb(settings.ShadowColor), ShaderUniformDataType.Vec3);
+            SetUniform(_shadowMaterial.Shader, _shadowColorLoc, Rgb(settings.ShadowColor), ShaderUniformDataType.Vec3);
             Rlgl.DisableDepthMask();
             fixed (Matrix4x4* items = _shadowBatch.Items)
                 DrawMeshInstanced(_meshes[(int)PrimitiveShape.Plane], _shadowMaterial, items, _shadowBatch.Count);
@@ -182,16 +190,16 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer
     private void SetLighting(RenderSettings settings, Vector3 viewPosition)
     {
         var shader = _litMaterial.Shader;
-        SetShaderValue(shader, _lightDirectionLoc, settings.LightDirection, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, _lightColorLoc, Rgb(settings.LightColor), ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, _ambientSkyLoc, Rgb(settings.AmbientSky), ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, _ambientGroundLoc, Rgb(settings.AmbientGround), ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, _rimColorLoc, Rgb(settings.RimColor), ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, _rimStrengthLoc, settings.RimStrength, ShaderUniformDataType.Float);
-        SetShaderValue(shader, _viewPositionLoc, viewPosition, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, _fogColorLoc, Rgb(settings.FogColor), ShaderUniformDataType.Vec3);
+        SetUniform(shader, _lightDirectionLoc, settings.LightDirection, ShaderUniformDataType.Vec3);
+        SetUniform(shader, _lightColorLoc, Rgb(settings.LightColor), ShaderUniformDataType.Vec3);
+        SetUniform(shader, _ambientSkyLoc, Rgb(settings.AmbientSky), ShaderUniformDataType.Vec3);
+        SetUniform(shader, _ambientGroundLoc, Rgb(settings.AmbientGround), ShaderUniformDataType.Vec3);
+        SetUniform(shader, _rimColorLoc, Rgb(settings.RimColor), ShaderUniformDataType.Vec3);
+        SetUniform(shader, _rimStrengthLoc, settings.RimStrength, ShaderUniformDataType.Float);
+        SetUniform(shader, _viewPositionLoc, viewPosition, ShaderUniformDataType.Vec3);
+        SetUniform(shader, _fogColorLoc, Rgb(settings.FogColor), ShaderUniformDataType.Vec3);
         var fog = new Vector3(settings.FogStart, settings.FogEnd, settings.FogEnabled ? 1f : 0f);
-        SetShaderValue(shader, _fogRangeLoc, fog, ShaderUniformDataType.Vec3);
+        SetUniform(shader, _fogRangeLoc, fog, ShaderUniformDataType.Vec3);
     }
 
     private static void DrawBackground(RenderSettings settings, CameraClear clear, Color background, int left, int top, int width, int height)
@@ -248,6 +256,13 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer
         UploadMesh(ref mesh, false);
         return mesh;
     }
+
+    // A row-vector matrix laid out row by row is the column-major array GL wants for the same transform.
+    private static void MultiplyMatrix(Matrix4x4 rowVector) => Rlgl.MultMatrixf((float*)&rowVector);
+
+    // Raylib-cs's by-value overload copies the value into a new array on every call; the pointer one does not.
+    private static void SetUniform<T>(Shader shader, int location, T value, ShaderUniformDataType type) where T : unmanaged =>
+        SetShaderValue(shader, location, &value, type);
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 
