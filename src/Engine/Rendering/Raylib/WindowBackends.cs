@@ -4,8 +4,8 @@ using Engine.UI.Raylib;
 
 namespace Engine.Rendering.Raylib;
 
-/// <summary>The backends a game window runs with, in the order they draw.</summary>
+/// <summary>The backends a game window runs with; those that draw do so in this order (the world, then the UI).</summary>
 public static class WindowBackends
 {
-    public static IReadOnlyList<IWindowBackend> CreateAll() => [new RaylibInput(), new RaylibAudio(), new RaylibUiRenderer()];
+    public static IReadOnlyList<IWindowBackend> CreateAll() => [new RaylibInput(), new RaylibAudio(), new SceneRenderer(), new RaylibUiRenderer()];
 }

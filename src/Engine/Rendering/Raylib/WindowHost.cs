@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -9,8 +10,12 @@ public sealed class WindowHost
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
+    /// <summary>The key that saves the current frame to the data folder's "Screenshots" folder.</summary>
+    public const KeyboardKey ScreenshotKey = KeyboardKey.F12;
 
     private readonly Stopwatch _watch = new();
+    private readonly List<IWindowBackend> _opened = new();
+    private bool _isOpen;
 
     public WindowHost(Runtime runtime, string title)
     {
@@ -24,46 +29,91 @@ public sealed class WindowHost
     public string? ScreenshotPath { get; init; }
     /// <summary>Opened in order after the window, closed in reverse before it.</summary>
     public IReadOnlyList<IWindowBackend> Backends { get; init; } = WindowBackends.CreateAll();
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    /// <summary>Waits for the display's refresh; off for measuring.</summary>
+    public bool VSync { get; init; } = true;
 
     /// <summary>Opens the window, runs until it is closed, the limits are reached or the game quits; returns the exit code.</summary>
     public int Run(HostLimits limits)
     {
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        InitWindow(DefaultWidth, DefaultHeight, Title);
-        var opened = new List<IWindowBackend>();
+        Open();
         try
         {
-            foreach (var backend in Backends)
-            {
-                backend.Open(Runtime);
-                opened.Add(backend);
-            }
-            SetExitKey(KeyboardKey.Null);
-            SetTargetFPS(Math.Max(0, Runtime.Application.TargetFrameRate));
             while (!WindowShouldClose() && !Runtime.Application.IsQuitRequested)
             {
-                // A dragged or stalled window must not feed one huge step into the game.
-                var delta = Math.Min(GetFrameTime(), 0.1f);
-                if (Runtime.Time.FrameCount == 0) delta = 1f / Math.Max(1, Runtime.Application.TargetFrameRate);
-                _watch.Restart();
-                Runtime.Screen.Resize(GetScreenWidth(), GetScreenHeight());
-                BeginDrawing();
-                ClearBackground(new Raylib_cs.Color(30, 34, 48, 255));
-                Runtime.Frame(delta);
-                Runtime.Statistics.AddFrame(_watch.Elapsed.TotalSeconds);
-                var last = limits.IsReached(Runtime) || Runtime.Application.IsQuitRequested;
-                if (last && ScreenshotPath is not null) SaveScreenshot(ScreenshotPath);
-                EndDrawing();
+                var last = RunFrame(limits);
                 if (last) break;
             }
         }
         finally
         {
-            for (var i = opened.Count - 1; i >= 0; i--) opened[i].Close(Runtime);
-            CloseWindow();
+            Close();
         }
         return Runtime.Application.ExitCode;
+    }
+
+    /// <summary>Opens the window and its backends; pair with <see cref="Close"/>.</summary>
+    public void Open()
+    {
+        if (_isOpen) return;
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (VSync) flags |= ConfigFlags.VSyncHint;
+        SetConfigFlags(flags);
+        InitWindow(Width, Height, Title);
+        _isOpen = true;
+        try
+        {
+            foreach (var backend in Backends)
+            {
+                backend.Open(Runtime);
+                _opened.Add(backend);
+            }
+        }
+        catch
+        {
+            Close();
+            throw;
+        }
+        SetExitKey(KeyboardKey.Null);
+        SetTargetFPS(Math.Max(0, Runtime.Application.TargetFrameRate));
+    }
+
+    /// <summary>
+    /// Runs and shows one frame; returns true when it was the last one (limits reached or quit requested), in which
+    /// case the screenshot, if asked for, has been saved.
+    /// </summary>
+    public bool RunFrame(HostLimits? limits = null)
+    {
+        // A dragged or stalled window must not feed one huge step into the game.
+        var delta = Math.Min(GetFrameTime(), 0.1f);
+        if (Runtime.Time.FrameCount == 0) delta = 1f / Math.Max(1, Runtime.Application.TargetFrameRate);
+        _watch.Restart();
+        Runtime.Screen.Resize(GetScreenWidth(), GetScreenHeight());
+        BeginDrawing();
+        ClearBackground(new Raylib_cs.Color(30, 34, 48, 255));
+        Runtime.Frame(delta);
+        Runtime.Statistics.AddFrame(_watch.Elapsed.TotalSeconds);
+        var last = (limits?.IsReached(Runtime) ?? false) || Runtime.Application.IsQuitRequested;
+        if (last && ScreenshotPath is not null) SaveScreenshot(ScreenshotPath);
+        if (IsKeyPressed(ScreenshotKey)) SaveScreenshot(NextScreenshotPath());
+        EndDrawing();
+        return last;
+    }
+
+    /// <summary>Closes the backends in reverse order, then the window.</summary>
+    public void Close()
+    {
+        if (!_isOpen) return;
+        for (var i = _opened.Count - 1; i >= 0; i--)
+        {
+            try { _opened[i].Close(Runtime); }
+            catch (Exception e) { Runtime.Log.Exception(e, "closing " + _opened[i].GetType().Name); }
+        }
+        _opened.Clear();
+        CloseWindow();
+        _isOpen = false;
     }
 
     /// <summary>Writes what has been drawn so far this frame to a PNG file.</summary>
@@ -82,5 +132,11 @@ public sealed class WindowHost
         {
             UnloadImage(image);
         }
+    }
+
+    private string NextScreenshotPath()
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        return Path.Combine(Runtime.Application.PersistentDataPath, "Screenshots", "screenshot-" + stamp + ".png");
     }
 }

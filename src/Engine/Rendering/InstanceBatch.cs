@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Instances of one mesh gathered for a single instanced draw. Each entry is the world matrix in the column-vector
+/// layout the GPU reads, with the colour and emission packed into its bottom row (always 0, 0, 0, 1 for a world
+/// transform), which the shader unpacks and restores.
+/// </summary>
+internal sealed class InstanceBatch
+{
+    private Matrix4x4[] _items = new Matrix4x4[64];
+
+    public int Count { get; private set; }
+    public Matrix4x4[] Items => _items;
+
+    public void Clear() => Count = 0;
+
+    /// <summary>Adds an instance; <paramref name="world"/> is a row-vector world matrix as <see cref="Scene.Transform"/> gives it.</summary>
+    public void Add(in Matrix4x4 world, Color color, float emission)
+    {
+        if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        var m = Matrix4x4.Transpose(world);
+        m.M41 = color.R;
+        m.M42 = color.G;
+        m.M43 = color.B;
+        m.M44 = emission;
+        _items[Count++] = m;
+    }
+
+    /// <summary>Adds sixteen values as the shader reads them: each row of <paramref name="columns"/> is one column of its matrix.</summary>
+    public void AddRaw(in Matrix4x4 columns)
+    {
+        if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        // Raylib hands each matrix to the GPU column by column; transposing makes our rows its columns.
+        _items[Count++] = Matrix4x4.Transpose(columns);
+    }
+}

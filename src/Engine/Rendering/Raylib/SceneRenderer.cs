@@ -1,0 +1,272 @@
+using System.Numerics;
+using Engine.Cameras;
+using Raylib_cs;
+using Color = Engine.Rendering.Color;
+using static Raylib_cs.Raylib;
+
+namespace Engine.Rendering.Raylib;
+
+/// <summary>
+/// Draws the 3D world each frame: the sky, every camera's view of the renderers and particles in one instanced draw
+/// per primitive shape, soft contact shadows, then the overlay texts. Opened by the window host; the headless host
+/// never creates it.
+/// </summary>
+public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer
+{
+    private const int ShapeCount = 5;
+    private const float ReferenceHeight = 960f;
+
+    private readonly Mesh[] _meshes = new Mesh[ShapeCount];
+    private readonly InstanceBatch[] _batches = new InstanceBatch[ShapeCount];
+    private readonly InstanceBatch _shadowBatch = new();
+    private readonly ContactShadows _shadows = new();
+    private readonly List<Camera> _cameras = new();
+    private Raylib_cs.Material _litMaterial;
+    private Raylib_cs.Material _shadowMaterial;
+    private int _capsuleLoc;
+    private int _lightDirectionLoc, _lightColorLoc, _ambientSkyLoc, _ambientGroundLoc, _rimColorLoc, _rimStrengthLoc;
+    private int _viewPositionLoc, _fogColorLoc, _fogRangeLoc, _shadowColorLoc;
+    private bool _open;
+    private Camera? _main;
+    private bool _registered;
+
+    public SceneRenderer()
+    {
+        for (var i = 0; i < ShapeCount; i++) _batches[i] = new InstanceBatch();
+    }
+
+    /// <summary>Instanced draws issued in the last frame, for measuring.</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Open(Runtime runtime)
+    {
+        for (var i = 0; i < ShapeCount; i++) _meshes[i] = Upload(PrimitiveMeshData.Create((PrimitiveShape)i));
+        var lit = LoadShaderFromMemory(LitShaderSource.InstancedVertex, LitShaderSource.LitFragment);
+        var shadow = LoadShaderFromMemory(LitShaderSource.ShadowVertex, LitShaderSource.ShadowFragment);
+        if (!IsShaderValid(lit) || !IsShaderValid(shadow)) runtime.Log.Error("The scene shaders did not compile; the world is drawn unlit.");
+        lit.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(lit, "instanceTransform");
+        shadow.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shadow, "instanceTransform");
+        _capsuleLoc = GetShaderLocation(lit, "capsule");
+        _lightDirectionLoc = GetShaderLocation(lit, "lightDirection");
+        _lightColorLoc = GetShaderLocation(lit, "lightColor");
+        _ambientSkyLoc = GetShaderLocation(lit, "ambientSky");
+        _ambientGroundLoc = GetShaderLocation(lit, "ambientGround");
+        _rimColorLoc = GetShaderLocation(lit, "rimColor");
+        _rimStrengthLoc = GetShaderLocation(lit, "rimStrength");
+        _viewPositionLoc = GetShaderLocation(lit, "viewPosition");
+        _fogColorLoc = GetShaderLocation(lit, "fogColor");
+        _fogRangeLoc = GetShaderLocation(lit, "fogRange");
+        _shadowColorLoc = GetShaderLocation(shadow, "shadowColor");
+        _litMaterial = LoadMaterialDefault();
+        _litMaterial.Shader = lit;
+        _shadowMaterial = LoadMaterialDefault();
+        _shadowMaterial.Shader = shadow;
+        _open = true;
+        if (!_registered)
+        {
+            runtime.AddDrawer(this);
+            _registered = true;
+        }
+    }
+
+    public void Close(Runtime runtime)
+    {
+        if (!_open) return;
+        _open = false;
+        UnloadMaterial(_litMaterial);
+        UnloadMaterial(_shadowMaterial);
+        for (var i = 0; i < ShapeCount; i++) UnloadMesh(_meshes[i]);
+    }
+
+    public void Draw(Runtime runtime)
+    {
+        if (!_open) return;
+        DrawCalls = 0;
+        var world = RenderWorld.Of(runtime);
+        var screen = runtime.Screen;
+        var main = MainCamera(runtime);
+        if (main is null) DrawBackground(world.Settings, CameraClear.Sky, default, 0, 0, screen.Width, screen.Height);
+        else DrawView(world, main, screen, isMain: true);
+
+        _cameras.Clear();
+        for (var i = 0; i < world.Cameras.Count; i++)
+        {
+            var camera = world.Cameras[i];
+            if (camera != main && camera.IsActiveAndEnabled) InsertByDepth(camera);
+        }
+        foreach (var camera in _cameras) DrawView(world, camera, screen, isMain: false);
+        DrawTexts(world, screen);
+    }
+
+    // The tag search walks the scene tree and allocates; the answer rarely changes, so it is kept until it goes stale.
+    private Camera? MainCamera(Runtime runtime)
+    {
+        if (_main is null || !Camera.IsStillMain(_main)) _main = Camera.Main(runtime);
+        return _main;
+    }
+
+    private void DrawView(RenderWorld world, Camera camera, Screen screen, bool isMain)
+    {
+        var settings = world.Settings;
+        var (left, top, width, height) = camera.Viewport.ToPixels(screen);
+        if (!isMain)
+        {
+            BeginScissorMode(left, top, width, height);
+            ClearBackground(ToRaylib(camera.BackgroundColor));
+        }
+        DrawBackground(settings, camera.Clear, camera.BackgroundColor, left, top, width, height);
+        if (!isMain) EndScissorMode();
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(left, screen.Height - top - height, width, height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        MultiplyMatrix(camera.ProjectionMatrix((float)width / height));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        MultiplyMatrix(camera.ViewMatrix);
+        Rlgl.EnableDepthTest();
+
+        SetLighting(settings, camera.Transform.Position);
+        Gather(world, camera.CullingMask);
+        for (var s = 0; s < ShapeCount; s++)
+        {
+            var batch = _batches[s];
+            if (batch.Count == 0) continue;
+            var capsule = s == (int)PrimitiveShape.Capsule ? 1 : 0;
+            SetUniform(_litMaterial.Shader, _capsuleLoc, capsule, ShaderUniformDataType.Int);
+            fixed (Matrix4x4* items = batch.Items) DrawMeshInstanced(_meshes[s], _litMaterial, items, batch.Count);
+            DrawCalls++;
+        }
+
+        _shadows.Collect(world, camera.CullingMask, _shadowBatch);
+        if (_shadowBatch.Count > 0)
+        {
+            SetUniform(_shadowMaterial.Shader, _shadowColorLoc, Rgb(settings.ShadowColor), ShaderUniformDataType.Vec3);
+            Rlgl.DisableDepthMask();
+            fixed (Matrix4x4* items = _shadowBatch.Items)
+                DrawMeshInstanced(_meshes[(int)PrimitiveShape.Plane], _shadowMaterial, items, _shadowBatch.Count);
+            Rlgl.EnableDepthMask();
+            DrawCalls++;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
+    }
+
+    private void Gather(RenderWorld world, int cullingMask)
+    {
+        for (var s = 0; s < ShapeCount; s++) _batches[s].Clear();
+        var renderers = world.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!ContactShadows.Visible(renderer, cullingMask)) continue;
+            _batches[(int)renderer.Shape].Add(renderer.Transform.LocalToWorld, renderer.DisplayedColor, renderer.Emission);
+        }
+        var systems = world.ParticleSystems;
+        for (var i = 0; i < systems.Count; i++)
+        {
+            var system = systems[i];
+            if ((cullingMask & (1 << (system.GameObject.Layer & 31))) == 0) continue;
+            var batch = _batches[(int)system.Shape];
+            foreach (ref readonly var p in system.Particles)
+            {
+                var life = p.Age / p.Lifetime;
+                var size = p.StartSize * system.SizeAt(life);
+                if (size <= 1e-4f) continue;
+                var transform = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromAxisAngle(p.SpinAxis, p.Angle) * Matrix4x4.CreateTranslation(p.Position);
+                batch.Add(transform, system.ColorAt(life), system.Emission);
+            }
+        }
+    }
+
+    private void SetLighting(RenderSettings settings, Vector3 viewPosition)
+    {
+        var shader = _litMaterial.Shader;
+        SetUniform(shader, _lightDirectionLoc, settings.LightDirection, ShaderUniformDataType.Vec3);
+        SetUniform(shader, _lightColorLoc, Rgb(settings.LightColor), ShaderUniformDataType.Vec3);
+        SetUniform(shader, _ambientSkyLoc, Rgb(settings.AmbientSky), ShaderUniformDataType.Vec3);
+        SetUniform(shader, _ambientGroundLoc, Rgb(settings.AmbientGround), ShaderUniformDataType.Vec3);
+        SetUniform(shader, _rimColorLoc, Rgb(settings.RimColor), ShaderUniformDataType.Vec3);
+        SetUniform(shader, _rimStrengthLoc, settings.RimStrength, ShaderUniformDataType.Float);
+        SetUniform(shader, _viewPositionLoc, viewPosition, ShaderUniformDataType.Vec3);
+        SetUniform(shader, _fogColorLoc, Rgb(settings.FogColor), ShaderUniformDataType.Vec3);
+        var fog = new Vector3(settings.FogStart, settings.FogEnd, settings.FogEnabled ? 1f : 0f);
+        SetUniform(shader, _fogRangeLoc, fog, ShaderUniformDataType.Vec3);
+    }
+
+    private static void DrawBackground(RenderSettings settings, CameraClear clear, Color background, int left, int top, int width, int height)
+    {
+        if (clear == CameraClear.Sky) DrawRectangleGradientV(left, top, width, height, ToRaylib(settings.SkyTop), ToRaylib(settings.SkyBottom));
+        else DrawRectangle(left, top, width, height, ToRaylib(background));
+    }
+
+    private static void DrawTexts(RenderWorld world, Screen screen)
+    {
+        var scale = screen.Height / ReferenceHeight;
+        for (var i = 0; i < world.Texts.Count; i++)
+        {
+            var text = world.Texts[i];
+            if (text.Utf8.Length <= 1) continue;
+            var size = Math.Max(1, (int)MathF.Round(text.FontSize * scale));
+            fixed (byte* utf8 = text.Utf8)
+            {
+                var width = MeasureText((sbyte*)utf8, size);
+                var x = (int)(text.Anchor.X * screen.Width) - width / 2;
+                var y = (int)(text.Anchor.Y * screen.Height) - size / 2;
+                var offset = Math.Max(1, size / 16);
+                if (text.ShadowColor.A > 0f) DrawText((sbyte*)utf8, x + offset, y + offset, size, ToRaylib(text.ShadowColor));
+                DrawText((sbyte*)utf8, x, y, size, ToRaylib(text.Color));
+            }
+        }
+    }
+
+    private void InsertByDepth(Camera camera)
+    {
+        var i = _cameras.Count;
+        while (i > 0 && _cameras[i - 1].Depth > camera.Depth) i--;
+        _cameras.Insert(i, camera);
+    }
+
+    private static Mesh Upload(PrimitiveMeshData data)
+    {
+        var mesh = new Mesh(data.Positions.Count, data.Indices.Count / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        var positions = mesh.VerticesAs<Vector3>();
+        var normals = mesh.NormalsAs<Vector3>();
+        var uvs = mesh.TexCoordsAs<Vector2>();
+        var indices = mesh.IndicesAs<ushort>();
+        for (var i = 0; i < data.Positions.Count; i++)
+        {
+            positions[i] = data.Positions[i];
+            normals[i] = data.Normals[i];
+            uvs[i] = data.TexCoords[i];
+        }
+        for (var i = 0; i < data.Indices.Count; i++) indices[i] = data.Indices[i];
+        UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    // A row-vector matrix laid out row by row is the column-major array GL wants for the same transform.
+    private static void MultiplyMatrix(Matrix4x4 rowVector) => Rlgl.MultMatrixf((float*)&rowVector);
+
+    // Raylib-cs's by-value overload copies the value into a new array on every call; the pointer one does not.
+    private static void SetUniform<T>(Shader shader, int location, T value, ShaderUniformDataType type) where T : unmanaged =>
+        SetShaderValue(shader, location, &value, type);
+
+    private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+
+    private static Raylib_cs.Color ToRaylib(Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+
+    private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}
