@@ -113,7 +113,7 @@ public class BaseJoystickTests
     {
         var (f, stick, centre) = Build();
         using var _ = f;
-        var button = UiFactory.CreateButton(f.Root, "Pause", "II", Rendering.Color.Blue, new Vector2(200f, 200f));
+        var button = UiFactory.CreateButton(f.Root, "Pause", "II", global::Engine.Rendering.Color.Blue, new Vector2(200f, 200f));
         var clicks = 0;
         button.Clicked += () => clicks++;
 

@@ -65,7 +65,7 @@ public class TouchRoutingTests
     public void A_touch_on_a_child_label_reaches_the_button_that_holds_it()
     {
         using var f = new UiFixture();
-        var button = UiFactory.CreateButton(f.Root, "Play", "PLAY", Rendering.Color.Blue, new Vector2(400f, 150f));
+        var button = UiFactory.CreateButton(f.Root, "Play", "PLAY", global::Engine.Rendering.Color.Blue, new Vector2(400f, 150f));
         var clicks = 0;
         button.Clicked += () => clicks++;
 
@@ -78,7 +78,7 @@ public class TouchRoutingTests
     public void Press_release_and_click_come_in_order_and_a_release_elsewhere_is_no_click()
     {
         using var f = new UiFixture();
-        var button = UiFactory.CreateButton(f.Root, "Play", "PLAY", Rendering.Color.Blue, new Vector2(400f, 150f));
+        var button = UiFactory.CreateButton(f.Root, "Play", "PLAY", global::Engine.Rendering.Color.Blue, new Vector2(400f, 150f));
         var events = new List<string>();
         button.Pressed += () => events.Add("pressed");
         button.Released += () => events.Add("released");
@@ -104,7 +104,7 @@ public class TouchRoutingTests
     public void A_button_that_is_not_interactable_ignores_presses()
     {
         using var f = new UiFixture();
-        var button = UiFactory.CreateButton(f.Root, "Play", "PLAY", Rendering.Color.Blue, new Vector2(400f, 150f));
+        var button = UiFactory.CreateButton(f.Root, "Play", "PLAY", global::Engine.Rendering.Color.Blue, new Vector2(400f, 150f));
         var events = 0;
         button.Pressed += () => events++;
         button.Released += () => events++;
