@@ -17,6 +17,7 @@ public sealed class ComponentInjector : IComponentInjector
     private readonly Dictionary<Type, MethodInfo[]> _methods = new();
     private readonly Dictionary<Engine.Scene.Scene, ServiceContainer> _scenes = new();
     private readonly ConditionalWeakTable<Component, ServiceContainer> _injected = new();
+    private readonly HashSet<Engine.Scene.Scene> _deferred = new();
 
     public ComponentInjector(Runtime runtime, ServiceContainer project)
     {
@@ -37,11 +38,18 @@ public sealed class ComponentInjector : IComponentInjector
             throw new InvalidOperationException($"Scene {scene.Name} already has a container.");
         var container = new ServiceContainer(scene.Name, bindings, Project);
         _scenes[scene] = container;
+        _deferred.Remove(scene);
         var holder = scene.CreateGameObject("Scene Container").AddComponent<SceneContainerLifetime>();
         holder.Injector = this;
         holder.Container = container;
         return container;
     }
+
+    /// <summary>
+    /// Holds back injection for a scene whose container binds objects of the scene itself: build them (inactive,
+    /// so their creation step waits too), create the container, then <see cref="InjectAll"/> and activate.
+    /// </summary>
+    public void DeferScene(Engine.Scene.Scene scene) => _deferred.Add(scene);
 
     /// <summary>The container components of this scene are injected from.</summary>
     public ServiceContainer ContainerFor(Engine.Scene.Scene scene) =>
@@ -51,7 +59,7 @@ public sealed class ComponentInjector : IComponentInjector
     {
         ArgumentNullException.ThrowIfNull(component);
         var methods = MethodsOf(component.GetType());
-        if (methods.Length == 0) return;
+        if (methods.Length == 0 || _deferred.Contains(component.GameObject.Scene)) return;
         var container = ContainerFor(component.GameObject.Scene);
         foreach (var method in methods)
         {

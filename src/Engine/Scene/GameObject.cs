@@ -76,7 +76,7 @@ public sealed class GameObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
@@ -95,7 +95,7 @@ public sealed class GameObject
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         GetComponents(results);
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
             child.GameObject.GetComponentsInChildren(results, includeInactive);
     }
 
@@ -129,7 +129,7 @@ public sealed class GameObject
     {
         IsDestroyed = true;
         foreach (var c in _components) c.MarkDestroyed();
-        foreach (var child in Transform.Children) child.GameObject.MarkDestroyed();
+        foreach (var child in Transform.ChildList) child.GameObject.MarkDestroyed();
     }
 
     /// <summary>Runs the disable and destruction callbacks and detaches the object; called by the scene manager at the end of the frame.</summary>
@@ -137,8 +137,8 @@ public sealed class GameObject
     {
         if (_finished) return;
         _finished = true;
-        for (var i = Transform.Children.Count - 1; i >= 0; i--)
-            Transform.Children[i].GameObject.FinishDestroy();
+        for (var i = Transform.ChildList.Count - 1; i >= 0; i--)
+            Transform.ChildList[i].GameObject.FinishDestroy();
         foreach (var c in _components) c.Teardown();
         _components.Clear();
         if (Transform.Parent is null) _scene.RemoveRoot(this);
@@ -161,7 +161,7 @@ public sealed class GameObject
     private void SetSceneRecursive(Scene scene)
     {
         _scene = scene;
-        foreach (var child in Transform.Children) child.GameObject.SetSceneRecursive(scene);
+        foreach (var child in Transform.ChildList) child.GameObject.SetSceneRecursive(scene);
     }
 
     internal void RefreshActiveInHierarchy()
@@ -174,11 +174,13 @@ public sealed class GameObject
         if (now)
         {
             for (var i = 0; i < _components.Count; i++) _components[i].Activate();
-            foreach (var child in Transform.Children.ToArray()) child.GameObject.RefreshActiveInHierarchy();
+            var children = Transform.ChildList;
+            for (var i = 0; i < children.Count; i++) children[i].GameObject.RefreshActiveInHierarchy();
         }
         else
         {
-            foreach (var child in Transform.Children.ToArray()) child.GameObject.RefreshActiveInHierarchy();
+            var children = Transform.ChildList;
+            for (var i = 0; i < children.Count; i++) children[i].GameObject.RefreshActiveInHierarchy();
             for (var i = 0; i < _components.Count; i++) _components[i].Deactivate();
         }
     }

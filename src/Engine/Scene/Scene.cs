@@ -60,7 +60,7 @@ public sealed class Scene
     private static GameObject? FindWithTag(GameObject node, string tag)
     {
         if (node.Tag == tag && !node.IsDestroyed) return node;
-        foreach (var child in node.Transform.Children)
+        foreach (var child in node.Transform.ChildList)
         {
             var found = FindWithTag(child.GameObject, tag);
             if (found is not null) return found;

@@ -20,6 +20,8 @@ public sealed class Transform
     public GameObject GameObject { get; }
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => _children;
+    /// <summary>The same children as a concrete list, so engine loops walk them without boxing an enumerator.</summary>
+    internal List<Transform> ChildList => _children;
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
     /// <summary>Raised whenever the local or world pose changes; physics bodies listen to follow teleports.</summary>

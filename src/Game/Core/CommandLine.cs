@@ -17,6 +17,7 @@ public static class CommandLine
           --seconds S          stop after S seconds (simulated seconds when headless)
           --level NAME         start on that level of the catalogue
           --scene NAME         run a test scene instead of the game: test, physics, showcase
+                               (GameScene boots the game itself)
           --autoplay           let the bot play
           --levels N           stop after N finished levels
           --report FILE        write a JSON summary of the run at exit

@@ -46,5 +46,6 @@ public static class GameLauncher
         runtime.Scenes.Register(TestScene.Name, TestScene.Build);
         runtime.Scenes.Register(PhysicsPlayground.Name, PhysicsPlayground.Build);
         runtime.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+        GameBoot.Register(runtime, GameContent.DefaultFolder);
     }
 }

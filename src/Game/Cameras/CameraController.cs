@@ -1,0 +1,38 @@
+using Engine.Cameras;
+using Engine.Scene;
+using Game.Core;
+
+namespace Game.Cameras;
+
+/// <summary>Owns one virtual camera per <see cref="CameraType"/> and raises the one asked for above the others.</summary>
+public sealed class CameraController : Component, IResetable
+{
+    private const int LivePriority = 20;
+    private const int IdlePriority = 10;
+
+    private readonly Dictionary<CameraType, VirtualCamera> _cameras = new();
+
+    public CameraType ActiveCameraType { get; private set; } = CameraType.MainMenu;
+
+    /// <summary>Registers the virtual camera that serves a type; the scene builder calls this once per type.</summary>
+    public void AddCamera(CameraType type, VirtualCamera camera)
+    {
+        _cameras[type] = camera;
+        camera.Priority = type == ActiveCameraType ? LivePriority : IdlePriority;
+    }
+
+    public VirtualCamera? GetCamera(CameraType type) => _cameras.GetValueOrDefault(type);
+
+    public void SetCameraActive(CameraType cameraType)
+    {
+        if (!Enum.IsDefined(cameraType)) throw new ArgumentOutOfRangeException(nameof(cameraType), cameraType, null);
+        ActiveCameraType = cameraType;
+        foreach (var (type, camera) in _cameras) camera.Priority = type == cameraType ? LivePriority : IdlePriority;
+    }
+
+    protected override void Awake() => SubscribeToResetEvent();
+
+    public void SubscribeToResetEvent() => EventManager.Subscribe(EventName.Reset, Reset);
+
+    public void Reset() => SetCameraActive(CameraType.MainMenu);
+}

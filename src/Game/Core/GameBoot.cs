@@ -1,0 +1,100 @@
+using System.Numerics;
+using Engine;
+using Engine.Cameras;
+using Engine.Injection;
+using Game.Cameras;
+using Game.Content;
+using Game.Save;
+using Game.UI;
+
+namespace Game.Core;
+
+/// <summary>
+/// Puts the game together on a runtime: the process-wide facades, the boot scene ("GameScene") that builds the
+/// project container and starts <see cref="GameInitializer"/>, and the game scene ("Game") with its own container.
+/// </summary>
+public static class GameBoot
+{
+    public const string BootSceneName = "GameScene";
+
+    /// <summary>Registers the game's scenes; loading <see cref="BootSceneName"/> then starts the game.</summary>
+    public static void Register(Runtime runtime, string contentFolder)
+    {
+        SerializationManager.Configure(runtime.Application.PersistentDataPath, runtime.Log);
+        Preferences.Bind(runtime.Preferences);
+        VibrationService.Bind(runtime.Haptics, runtime.Log);
+        var localization = Path.Combine(contentFolder, "localization");
+        if (Directory.Exists(localization)) runtime.Localization.Load(localization);
+        EventManager.Clear();
+
+        runtime.Scenes.Register(BootSceneName, scene => BuildBootScene(runtime, scene, contentFolder));
+        runtime.Scenes.Register(ContentLoader.GameSceneName, scene => BuildGameScene(runtime, scene));
+    }
+
+    private static void BuildBootScene(Runtime runtime, Engine.Scene.Scene scene, string contentFolder)
+    {
+        var content = GameContent.Load(contentFolder);
+        var root = scene.CreateGameObject("Boot");
+        root.SetActive(false);
+        var contentLoader = root.CreateChild("ContentLoader").AddComponent<ContentLoader>();
+        var initializer = root.CreateChild("GameInitializer").AddComponent<GameInitializer>();
+
+        // The project services exist, and the save and settings files are read, before any scene is set up.
+        var project = new ServiceContainer("project", ProjectInstaller.Bindings(content, contentLoader, runtime.Log));
+        var injector = new ComponentInjector(runtime, project);
+        runtime.Injector = injector;
+        injector.InjectAll(scene);
+        root.SetActive(true);
+        initializer.Init();
+    }
+
+    private static void BuildGameScene(Runtime runtime, Engine.Scene.Scene scene)
+    {
+        var injector = (ComponentInjector)runtime.Injector!;
+        injector.DeferScene(scene);
+        var root = scene.CreateGameObject("Game");
+        root.SetActive(false);
+
+        root.CreateChild("UIFacade").AddComponent<UIFacade>();
+        BuildCameras(root);
+        root.CreateChild("AudioSourceManager").AddComponent<AudioSourceManager>();
+        root.CreateChild("Content").Tag = ContentLoader.ContentParentTag;
+
+        injector.CreateSceneContainer(scene, GameSceneInstaller.Bindings(scene, root));
+        injector.InjectAll(scene);
+        root.SetActive(true);
+    }
+
+    private static void BuildCameras(Engine.Scene.GameObject root)
+    {
+        var main = root.CreateChild("Main Camera");
+        main.Tag = Camera.MainCameraTag;
+        main.AddComponent<Camera>();
+
+        var rig = root.CreateChild("Cameras");
+        var controller = rig.AddComponent<CameraController>();
+        foreach (var type in Enum.GetValues<CameraType>())
+        {
+            var go = rig.CreateChild(type + " Camera");
+            var (offset, fov) = Framing(type);
+            go.Transform.Position = offset;
+            go.Transform.LookAt(new Vector3(0f, 1.2f, 0f));
+            var camera = go.AddComponent<VirtualCamera>();
+            camera.FieldOfView = fov;
+            go.AddComponent<CameraNoise>();
+            controller.AddCamera(type, camera);
+        }
+    }
+
+    /// <summary>Where each camera stands before a level gives it targets: the menu closer and lower, play wide.</summary>
+    private static (Vector3 Position, float FieldOfView) Framing(CameraType type) => type switch
+    {
+        CameraType.Gameplay => (new Vector3(0f, 4f, -16f), 45f),
+        CameraType.LevelComplete => (new Vector3(-2f, 2.5f, -7f), 40f),
+        CameraType.LevelFail => (new Vector3(0f, 7f, -8f), 45f),
+        CameraType.Shop => (new Vector3(0f, 1.4f, -5f), 35f),
+        CameraType.Meta => (new Vector3(0f, 12f, -14f), 50f),
+        CameraType.ArenaLobby => (new Vector3(0f, 2f, -9f), 40f),
+        _ => (new Vector3(0f, 2.2f, -9f), 40f),
+    };
+}

@@ -1,0 +1,19 @@
+using Engine.Injection;
+using Game.Cameras;
+using Game.Save;
+using Game.UI;
+
+namespace Game.Core;
+
+/// <summary>The services that live with the game scene: most are components of the scene itself, found there (inactive ones included).</summary>
+public static class GameSceneInstaller
+{
+    public static ServiceBindings Bindings(Engine.Scene.Scene scene, Engine.Scene.GameObject root) => new ServiceBindings()
+        .BindInstance(Find<UIFacade>(scene))
+        .BindInstance(Find<CameraController>(scene))
+        .Bind(_ => root.CreateChild("GameStateManager").AddComponent<GameStateManager>())
+        .BindInstance(Find<AudioSourceManager>(scene));
+
+    private static T Find<T>(Engine.Scene.Scene scene) where T : class =>
+        scene.FindComponent<T>(includeInactive: true) ?? throw new InvalidOperationException($"The game scene has no {typeof(T).Name}.");
+}

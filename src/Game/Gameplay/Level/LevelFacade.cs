@@ -1,0 +1,14 @@
+using Engine.Scene;
+using Game.Core;
+
+namespace Game.Gameplay.Level;
+
+/// <summary>The root of a level: what kind of level it is and which environment it insists on, if any.</summary>
+public sealed class LevelFacade : Component
+{
+    public LevelType LevelType { get; set; } = LevelType.Base;
+    /// <summary>Name of the environment this level always uses, or null for the catalogue's rotation.</summary>
+    public string? CustomEnvironment { get; set; }
+    /// <summary>The bodies arena opponents chase; filled when the arena's enemies are placed.</summary>
+    public List<Transform> ArenaCharacters { get; } = new();
+}

@@ -1,0 +1,45 @@
+using Engine;
+using Game.Cameras;
+using Game.Content;
+using Game.Core;
+using Game.Save;
+using Game.UI;
+
+namespace Game.Tests.Flow;
+
+/// <summary>The real game composition booted on the headless host with a temporary data folder.</summary>
+public sealed class GameHost : IDisposable
+{
+    public GameHost(int seed = 1, Action<string>? prepareDataFolder = null)
+    {
+        DataPath = Path.Combine(Path.GetTempPath(), "game-host-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataPath);
+        prepareDataFolder?.Invoke(DataPath);
+        Runtime = new Runtime(new RuntimeOptions { DataPath = DataPath, Seed = seed, WriteLogFile = false });
+        Host = new HeadlessHost(Runtime);
+        GameLauncher.RegisterScenes(Runtime);
+        Runtime.Scenes.Load(GameBoot.BootSceneName);
+        Host.RunUntil(() => Runtime.Scenes.GetScene(ContentLoader.GameSceneName) is not null, 120);
+        Host.RunFrames(2);
+    }
+
+    public string DataPath { get; }
+    public Runtime Runtime { get; }
+    public HeadlessHost Host { get; }
+
+    public T Service<T>() where T : class =>
+        (T)((Engine.Injection.ComponentInjector)Runtime.Injector!).ContainerFor(Runtime.Scenes.GetScene(ContentLoader.GameSceneName)!).GetService(typeof(T))!;
+
+    public GameStateManager States => Service<GameStateManager>();
+    public UIFacade Ui => Service<UIFacade>();
+    public CameraController Cameras => Service<CameraController>();
+    public AudioSourceManager Audio => Service<AudioSourceManager>();
+    public GameSaveManager Saves => Service<GameSaveManager>();
+
+    public void Dispose()
+    {
+        EventManager.Clear();
+        Runtime.Dispose();
+        Directory.Delete(DataPath, true);
+    }
+}
