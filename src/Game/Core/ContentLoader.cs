@@ -15,6 +15,9 @@ public sealed class ContentLoader : Component
 
     public Transform? ContentParentTransform { get; private set; }
 
+    /// <summary>Stands a level in for the loader, for tests of the flows around a loaded level.</summary>
+    internal void SetLoadedLevelForTests(LevelFacade level) => LoadedLevel = level;
+
     public void LoadGameScene() => StartRoutine(LoadGameSceneRoutine());
 
     private IEnumerator LoadGameSceneRoutine()

@@ -1,0 +1,135 @@
+using Engine.Haptics;
+using Game.Cameras;
+using Game.Core;
+using Game.Gameplay.Level;
+using Game.Save;
+
+namespace Game.Tests.Flow;
+
+public sealed class GameStateManagerTests : IDisposable
+{
+    private readonly GameHost _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private List<EventName> Record(params EventName[] names)
+    {
+        var seen = new List<EventName>();
+        foreach (var name in names) EventManager.Subscribe(name, () => seen.Add(name), owner: null);
+        return seen;
+    }
+
+    private void LoadLevelOfType(LevelType type)
+    {
+        var level = _game.Runtime.Scenes.FindWithTag(ContentLoader.ContentParentTag)!.CreateChild("Level").AddComponent<LevelFacade>();
+        level.LevelType = type;
+        _game.Service<ContentLoader>().SetLoadedLevelForTests(level);
+        EventManager.Raise(EventName.LevelLoadingCompleted);
+    }
+
+    [Fact]
+    public void Gameplay_raises_level_start_with_the_first_start_flag_then_clears_it()
+    {
+        LoadLevelOfType(LevelType.Base);
+        var sawFirst = new List<bool>();
+        EventManager.Subscribe(EventName.LevelStart, () => sawFirst.Add(_game.States.IsFirstStart), owner: null);
+
+        Assert.Equal(GameState.MainMenu, _game.States.CurrentGameState);
+        _game.States.SetGameState(GameState.Gameplay);
+        Assert.Equal("GameplayScreen", _game.Ui.CurrentScreen);
+        Assert.Equal(CameraType.Gameplay, _game.Cameras.ActiveCameraType);
+        _game.States.SetGameState(GameState.LevelFailed);
+        Assert.Equal("LevelFailedScreen", _game.Ui.CurrentScreen);
+        Assert.False(_game.States.IsFirstFail);
+        _game.States.SetGameState(GameState.Gameplay);
+        Assert.Equal([true, false], sawFirst);
+    }
+
+    [Fact]
+    public void Failing_outside_gameplay_only_plays_the_lose_sound()
+    {
+        LoadLevelOfType(LevelType.Base);
+        var seen = Record(EventName.LevelFail);
+        var lose = _game.Audio.GameObject.Transform.Find("Lose")!.GameObject.GetComponent<Engine.Audio.AudioSource>()!;
+        _game.States.SetGameState(GameState.LevelFailed);
+        Assert.Empty(seen);
+        Assert.Equal(1, lose.PlayCount);
+        Assert.Equal("MainMenuScreen", _game.Ui.CurrentScreen);
+        Assert.DoesNotContain(HapticType.Failure, _game.Runtime.Haptics.History);
+    }
+
+    [Theory]
+    [InlineData(2, "LevelCompleteScreen")]
+    [InlineData(3, "ChestMiniGameScreen")]
+    public void Base_win_opens_the_result_after_two_and_a_bit_seconds_by_key_count(int keys, string screen)
+    {
+        LoadLevelOfType(LevelType.Base);
+        for (var i = 0; i < keys; i++) _game.Saves.IncreaseKeysCount();
+        var seen = Record(EventName.LevelComplete, EventName.CompletedLevels);
+        _game.States.SetGameState(GameState.Gameplay);
+        _game.States.SetGameState(GameState.LevelComplete);
+        Assert.Equal([EventName.LevelComplete, EventName.CompletedLevels], seen);
+
+        _game.Host.RunSeconds(2.1);
+        Assert.Equal(CameraType.LevelComplete, _game.Cameras.ActiveCameraType);
+        Assert.Equal("GameplayScreen", _game.Ui.CurrentScreen);
+        Assert.Contains(HapticType.Success, _game.Runtime.Haptics.History);
+        _game.Host.RunSeconds(0.6);
+        Assert.Equal(screen, _game.Ui.CurrentScreen);
+    }
+
+    [Fact]
+    public void Arena_win_opens_the_arena_result_at_two_seconds_and_a_win_after_a_failure_opens_nothing()
+    {
+        LoadLevelOfType(LevelType.Arena);
+        Assert.Equal("GameplayScreen", _game.Ui.CurrentScreen);
+        _game.States.SetGameState(GameState.LevelComplete);
+        _game.Host.RunSeconds(2.05);
+        Assert.Equal("LevelCompleteArenaScreen", _game.Ui.CurrentScreen);
+
+        LoadLevelOfType(LevelType.Base);
+        _game.States.SetGameState(GameState.Gameplay);
+        _game.States.SetGameState(GameState.LevelFailed);
+        var seen = Record(EventName.LevelComplete);
+        _game.States.SetGameState(GameState.LevelComplete);
+        _game.Host.RunSeconds(3);
+        Assert.Empty(seen);
+        Assert.Equal("LevelFailedScreen", _game.Ui.CurrentScreen);
+        Assert.Equal(GameState.LevelComplete, _game.States.CurrentGameState);
+    }
+
+    [Fact]
+    public void Reset_returns_to_the_main_menu_and_an_unknown_state_is_refused()
+    {
+        LoadLevelOfType(LevelType.Base);
+        _game.States.SetGameState(GameState.Gameplay);
+        EventManager.Raise(EventName.Reset);
+        Assert.Equal(GameState.MainMenu, _game.States.CurrentGameState);
+        Assert.Equal(CameraType.MainMenu, _game.Cameras.ActiveCameraType);
+        var e = Assert.Throws<ArgumentOutOfRangeException>(() => _game.States.SetGameState((GameState)42));
+        Assert.Equal("gameState", e.ParamName);
+        Assert.Equal(GameState.MainMenu, _game.States.CurrentGameState);
+    }
+
+    [Fact]
+    public void Music_switch_off_silences_every_sound_and_music_follows_the_state()
+    {
+        LoadLevelOfType(LevelType.Base);
+        var music = _game.Audio.MainMenuMusic;
+        _game.Audio.MainMusicEnable();
+        _game.Host.RunSeconds(1.1);
+        Assert.Equal(0.3f, music.Volume, 3);
+        _game.States.SetGameState(GameState.Gameplay);
+        _game.Host.RunSeconds(1.1);
+        Assert.Equal(0.15f, music.Volume, 3);
+
+        Preferences.SetInt(AudioSourceManager.MusicEnabledKey, 0);
+        _game.Audio.MainMusicDisable();
+        _game.States.SetGameState(GameState.LevelComplete);
+        _game.Host.RunSeconds(3);
+        var sources = _game.Audio.GetComponentsInChildren<Engine.Audio.AudioSource>();
+        Assert.All(sources.Where(s => s != music), s => Assert.False(s.IsPlaying));
+        Assert.True(music.IsPaused);
+        Assert.Equal(0f, music.Volume);
+    }
+}
