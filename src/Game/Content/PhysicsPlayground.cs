@@ -1,5 +1,7 @@
 using System.Numerics;
+using Engine.Cameras;
 using Engine.Physics;
+using Engine.Rendering;
 using Engine.Scene;
 
 namespace Game.Content;
@@ -9,15 +11,27 @@ public static class PhysicsPlayground
 {
     public const string Name = "physics";
 
+    private static readonly Material Ground = new(Color.FromHex("#7A8FA6"), "Ground");
+    private static readonly Material Crate = new(Color.FromHex("#D9A05B"), "Crate");
+    private static readonly Material Link = new(Color.FromHex("#EB5757"), "Link");
+    private static readonly Material LinkAlt = new(Color.FromHex("#F2F2F2"), "Link alt");
+    private static readonly Material Limb = new(Color.FromHex("#56CCF2"), "Limb");
+
     public static void Build(Scene scene)
     {
         var root = scene.CreateGameObject("Physics playground");
+        var camera = root.CreateChild("Main Camera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.Transform.Position = new Vector3(0f, 4f, -15f);
+        camera.Transform.LookAt(new Vector3(0f, 3f, 0f));
+        camera.AddComponent<Camera>().FieldOfView = 45f;
 
         var floor = root.CreateChild("Floor");
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
         var floorBox = floor.AddComponent<BoxCollider>();
         floorBox.Size = new Vector3(30f, 1f, 6f);
         floorBox.Friction = 0.8f;
+        Primitives.Add(floor, "Mesh", PrimitiveShape.Box, Ground, Vector3.Zero, floorBox.Size).ReceiveShadows = true;
 
         for (var i = 0; i < 6; i++)
         {
@@ -26,6 +40,7 @@ public static class PhysicsPlayground
             box.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f * i);
             box.AddComponent<BoxCollider>().Size = new Vector3(0.8f);
             box.AddComponent<Rigidbody>().Mass = 2f;
+            Primitives.Add(box, "Mesh", PrimitiveShape.Box, Crate, Vector3.Zero, new Vector3(0.8f));
         }
 
         Chain(root, "Chain A", new Vector3(1f, 6f, 0f), 6, swing: true);
@@ -46,6 +61,7 @@ public static class PhysicsPlayground
             capsule.Radius = 0.08f;
             capsule.Height = length;
             capsule.Center = new Vector3(0f, -length / 2f, 0f);
+            Primitives.Add(link, "Mesh", PrimitiveShape.Capsule, i % 2 == 0 ? Link : LinkAlt, capsule.Center, new Vector3(0.16f, length / 2f, 0.16f));
             var body = link.AddComponent<Rigidbody>();
             body.Mass = 1f;
             body.AngularDrag = 0.5f;
@@ -63,6 +79,7 @@ public static class PhysicsPlayground
         var upper = root.CreateChild("Driven upper arm");
         upper.Transform.Position = shoulder;
         upper.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 0.6f, 0.2f);
+        Primitives.Add(upper, "Mesh", PrimitiveShape.Box, Limb, Vector3.Zero, new Vector3(0.2f, 0.6f, 0.2f));
         var upperBody = upper.AddComponent<Rigidbody>();
         upperBody.IsKinematic = true;
 
@@ -72,6 +89,7 @@ public static class PhysicsPlayground
         capsule.Radius = 0.07f;
         capsule.Height = 0.6f;
         capsule.Center = new Vector3(0f, -0.3f, 0f);
+        Primitives.Add(forearm, "Mesh", PrimitiveShape.Capsule, Limb, capsule.Center, new Vector3(0.14f, 0.3f, 0.14f));
         forearm.AddComponent<Rigidbody>().Mass = 1.5f;
         var joint = forearm.AddComponent<ConfigurableJoint>();
         joint.ConnectedBody = upperBody;
