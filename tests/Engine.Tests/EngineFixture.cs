@@ -5,11 +5,11 @@ namespace Engine.Tests;
 /// <summary>A headless runtime on a fresh temporary data folder, removed afterwards.</summary>
 public sealed class EngineFixture : IDisposable
 {
-    public EngineFixture(int seed = 1)
+    public EngineFixture(int seed = 1, float frameTime = HeadlessHost.DefaultFrameTime)
     {
         DataPath = Path.Combine(Path.GetTempPath(), "engine-tests-" + Guid.NewGuid().ToString("N"));
         Runtime = new Runtime(new RuntimeOptions { DataPath = DataPath, WriteLogFile = false, Seed = seed });
-        Host = new HeadlessHost(Runtime);
+        Host = new HeadlessHost(Runtime, frameTime);
         Scene = Runtime.Scenes.GetOrCreateScene("Test");
     }
 

@@ -7,21 +7,18 @@ namespace Engine.Tests.Cameras;
 /// <summary>A headless runtime with a main camera, for camera tests.</summary>
 internal sealed class CameraFixture : IDisposable
 {
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "camera-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly EngineFixture _engine = new();
 
     public CameraFixture()
     {
-        Runtime = new Runtime(new RuntimeOptions { DataPath = _dataPath, WriteLogFile = false });
-        Scene = Runtime.Scenes.GetOrCreateScene("t");
-        Host = new HeadlessHost(Runtime);
         var main = Scene.CreateGameObject("Main Camera");
         main.Tag = Camera.MainCameraTag;
         Main = main.AddComponent<Camera>();
     }
 
-    public Runtime Runtime { get; }
-    public Engine.Scene.Scene Scene { get; }
-    public HeadlessHost Host { get; }
+    public Runtime Runtime => _engine.Runtime;
+    public Engine.Scene.Scene Scene => _engine.Scene;
+    public HeadlessHost Host => _engine.Host;
     public Camera Main { get; }
 
     /// <summary>A virtual camera standing still at <paramref name="position"/>, looking along +Z.</summary>
@@ -42,10 +39,5 @@ internal sealed class CameraFixture : IDisposable
         return target;
     }
 
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        try { Directory.Delete(_dataPath, true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _engine.Dispose();
 }

@@ -7,19 +7,16 @@ namespace Engine.Tests.Physics;
 /// <summary>A runtime with an empty scene and a headless host, plus builders for the usual bodies.</summary>
 internal sealed class PhysicsFixture : IDisposable
 {
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "physics-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly EngineFixture _engine = new(frameTime: Time.BaseFixedDeltaTime);
 
     public PhysicsFixture()
     {
-        Runtime = new Runtime(new RuntimeOptions { DataPath = _dataPath, WriteLogFile = false });
-        Scene = Runtime.Scenes.GetOrCreateScene("t");
-        Host = new HeadlessHost(Runtime, Time.BaseFixedDeltaTime);
         World = PhysicsWorld.Of(Runtime);
     }
 
-    public Runtime Runtime { get; }
-    public Scene.Scene Scene { get; }
-    public HeadlessHost Host { get; }
+    public Runtime Runtime => _engine.Runtime;
+    public Scene.Scene Scene => _engine.Scene;
+    public HeadlessHost Host => _engine.Host;
     public PhysicsWorld World { get; }
 
     /// <summary>A static floor whose top face is at y = 0.</summary>
@@ -56,10 +53,5 @@ internal sealed class PhysicsFixture : IDisposable
 
     public void Seconds(double seconds) => Host.RunSeconds(seconds);
 
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        try { Directory.Delete(_dataPath, true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _engine.Dispose();
 }

@@ -9,22 +9,19 @@ namespace Engine.Tests.UI;
 /// <summary>A headless runtime with a script for input and a screen-space canvas to build on.</summary>
 internal sealed class UiFixture : IDisposable
 {
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "ui-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly EngineFixture _engine = new();
 
     public UiFixture(int width = 540, int height = 960)
     {
-        Runtime = new Runtime(new RuntimeOptions { DataPath = _dataPath, WriteLogFile = false });
         Runtime.Screen.Resize(width, height);
-        Host = new HeadlessHost(Runtime);
         Script = ScriptedInput.AttachTo(Runtime);
-        Scene = Runtime.Scenes.GetOrCreateScene("t");
         Canvas = UiFactory.CreateCanvas(Scene, "Canvas");
     }
 
-    public Runtime Runtime { get; }
-    public HeadlessHost Host { get; }
+    public Runtime Runtime => _engine.Runtime;
+    public HeadlessHost Host => _engine.Host;
     public ScriptedInput Script { get; }
-    public Scene.Scene Scene { get; }
+    public Scene.Scene Scene => _engine.Scene;
     public Canvas Canvas { get; }
     public GameObject Root => Canvas.GameObject;
 
@@ -43,10 +40,5 @@ internal sealed class UiFixture : IDisposable
         Host.RunFrames(2);
     }
 
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        try { Directory.Delete(_dataPath, true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _engine.Dispose();
 }
