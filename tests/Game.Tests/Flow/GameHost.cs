@@ -12,9 +12,10 @@ public sealed class GameHost : IDisposable
 {
     /// <summary>
     /// Boots the game and runs until the first level has loaded (or its load failed and waits for a retry).
-    /// <paramref name="contentFolder"/> replaces the shipped content; <paramref name="startLevel"/> acts as --level.
+    /// <paramref name="contentFolder"/> replaces the shipped content; <paramref name="startLevel"/> acts as --level;
+    /// <paramref name="beforeBoot"/> runs once the bus is cleared, just before the boot scene loads.
     /// </summary>
-    public GameHost(int seed = 1, Action<string>? prepareDataFolder = null, string? contentFolder = null, string? startLevel = null)
+    public GameHost(int seed = 1, Action<string>? prepareDataFolder = null, string? contentFolder = null, string? startLevel = null, Action<Runtime>? beforeBoot = null)
     {
         DataPath = Path.Combine(Path.GetTempPath(), "game-host-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataPath);
@@ -23,6 +24,7 @@ public sealed class GameHost : IDisposable
         Host = new HeadlessHost(Runtime);
         if (contentFolder is null) GameLauncher.RegisterScenes(Runtime, startLevel);
         else GameBoot.Register(Runtime, contentFolder, startLevel);
+        beforeBoot?.Invoke(Runtime);
         Runtime.Scenes.Load(GameBoot.BootSceneName);
         Host.RunUntil(() => Runtime.Scenes.GetScene(ContentLoader.GameSceneName) is not null, 120);
         Host.RunUntil(() => Loader.LoadFailure is not null || Loader.LoadRecords.Count > 0 && States.CurrentGameState != GameState.LevelLoading, 600);
