@@ -141,8 +141,8 @@ public static class SceneryModels
             var edge = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
             Primitives.Add(go, "Peak", PrimitiveShape.Box, rock, Vector3.Zero, new Vector3(size, size, 6f), edge).CastShadows = false;
             if (snow)
-                Primitives.Add(go, "Snow cap", PrimitiveShape.Box, Shared("Snow", Color.FromHex("#F4F8FF")), new Vector3(0f, size * 0.707f * 0.62f, -0.2f),
-                    new Vector3(size * 0.38f, size * 0.38f, 6.2f), edge).CastShadows = false;
+                Primitives.Add(go, "Snow cap", PrimitiveShape.Box, Shared("Snow", Color.FromHex("#F4F8FF")), new Vector3(0f, size * 0.707f * 0.72f, -0.2f),
+                    new Vector3(size * 0.28f, size * 0.28f, 6.2f), edge).CastShadows = false;
         };
     }
 
