@@ -1,9 +1,11 @@
 using System.Text.Json;
+using System.Text.RegularExpressions;
+using Engine.Rendering;
 
 namespace Game.Content;
 
 /// <summary>Shared checks for reading authored JSON content.</summary>
-public static class ContentFile
+public static partial class ContentFile
 {
     public static JsonDocument Parse(string path)
     {
@@ -35,4 +37,45 @@ public static class ContentFile
         if (n < min || n > max) throw new ContentException(path, place + "." + name, $"{n} is out of range {min}..{max}");
         return n;
     }
+
+    /// <summary>A required text; <paramref name="allowEmpty"/> lets "" through (an unset reference).</summary>
+    public static string RequireString(string path, JsonElement parent, string place, string name, bool allowEmpty = false)
+    {
+        if (!parent.TryGetProperty(name, out var value)) throw new ContentException(path, place, $"\"{name}\" is required");
+        if (value.ValueKind != JsonValueKind.String) throw new ContentException(path, place + "." + name, "a text is required");
+        var text = value.GetString()!;
+        if (!allowEmpty && text.Length == 0) throw new ContentException(path, place + "." + name, "must not be empty");
+        return text;
+    }
+
+    /// <summary>
+    /// A content name: lower-case letters, digits, '-' and '_' only. Names become file names under the content
+    /// folder, so nothing that could climb out of it ("..", slashes) is accepted.
+    /// </summary>
+    public static string CheckName(string path, string place, string name)
+    {
+        if (!ContentName().IsMatch(name))
+            throw new ContentException(path, place, $"\"{name}\" is not a valid name (lower-case letters, digits, '-' and '_')");
+        return name;
+    }
+
+    /// <summary>A colour written "#RRGGBB" or "#RRGGBBAA".</summary>
+    public static Color ParseColour(string path, string place, JsonElement value)
+    {
+        var text = value.ValueKind == JsonValueKind.String ? value.GetString()! : "";
+        if (!HexColour().IsMatch(text)) throw new ContentException(path, place, "a colour \"#RRGGBB\" is required");
+        return Color.FromHex(text);
+    }
+
+    public static Color RequireColour(string path, JsonElement parent, string place, string name)
+    {
+        if (!parent.TryGetProperty(name, out var value)) throw new ContentException(path, place, $"\"{name}\" is required");
+        return ParseColour(path, place + "." + name, value);
+    }
+
+    [GeneratedRegex("^[a-z0-9][a-z0-9_-]{0,63}$")]
+    private static partial Regex ContentName();
+
+    [GeneratedRegex("^#[0-9A-Fa-f]{6}([0-9A-Fa-f]{2})?$")]
+    private static partial Regex HexColour();
 }

@@ -2,24 +2,34 @@ using Game.Save;
 
 namespace Game.Content;
 
-/// <summary>The authored content the services are built from: catalogues, level lists and the base configuration's size.</summary>
+/// <summary>The authored content the services are built from: catalogues, the level catalogue, the environments and the base configuration's size.</summary>
 public sealed record GameContent
 {
+    public string Folder { get; init; } = DefaultFolder;
     public IReadOnlyList<SkinData> Weapons { get; init; } = [];
     public IReadOnlyList<SkinData> Skins { get; init; } = [];
-    public IReadOnlyList<string> TutorialLevels { get; init; } = [];
-    public IReadOnlyList<string> StartingLevels { get; init; } = [];
-    public IReadOnlyList<string> RandomLevels { get; init; } = [];
-    public IReadOnlyList<string> ArenaLevels { get; init; } = [];
+    public LevelCatalogue Levels { get; init; } = new();
+    /// <summary>Every environment file, read in full.</summary>
+    public IReadOnlyList<EnvironmentDefinition> Environments { get; init; } = [];
     public int MetaBuildingCount { get; init; }
 
     /// <summary>The folder the game's content ships in, beside the program.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content");
 
-    /// <summary>Reads every catalogue under <paramref name="folder"/>; throws <see cref="ContentException"/> on the first fault.</summary>
-    public static GameContent Load(string folder) => new()
+    /// <summary>
+    /// Reads every catalogue and environment under <paramref name="folder"/>; throws <see cref="ContentException"/>
+    /// on the first fault. Level files are read when each level loads.
+    /// </summary>
+    public static GameContent Load(string folder)
     {
-        Weapons = CatalogueReader.ReadSkins(Path.Combine(folder, "catalogues", "weapons.json"), SkinType.Weapon),
-        Skins = CatalogueReader.ReadSkins(Path.Combine(folder, "catalogues", "skins.json"), SkinType.Skin),
-    };
+        var levels = LevelCatalogue.Read(folder);
+        return new GameContent
+        {
+            Folder = folder,
+            Weapons = CatalogueReader.ReadSkins(Path.Combine(folder, "catalogues", "weapons.json"), SkinType.Weapon),
+            Skins = CatalogueReader.ReadSkins(Path.Combine(folder, "catalogues", "skins.json"), SkinType.Skin),
+            Levels = levels,
+            Environments = LevelReader.FileNames(folder, "environments").Select(n => LevelReader.ReadEnvironment(folder, n)).ToList(),
+        };
+    }
 }

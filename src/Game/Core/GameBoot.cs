@@ -6,6 +6,7 @@ using Game.Cameras;
 using Game.Content;
 using Game.Save;
 using Game.UI;
+using Game.UI.Loading;
 
 namespace Game.Core;
 
@@ -17,8 +18,11 @@ public static class GameBoot
 {
     public const string BootSceneName = "GameScene";
 
-    /// <summary>Registers the game's scenes; loading <see cref="BootSceneName"/> then starts the game.</summary>
-    public static void Register(Runtime runtime, string contentFolder)
+    /// <summary>
+    /// Registers the game's scenes; loading <see cref="BootSceneName"/> then starts the game. A
+    /// <paramref name="startLevel"/> (a level of the catalogue) is played in place of every base level this run.
+    /// </summary>
+    public static void Register(Runtime runtime, string contentFolder, string? startLevel = null)
     {
         SerializationManager.Configure(runtime.Application.PersistentDataPath, runtime.Log);
         Preferences.Bind(runtime.Preferences);
@@ -27,20 +31,22 @@ public static class GameBoot
         if (Directory.Exists(localization)) runtime.Localization.Load(localization);
         EventManager.Clear();
 
-        runtime.Scenes.Register(BootSceneName, scene => BuildBootScene(runtime, scene, contentFolder));
+        runtime.Scenes.Register(BootSceneName, scene => BuildBootScene(runtime, scene, contentFolder, startLevel));
         runtime.Scenes.Register(ContentLoader.GameSceneName, scene => BuildGameScene(runtime, scene));
     }
 
-    private static void BuildBootScene(Runtime runtime, Engine.Scene.Scene scene, string contentFolder)
+    private static void BuildBootScene(Runtime runtime, Engine.Scene.Scene scene, string contentFolder, string? startLevel)
     {
         var content = GameContent.Load(contentFolder);
+        LevelTemplates.Register(runtime, content.Folder, content.Levels, content.Environments);
         var root = scene.CreateGameObject("Boot");
         root.SetActive(false);
         var contentLoader = root.CreateChild("ContentLoader").AddComponent<ContentLoader>();
         var initializer = root.CreateChild("GameInitializer").AddComponent<GameInitializer>();
+        scene.CreateGameObject("CoroutineRunner").AddComponent<CoroutineRunner>();
 
         // The project services exist, and the save and settings files are read, before any scene is set up.
-        var project = new ServiceContainer("project", ProjectInstaller.Bindings(content, contentLoader, runtime.Log));
+        var project = new ServiceContainer("project", ProjectInstaller.Bindings(content, contentLoader, () => LoadingCanvasBuilder.Build(scene), runtime.Log, startLevel));
         var injector = new ComponentInjector(runtime, project);
         runtime.Injector = injector;
         injector.InjectAll(scene);

@@ -12,6 +12,12 @@ public static class GameLauncher
 
     public static int Run(GameOptions options)
     {
+        if (options.ValidateContent) return ValidateContent(GameContent.DefaultFolder);
+        if (options.Level is { } level && CheckLevel(GameContent.DefaultFolder, level) is { } problem)
+        {
+            Console.Error.WriteLine("error: " + problem);
+            return 2;
+        }
         var dataPath = DataFolder.Resolve(AppName, options.DataDir);
         using var runtime = new Runtime(new RuntimeOptions
         {
@@ -20,7 +26,7 @@ public static class GameLauncher
             Seed = options.Seed,
             EchoLogToConsole = true,
         });
-        RegisterScenes(runtime);
+        RegisterScenes(runtime, options.Level);
 
         var sceneName = options.Scene ?? TestScene.Name;
         if (!runtime.Scenes.IsRegistered(sceneName))
@@ -28,7 +34,14 @@ public static class GameLauncher
             Console.Error.WriteLine($"error: no scene named \"{sceneName}\" (see --help).");
             return 2;
         }
-        runtime.Scenes.Load(sceneName);
+        try { runtime.Scenes.Load(sceneName); }
+        catch (ContentException e)
+        {
+            // Content the game cannot start without (a catalogue, an environment) is refused with its message.
+            runtime.Log.Error("The game's content is broken: " + e.Message);
+            Console.Error.WriteLine("error: " + e.Message);
+            return 3;
+        }
 
         var limits = new HostLimits(options.Frames, options.Seconds);
         var wall = Stopwatch.StartNew();
@@ -41,11 +54,34 @@ public static class GameLauncher
         return exitCode;
     }
 
-    public static void RegisterScenes(Runtime runtime)
+    /// <summary>Checks every content file, prints each problem, and returns 0 only when there is none.</summary>
+    public static int ValidateContent(string folder)
+    {
+        var problems = ContentValidator.Validate(folder);
+        foreach (var problem in problems) Console.Error.WriteLine(problem);
+        Console.WriteLine(problems.Count == 0 ? "Content is valid." : $"{problems.Count} content problem(s) found.");
+        return problems.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>Why --level cannot start on <paramref name="level"/>, or null when it can.</summary>
+    public static string? CheckLevel(string folder, string level)
+    {
+        try
+        {
+            var catalogue = LevelCatalogue.Read(folder);
+            return catalogue.Contains(level) ? null : $"--level: the catalogue has no level \"{level}\" (it has: {string.Join(", ", catalogue.AllLevels)}).";
+        }
+        catch (ContentException e)
+        {
+            return e.Message;
+        }
+    }
+
+    public static void RegisterScenes(Runtime runtime, string? startLevel = null)
     {
         runtime.Scenes.Register(TestScene.Name, TestScene.Build);
         runtime.Scenes.Register(PhysicsPlayground.Name, PhysicsPlayground.Build);
         runtime.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
-        GameBoot.Register(runtime, GameContent.DefaultFolder);
+        GameBoot.Register(runtime, GameContent.DefaultFolder, startLevel);
     }
 }

@@ -2,17 +2,26 @@ using Engine.Injection;
 using Engine.Logging;
 using Game.Content;
 using Game.Save;
+using Game.UI.Loading;
 
 namespace Game.Core;
 
 /// <summary>The services that live for the whole run, bound in this order and created when the container is built.</summary>
 public static class ProjectInstaller
 {
-    public static ServiceBindings Bindings(GameContent content, ContentLoader contentLoader, Log log) => new ServiceBindings()
-        .Bind(_ => new LevelManager(content.TutorialLevels, content.StartingLevels, content.RandomLevels, content.ArenaLevels))
-        .Bind(sp => new GameSaveManager(sp.Resolve<LevelManager>(), sp.Resolve<ShopService>(), content.MetaBuildingCount, log))
+    public static ServiceBindings Bindings(GameContent content, ContentLoader contentLoader, Func<LoadingCanvas> loadingCanvas, Log log, string? startLevel = null) => new ServiceBindings()
+        .Bind(_ => new LevelManager(content.Levels, content.Environments, startLevel))
+        .Bind(sp =>
+        {
+            var levelManager = sp.Resolve<LevelManager>();
+            var saves = new GameSaveManager(levelManager, sp.Resolve<ShopService>(), content.MetaBuildingCount, log);
+            // The catalogue and the save manager need each other: the catalogue is made first, and gets the save manager here.
+            levelManager.Construct(saves, contentLoader);
+            return saves;
+        })
         .Bind(_ => new SettingsSaveManager())
         .BindInstance(contentLoader)
+        .Bind(_ => loadingCanvas())
         .Bind(_ => new ShopService(content.Weapons, content.Skins));
 
     private static T Resolve<T>(this IServiceProvider provider) where T : class =>

@@ -17,6 +17,8 @@ public sealed class RunReport
     public int ExitCode { get; init; }
     public int ErrorCount { get; init; }
     public IReadOnlyList<string> Errors { get; init; } = [];
+    /// <summary>Every level loaded in the run: its name, its load time in seconds and the environment shown with it.</summary>
+    public IReadOnlyList<LevelLoadRecord> LevelLoads { get; init; } = [];
 
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase, DefaultIgnoreCondition = JsonIgnoreCondition.Never };
 
@@ -32,6 +34,7 @@ public sealed class RunReport
         ExitCode = exitCode,
         ErrorCount = runtime.Log.FailureCount,
         Errors = runtime.Log.Failures.Select(e => e.Message).ToList(),
+        LevelLoads = runtime.Scenes.FindComponent<ContentLoader>(includeInactive: true)?.LoadRecords.ToList() ?? [],
     };
 
     public void Write(string path)

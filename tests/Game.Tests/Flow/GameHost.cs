@@ -10,16 +10,24 @@ namespace Game.Tests.Flow;
 /// <summary>The real game composition booted on the headless host with a temporary data folder.</summary>
 public sealed class GameHost : IDisposable
 {
-    public GameHost(int seed = 1, Action<string>? prepareDataFolder = null)
+    /// <summary>
+    /// Boots the game and runs until the first level has loaded (or its load failed and waits for a retry).
+    /// <paramref name="contentFolder"/> replaces the shipped content; <paramref name="startLevel"/> acts as --level;
+    /// <paramref name="beforeBoot"/> runs once the bus is cleared, just before the boot scene loads.
+    /// </summary>
+    public GameHost(int seed = 1, Action<string>? prepareDataFolder = null, string? contentFolder = null, string? startLevel = null, Action<Runtime>? beforeBoot = null)
     {
         DataPath = Path.Combine(Path.GetTempPath(), "game-host-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataPath);
         prepareDataFolder?.Invoke(DataPath);
         Runtime = new Runtime(new RuntimeOptions { DataPath = DataPath, Seed = seed, WriteLogFile = false });
         Host = new HeadlessHost(Runtime);
-        GameLauncher.RegisterScenes(Runtime);
+        if (contentFolder is null) GameLauncher.RegisterScenes(Runtime, startLevel);
+        else GameBoot.Register(Runtime, contentFolder, startLevel);
+        beforeBoot?.Invoke(Runtime);
         Runtime.Scenes.Load(GameBoot.BootSceneName);
         Host.RunUntil(() => Runtime.Scenes.GetScene(ContentLoader.GameSceneName) is not null, 120);
+        Host.RunUntil(() => Loader.LoadFailure is not null || Loader.LoadRecords.Count > 0 && States.CurrentGameState != GameState.LevelLoading, 600);
         Host.RunFrames(2);
     }
 
@@ -35,6 +43,9 @@ public sealed class GameHost : IDisposable
     public CameraController Cameras => Service<CameraController>();
     public AudioSourceManager Audio => Service<AudioSourceManager>();
     public GameSaveManager Saves => Service<GameSaveManager>();
+    public ContentLoader Loader => Service<ContentLoader>();
+    public LevelManager Levels => Service<LevelManager>();
+    public Game.UI.Loading.LoadingCanvas Curtain => Service<Game.UI.Loading.LoadingCanvas>();
 
     public void Dispose()
     {

@@ -16,8 +16,9 @@ public sealed class StartUpTests
         Assert.NotNull(game.States);
         Assert.NotNull(game.Ui);
         Assert.NotNull(game.Runtime.Scenes.FindWithTag(ContentLoader.ContentParentTag));
-        // No level is loaded yet, so the switchboard has nothing to open.
-        Assert.Equal(GameState.LevelLoading, game.States.CurrentGameState);
+        // The first level is loaded, so the switchboard has opened the main menu.
+        Assert.NotNull(game.Loader.LoadedLevel);
+        Assert.Equal(GameState.MainMenu, game.States.CurrentGameState);
     }
 
     [Fact]

@@ -1,0 +1,35 @@
+using Game.Save;
+
+namespace Game.Content;
+
+/// <summary>Checks every content file and collects every problem found, instead of stopping at the first.</summary>
+public static class ContentValidator
+{
+    /// <summary>One message per faulty file ("file: place: problem"); empty when all content is sound.</summary>
+    public static IReadOnlyList<string> Validate(string folder)
+    {
+        var problems = new List<string>();
+        Check(problems, () => CatalogueReader.ReadSkins(Path.Combine(folder, "catalogues", "weapons.json"), SkinType.Weapon));
+        Check(problems, () => CatalogueReader.ReadSkins(Path.Combine(folder, "catalogues", "skins.json"), SkinType.Skin));
+        Check(problems, () => LevelCatalogue.Read(folder));
+
+        var environments = LevelReader.FileNames(folder, "environments").ToArray();
+        foreach (var name in environments)
+            Check(problems, () => LevelReader.ReadEnvironment(folder, name));
+        foreach (var name in LevelReader.FileNames(folder, "levels"))
+            Check(problems, () => LevelReader.ReadLevel(folder, name, environments));
+        return problems;
+    }
+
+    private static void Check(List<string> problems, Action read)
+    {
+        try
+        {
+            read();
+        }
+        catch (ContentException e)
+        {
+            problems.Add(e.Message);
+        }
+    }
+}

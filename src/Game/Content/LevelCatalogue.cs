@@ -1,0 +1,91 @@
+using System.Text.Json;
+
+namespace Game.Content;
+
+/// <summary>
+/// The level lists and environment rotation of content/levels/catalogue.json: names of level files under
+/// content/levels and of environment files under content/environments. An empty string leaves a debug entry unset.
+/// </summary>
+public sealed record LevelCatalogue
+{
+    public const string FileName = "catalogue.json";
+
+    public IReadOnlyList<string> TutorialLevels { get; init; } = [];
+    public IReadOnlyList<string> StartingLevels { get; init; } = [];
+    public IReadOnlyList<string> RandomLevels { get; init; } = [];
+    public IReadOnlyList<string> ArenaLevels { get; init; } = [];
+    public IReadOnlyList<string> Environments { get; init; } = [];
+    /// <summary>Levels between environment changes; at least 1.</summary>
+    public int EnvironmentChangeInterval { get; init; } = 1;
+    public string DebugLevel { get; init; } = "";
+    public string DebugEnvironment { get; init; } = "";
+    public string ArenaEnvironment { get; init; } = "";
+
+    /// <summary>Every level the lists name, each once, in list order.</summary>
+    public IEnumerable<string> AllLevels => TutorialLevels.Concat(StartingLevels).Concat(RandomLevels).Concat(ArenaLevels).Distinct(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Reads the catalogue in <paramref name="folder"/> (the content folder). Lists must not be empty, the interval
+    /// must be at least 1, and every name must have its file; otherwise a <see cref="ContentException"/>.
+    /// </summary>
+    public static LevelCatalogue Read(string folder)
+    {
+        var path = Path.Combine(folder, "levels", FileName);
+        using var document = ContentFile.Parse(path);
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) throw new ContentException(path, "$", "an object is required");
+        var levels = Path.Combine(folder, "levels");
+        var environments = Path.Combine(folder, "environments");
+        var catalogue = new LevelCatalogue
+        {
+            TutorialLevels = Names(path, root, "tutorialLevels", levels),
+            StartingLevels = Names(path, root, "startingLevels", levels),
+            RandomLevels = Names(path, root, "randomLevels", levels),
+            ArenaLevels = Names(path, root, "arenaLevels", levels),
+            Environments = Names(path, root, "environments", environments),
+            EnvironmentChangeInterval = ContentFile.RequireInt(path, root, "$", "environmentChangeInterval", 1, 10_000),
+            DebugLevel = OptionalName(path, root, "debugLevel", levels),
+            DebugEnvironment = OptionalName(path, root, "debugEnvironment", environments),
+            ArenaEnvironment = OptionalName(path, root, "arenaEnvironment", environments),
+        };
+        foreach (var property in root.EnumerateObject())
+            if (property.Name is not ("tutorialLevels" or "startingLevels" or "randomLevels" or "arenaLevels" or "environments"
+                or "environmentChangeInterval" or "debugLevel" or "debugEnvironment" or "arenaEnvironment"))
+                throw new ContentException(path, property.Name, "the catalogue has no such field");
+        return catalogue;
+    }
+
+    /// <summary>Whether the name is one of the catalogue's levels.</summary>
+    public bool Contains(string level) => AllLevels.Contains(level, StringComparer.Ordinal);
+
+    private static List<string> Names(string path, JsonElement root, string field, string folder)
+    {
+        if (!root.TryGetProperty(field, out var list)) throw new ContentException(path, "$", $"\"{field}\" is required");
+        if (list.ValueKind != JsonValueKind.Array) throw new ContentException(path, field, "a list of names is required");
+        var names = new List<string>();
+        var index = 0;
+        foreach (var item in list.EnumerateArray())
+        {
+            var place = $"{field}[{index++}]";
+            if (item.ValueKind != JsonValueKind.String) throw new ContentException(path, place, "a name is required");
+            names.Add(Existing(path, place, item.GetString()!, folder));
+        }
+        if (names.Count == 0) throw new ContentException(path, field, "the list must not be empty");
+        return names;
+    }
+
+    private static string OptionalName(string path, JsonElement root, string field, string folder)
+    {
+        if (!root.TryGetProperty(field, out _)) return "";
+        var name = ContentFile.RequireString(path, root, "$", field, allowEmpty: true);
+        return name.Length == 0 ? "" : Existing(path, field, name, folder);
+    }
+
+    private static string Existing(string path, string place, string name, string folder)
+    {
+        ContentFile.CheckName(path, place, name);
+        if (!File.Exists(Path.Combine(folder, name + ".json")))
+            throw new ContentException(path, place, $"there is no file {Path.GetFileName(folder)}/{name}.json");
+        return name;
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace Game.Gameplay.Level;
+
+/// <summary>The kinds every level can use today: solid floors, walls, platforms and ramps, scenery, the player's spawn and enemy places.</summary>
+public static class LevelPieces
+{
+    public const string PlayerSpawnName = "PlayerSpawn";
+    public const string EnemyMarkerName = "Enemy";
+    /// <summary>Depth of floors and walls across the play plane, metres: wide enough for ragdolls that stray off Z = 0.</summary>
+    public const float DefaultDepth = 4f;
+    private const float TopEdge = 0.12f;
+
+    internal static void RegisterBuiltIn()
+    {
+        LevelPieceKinds.Register("floor", piece => Solid(piece, "Floor", top: true));
+        LevelPieceKinds.Register("platform", piece => Solid(piece, "Platform", top: true));
+        LevelPieceKinds.Register("wall", piece => Solid(piece, "Wall", top: false));
+        LevelPieceKinds.Register("ramp", Ramp);
+        LevelPieceKinds.Register("ground", Ground);
+        LevelPieceKinds.Register("decoration", SceneryModels.Decoration);
+        LevelPieceKinds.Register("player", piece => Marker(piece, PlayerSpawnName));
+        LevelPieceKinds.Register("enemy", EnemyPlaceholder);
+    }
+
+    private static Action<LevelBuildContext> Solid(LevelPiece piece, string name, bool top)
+    {
+        var size = new Vector3(piece.Number("width", 0.1f, 500f), piece.Number("height", 0.05f, 100f), piece.Number("depth", 0.5f, 50f, DefaultDepth));
+        var position = piece.Position3;
+        return context =>
+        {
+            var go = context.Root.CreateChild(name);
+            go.Transform.LocalPosition = position;
+            go.AddComponent<BoxCollider>().Size = size;
+            var material = top ? context.Palette.Floor : context.Palette.Wall;
+            // The shape lives on a child scaled to the size, so the collider's object keeps a unit scale.
+            Primitives.Add(go, "Body", PrimitiveShape.Box, material, Vector3.Zero, size).ReceiveShadows = true;
+            if (top)
+                Primitives.Add(go, "Top", PrimitiveShape.Box, context.Palette.FloorTop, new Vector3(0f, size.Y * 0.5f - TopEdge * 0.5f + 0.01f, 0f),
+                    new Vector3(size.X + 0.04f, TopEdge, size.Z + 0.04f)).ReceiveShadows = true;
+        };
+    }
+
+    private static Action<LevelBuildContext> Ramp(LevelPiece piece)
+    {
+        var size = new Vector3(piece.Number("width", 0.5f, 100f), piece.Number("height", 0.05f, 10f, 0.5f), piece.Number("depth", 0.5f, 50f, DefaultDepth));
+        var angle = piece.Number("angle", -60f, 60f) * MathF.PI / 180f;
+        var position = piece.Position3;
+        return context =>
+        {
+            var go = context.Root.CreateChild("Ramp");
+            go.Transform.LocalPosition = position;
+            go.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+            go.AddComponent<BoxCollider>().Size = size;
+            Primitives.Add(go, "Body", PrimitiveShape.Box, context.Palette.Floor, Vector3.Zero, size).ReceiveShadows = true;
+            Primitives.Add(go, "Top", PrimitiveShape.Box, context.Palette.FloorTop, new Vector3(0f, size.Y * 0.5f - TopEdge * 0.5f + 0.01f, 0f),
+                new Vector3(size.X + 0.02f, TopEdge, size.Z + 0.04f)).ReceiveShadows = true;
+        };
+    }
+
+    /// <summary>Scenery ground: drawn only, nothing stands on it.</summary>
+    private static Action<LevelBuildContext> Ground(LevelPiece piece)
+    {
+        var size = new Vector3(piece.Number("width", 0.1f, 2000f), piece.Number("height", 0.05f, 500f), piece.Number("depth", 0.1f, 2000f));
+        var colour = piece.Colour("color", Color.FromHex("#6FBF5A"));
+        var position = piece.Position3;
+        return context =>
+        {
+            var material = new Material(colour, "Ground");
+            Primitives.Add(context.Root, "Ground", PrimitiveShape.Box, material, position, size).ReceiveShadows = true;
+        };
+    }
+
+    private static Action<LevelBuildContext> Marker(LevelPiece piece, string name)
+    {
+        var position = piece.Position3;
+        return context => context.Root.CreateChild(name).Transform.LocalPosition = position;
+    }
+
+    /// <summary>Until enemies are built, an enemy entry keeps its place (and whatever tuning it carries) as an empty marker.</summary>
+    private static Action<LevelBuildContext> EnemyPlaceholder(LevelPiece piece)
+    {
+        piece.AcceptOtherFields();
+        return Marker(piece, EnemyMarkerName);
+    }
+}

@@ -1,0 +1,86 @@
+using Game.Content;
+using Game.Core;
+
+namespace Game.Tests.Content;
+
+public sealed class ContentRefusalTests : IDisposable
+{
+    private readonly ContentFolder _content = new();
+
+    public void Dispose() => _content.Dispose();
+
+    private const string Good = """{"levelType": "Base", "pieces": [{"kind": "floor", "x": 0, "y": -3, "width": 10, "height": 6}, {"kind": "player", "x": 2, "y": 0}]}""";
+
+    [Theory]
+    [InlineData("""{"levelType": "Base", "pieces": [""", "line", "not valid JSON")]
+    [InlineData("""{"pieces": []}""", "$", "\"levelType\" is required")]
+    [InlineData("""{"levelType": "Boss", "pieces": []}""", "levelType", "not a level type")]
+    [InlineData("""{"levelType": "Base", "pieces": [{"kind": "lava-geyser", "x": 0, "y": 0}]}""", "pieces[0].kind", "unknown kind \"lava-geyser\"")]
+    [InlineData("""{"levelType": "Base", "pieces": [{"kind": "floor", "x": 0, "y": 0, "height": 1}]}""", "pieces[0]", "\"width\" is required")]
+    [InlineData("""{"levelType": "Base", "pieces": [{"kind": "floor", "x": 0, "y": 0, "width": -2, "height": 1}]}""", "pieces[0].width", "out of range")]
+    [InlineData("""{"levelType": "Base", "pieces": [{"kind": "ramp", "x": 0, "y": 0, "width": 3, "angle": 75}]}""", "pieces[0].angle", "out of range")]
+    [InlineData("""{"levelType": "Base", "pieces": [{"kind": "wall", "x": 0, "y": 0, "width": 1, "height": 2, "hieght": 3}]}""", "pieces[0].hieght", "no field \"hieght\"")]
+    [InlineData("""{"levelType": "Base", "pieces": [{"kind": "decoration", "model": "castle", "x": 0, "y": 0}]}""", "pieces[0].model", "unknown model \"castle\"")]
+    [InlineData("""{"levelType": "Base", "pieces": [{"kind": "floor", "x": 0, "y": 0, "width": 4, "height": 1}]}""", "pieces", "exactly one \"player\"")]
+    [InlineData("""{"levelType": "Base", "customEnvironment": "../../etc", "pieces": []}""", "customEnvironment", "not a valid name")]
+    [InlineData("""{"levelType": "Base", "customEnvironment": "moon-base", "pieces": []}""", "customEnvironment", "no environment \"moon-base\"")]
+    public void A_broken_level_is_refused_naming_the_file_the_place_and_the_problem(string text, string place, string problem)
+    {
+        _content.Write("levels/tutorial-1.json", text);
+        var e = Assert.Throws<ContentException>(() => LevelReader.ReadLevel(_content.Path, "tutorial-1", ["grassland"]));
+        Assert.EndsWith("tutorial-1.json", e.File);
+        Assert.StartsWith(place, e.Place);
+        Assert.Contains(problem, e.Problem);
+        Assert.Contains(e.File, e.Message);
+    }
+
+    [Fact]
+    public void Enemy_placeholders_accept_any_tuning_and_a_good_level_reads()
+    {
+        _content.Write("levels/tutorial-1.json", Good.Replace("]}", """, {"kind": "enemy", "x": -3, "y": 0, "type": "bomber", "fuseSeconds": 2}]}"""));
+        var level = LevelReader.ReadLevel(_content.Path, "tutorial-1", []);
+        Assert.Equal(LevelType.Base, level.LevelType);
+        Assert.Equal(3, level.Pieces.Count);
+    }
+
+    [Theory]
+    [InlineData("\"randomLevels\": [\"random-1\", \"random-2\", \"random-3\", \"random-4\"]", "\"randomLevels\": []", "randomLevels", "must not be empty")]
+    [InlineData("\"environments\": [\"grassland\", \"desert\", \"night-city\", \"snowy-peak\"]", "\"environments\": []", "environments", "must not be empty")]
+    [InlineData("\"environmentChangeInterval\": 1", "\"environmentChangeInterval\": 0", "environmentChangeInterval", "out of range")]
+    [InlineData("\"tutorial-1\"", "\"../../secrets\"", "tutorialLevels[0]", "not a valid name")]
+    [InlineData("\"tutorial-1\"", "\"tutorial-9\"", "tutorialLevels[0]", "no file levels/tutorial-9.json")]
+    [InlineData("\"debugLevel\": \"\"", "\"debugLevel\": \"nowhere\"", "debugLevel", "no file levels/nowhere.json")]
+    public void A_broken_catalogue_is_refused(string from, string to, string place, string problem)
+    {
+        _content.Edit("levels/catalogue.json", from, to);
+        var e = Assert.Throws<ContentException>(() => LevelCatalogue.Read(_content.Path));
+        Assert.EndsWith("catalogue.json", e.File);
+        Assert.EndsWith(place, e.Place);
+        Assert.Contains(problem, e.Problem);
+    }
+
+    [Fact]
+    public void A_broken_environment_is_refused()
+    {
+        _content.Edit("environments/desert.json", "\"lightDirection\": [-0.5, -0.9, 0.4]", "\"lightDirection\": [0, 1, 0]");
+        var e = Assert.Throws<ContentException>(() => LevelReader.ReadEnvironment(_content.Path, "desert"));
+        Assert.Equal("sky.lightDirection", e.Place);
+    }
+
+    [Fact]
+    public void Validation_passes_the_shipped_content_and_reports_every_broken_file()
+    {
+        Assert.Empty(ContentValidator.Validate(GameContent.DefaultFolder));
+        Assert.Equal(0, GameLauncher.ValidateContent(GameContent.DefaultFolder));
+
+        _content.Write("levels/tutorial-2.json", "{ nope");
+        _content.Edit("levels/random-1.json", "\"kind\": \"floor\"", "\"kind\": \"flor\"");
+        _content.Edit("environments/grassland.json", "\"top\": \"#3D8FE0\"", "\"top\": \"blue\"");
+        var problems = ContentValidator.Validate(_content.Path);
+        Assert.Equal(3, problems.Count);
+        Assert.Contains(problems, p => p.Contains("tutorial-2.json") && p.Contains("not valid JSON"));
+        Assert.Contains(problems, p => p.Contains("random-1.json") && p.Contains("unknown kind \"flor\""));
+        Assert.Contains(problems, p => p.Contains("grassland.json") && p.Contains("sky.top"));
+        Assert.Equal(1, GameLauncher.ValidateContent(_content.Path));
+    }
+}
