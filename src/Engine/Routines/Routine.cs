@@ -33,7 +33,10 @@ public sealed class Routine
         while (_stack.Count > 0)
         {
             var top = _stack.Peek();
-            if (top.MoveNext())
+            var advanced = top.MoveNext();
+            // The body may have stopped its own routine, e.g. by deactivating its owner.
+            if (!IsRunning) break;
+            if (advanced)
             {
                 if (top.Current is IEnumerator nested)
                 {

@@ -143,4 +143,22 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal(SceneManager.PersistentSceneName, runner.GameObject.Scene.Name);
         Assert.NotNull(scenes.GetScene("Level")!.Find("Level content"));
     }
+
+    [Fact]
+    public void A_routine_that_deactivates_its_own_owner_ends_quietly()
+    {
+        var host = NewHost();
+        var routine = host.StartRoutine(DeactivateSelf(host));
+        _engine.Host.RunFrames(3);
+        Assert.False(routine.IsRunning);
+        Assert.False(host.GameObject.ActiveSelf);
+        Assert.Equal(0, _engine.Runtime.Log.FailureCount);
+    }
+
+    private static IEnumerator DeactivateSelf(Component owner)
+    {
+        yield return null;
+        owner.GameObject.SetActive(false);
+        yield return null;
+    }
 }
