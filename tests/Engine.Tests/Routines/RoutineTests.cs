@@ -159,6 +159,5 @@ public sealed class RoutineTests : IDisposable
     {
         yield return null;
         owner.GameObject.SetActive(false);
-        yield return null;
     }
 }
