@@ -20,7 +20,7 @@ public static class GameLauncher
             Seed = options.Seed,
             EchoLogToConsole = true,
         });
-        RegisterScenes(runtime);
+        RegisterScenes(runtime, options.Autoplay);
 
         var sceneName = options.Scene ?? TestScene.Name;
         if (!runtime.Scenes.IsRegistered(sceneName))
@@ -41,11 +41,12 @@ public static class GameLauncher
         return exitCode;
     }
 
-    public static void RegisterScenes(Runtime runtime)
+    public static void RegisterScenes(Runtime runtime, bool autoplay = false)
     {
         runtime.Scenes.Register(TestScene.Name, TestScene.Build);
         runtime.Scenes.Register(PhysicsPlayground.Name, PhysicsPlayground.Build);
         runtime.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+        SandboxScene.Register(runtime, autoplay);
         GameBoot.Register(runtime, GameContent.DefaultFolder);
     }
 }
