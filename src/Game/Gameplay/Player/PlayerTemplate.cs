@@ -221,6 +221,7 @@ public static class PlayerTemplate
         body.AngularDrag = WeaponAngularDrag;
         body.ContinuousCollisionDetection = true;
         var joint = weapon.AddComponent<ConfigurableJoint>();
+        joint.ConnectedBody = forearm.GetComponent<Rigidbody>();
         joint.XMotion = joint.YMotion = joint.ZMotion = ConfigurableJointMotion.Locked;
         joint.AngularXDrive = Grip;
         joint.AngularYZDrive = Grip;
