@@ -46,7 +46,12 @@ public static class SandboxScene
         var joystick = BuildJoystick(scene);
         var director = root.AddComponent<SandboxDirector>();
         director.Joystick = joystick;
-        if (autoplay) director.Demo = ScriptedInput.AttachTo(runtime);
+        if (autoplay)
+        {
+            var demo = new DemoStick();
+            runtime.Input.AddRouter(demo);
+            director.Demo = demo;
+        }
         root.SetActive(true);
     }
 
@@ -216,6 +221,14 @@ public static class SandboxScene
         return joystick;
     }
 
+    /// <summary>The autoplay stick: written after the devices each frame, so it steers through the same input path.</summary>
+    private sealed class DemoStick : IInputRouter
+    {
+        public Vector2 Value { get; set; }
+
+        public void Route(Runtime runtime, InputState input) => input.SetLeftStick(Value);
+    }
+
     /// <summary>A stick that appears under the thumb and hides on release.</summary>
     private sealed class SandboxJoystick : BaseJoystick
     {
@@ -245,7 +258,7 @@ public static class SandboxScene
         private float _demoTime;
 
         public BaseJoystick? Joystick { get; set; }
-        public ScriptedInput? Demo { get; set; }
+        public DemoStick? Demo { get; set; }
         public GameObject? Player { get; private set; }
 
         public void Construct(GameStateManager gameStateManager, CameraController cameraController)
@@ -289,11 +302,11 @@ public static class SandboxScene
         {
             if (Demo is null) return;
             _demoTime += Time.DeltaTime;
-            Demo.DeflectStick(DemoStick(_demoTime));
+            Demo.Value = DemoDeflection(_demoTime);
         }
 
         /// <summary>Eight directions for 0.8 s each with a breath between, then circles, then rest; repeats every 16 s.</summary>
-        private static Vector2 DemoStick(float t)
+        private static Vector2 DemoDeflection(float t)
         {
             t %= 16f;
             if (t < 8f)
