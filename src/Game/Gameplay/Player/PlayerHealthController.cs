@@ -65,11 +65,12 @@ public sealed class PlayerHealthController : Component
     public void ApplyDamage(float damage)
     {
         if (!InGameplay) return;
-        EventManager.Raise(EventName.PlayerApplyDamage);
         Vignette?.PlayDamageEffect();
         DamageEffect?.Play();
         _currentHealth -= damage;
         HealthBar?.SetHealth(_currentHealth);
+        // Raised once the hit has counted, so med kits see the health it left.
+        EventManager.Raise(EventName.PlayerApplyDamage);
         if (_currentHealth <= 0f) _gameStateManager!.SetGameState(GameState.LevelFailed);
     }
 
