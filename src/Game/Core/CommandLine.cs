@@ -16,7 +16,7 @@ public static class CommandLine
           --frames N           stop after N frames
           --seconds S          stop after S seconds (simulated seconds when headless)
           --level NAME         start on that level of the catalogue
-          --scene NAME         run a test scene instead of the game: test, physics, showcase
+          --scene NAME         run a test scene instead of the game: test, physics, showcase, sandbox
                                (GameScene boots the game itself)
           --autoplay           let the bot play
           --levels N           stop after N finished levels

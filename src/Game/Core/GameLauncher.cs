@@ -26,7 +26,7 @@ public static class GameLauncher
             Seed = options.Seed,
             EchoLogToConsole = true,
         });
-        RegisterScenes(runtime, options.Level);
+        RegisterScenes(runtime, options.Level, options.Autoplay);
 
         var sceneName = options.Scene ?? TestScene.Name;
         if (!runtime.Scenes.IsRegistered(sceneName))
@@ -77,11 +77,12 @@ public static class GameLauncher
         }
     }
 
-    public static void RegisterScenes(Runtime runtime, string? startLevel = null)
+    public static void RegisterScenes(Runtime runtime, string? startLevel = null, bool autoplay = false)
     {
         runtime.Scenes.Register(TestScene.Name, TestScene.Build);
         runtime.Scenes.Register(PhysicsPlayground.Name, PhysicsPlayground.Build);
         runtime.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+        SandboxScene.Register(runtime, autoplay);
         GameBoot.Register(runtime, GameContent.DefaultFolder, startLevel);
     }
 }

@@ -1,0 +1,118 @@
+using System.Collections;
+using Engine.Routines;
+using Engine.Scene;
+using Engine.UI;
+using Game.Core;
+using Game.Save;
+
+namespace Game.Gameplay.Player;
+
+/// <summary>The player's health pool: hits flash and blink, zero fails the level, med kits heal; the bar fades in for play.</summary>
+public sealed class PlayerHealthController : Component
+{
+    private const float BarFadePerSecond = 2f;
+    private GameStateManager? _gameStateManager;
+    private float _maxHealth = 100f;
+    private float _currentHealth;
+    private Routine? _barFade;
+
+    /// <summary>Grows with each run of the health update, as the stored maximum is multiplied again.</summary>
+    public float MaxHealth => _maxHealth;
+    public float CurrentHealth => _currentHealth;
+
+    public PlayerBodyBlink? DamageEffect { get; set; }
+    public HealthBarUI? HealthBar { get; set; }
+    public CanvasGroup? HealthBarCanvas { get; set; }
+    public Vignette? Vignette { get; set; }
+
+    /// <summary>The bought health multiplier; 1 until the upgrades supply it.</summary>
+    public Func<float> HealthBoost { get; set; } = static () => 1f;
+
+    /// <summary>Authoring: the maximum before any boost.</summary>
+    public void SetMaxHealth(float maxHealth) => _maxHealth = maxHealth;
+
+    public void Construct(GameStateManager gameStateManager) => _gameStateManager = gameStateManager;
+
+    private bool InGameplay => _gameStateManager is { CurrentGameState: GameState.Gameplay };
+
+    protected override void Awake()
+    {
+        EventManager.Subscribe(EventName.LevelLoadingCompleted, HideHealthBarNow);
+        EventManager.Subscribe(EventName.LevelFail, HideHealthBar);
+        EventManager.Subscribe(EventName.LevelComplete, HideHealthBar);
+        EventManager.Subscribe(EventName.LevelStart, OnLevelStart);
+    }
+
+    protected override void Start()
+    {
+        UpdateHealthValue();
+        EventManager.Subscribe(EventName.HealthUpgrade, UpdateHealthValue);
+    }
+
+    protected override void Update()
+    {
+        if (InGameplay && _maxHealth > 0f) Vignette?.PlayLowHealthEffect(_currentHealth / _maxHealth);
+    }
+
+    /// <summary>Multiplies the stored maximum by the boost and fills the pool and the bar.</summary>
+    public void UpdateHealthValue()
+    {
+        _maxHealth *= HealthBoost();
+        _currentHealth = _maxHealth;
+        HealthBar?.SetMaxHealth(MathF.Round(_maxHealth, MidpointRounding.ToEven));
+    }
+
+    public void ApplyDamage(float damage)
+    {
+        if (!InGameplay) return;
+        Vignette?.PlayDamageEffect();
+        DamageEffect?.Play();
+        _currentHealth -= damage;
+        HealthBar?.SetHealth(_currentHealth);
+        // Raised once the hit has counted, so med kits see the health it left.
+        EventManager.Raise(EventName.PlayerApplyDamage);
+        if (_currentHealth <= 0f) _gameStateManager!.SetGameState(GameState.LevelFailed);
+    }
+
+    public void ApplyHealth(float health)
+    {
+        Vignette?.PlayHealEffect();
+        if (!InGameplay) return;
+        VibrationService.KeepMedKit();
+        _currentHealth = MathF.Min(_currentHealth + health, _maxHealth);
+        HealthBar?.SetHealth(_currentHealth);
+    }
+
+    public void HideHealthBar() => Fade(-BarFadePerSecond);
+
+    public void ShowHealthBar() => Fade(BarFadePerSecond);
+
+    public void HideHealthBarNow()
+    {
+        StopRoutine(_barFade);
+        if (HealthBarCanvas is not null) HealthBarCanvas.Alpha = 0f;
+    }
+
+    private void OnLevelStart()
+    {
+        UpdateHealthValue();
+        ShowHealthBar();
+    }
+
+    private void Fade(float perSecond)
+    {
+        if (HealthBarCanvas is null || IsDestroyed) return;
+        // A new fade replaces a running one, so the two never pull the bar both ways.
+        StopRoutine(_barFade);
+        _barFade = StartRoutine(FadeBar(HealthBarCanvas, perSecond));
+    }
+
+    private IEnumerator FadeBar(CanvasGroup group, float perSecond)
+    {
+        while (perSecond > 0f ? group.Alpha < 1f : group.Alpha > 0f)
+        {
+            group.Alpha = Math.Clamp(group.Alpha + perSecond * Time.DeltaTime, 0f, 1f);
+            yield return null;
+        }
+    }
+}

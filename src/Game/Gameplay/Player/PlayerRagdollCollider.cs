@@ -1,0 +1,47 @@
+using Engine.Physics;
+using Engine.Scene;
+using Game.Gameplay.Enemy;
+using Game.Gameplay.Level;
+
+namespace Game.Gameplay.Player;
+
+/// <summary>A limb of the player: enemy weapons, harmful enemy parts and lava hurt the player through it.</summary>
+public sealed class PlayerRagdollCollider : RagdollCollider, ICollisionListener
+{
+    private PlayerRagdollController? _playerRagdollController;
+
+    public PlayerRagdollController? PlayerRagdollController => _playerRagdollController;
+
+    /// <summary>Set by the body's controller at creation.</summary>
+    public void SetController(PlayerRagdollController controller) => _playerRagdollController = controller;
+
+    public override void ApplyDamage(float value) => _playerRagdollController?.PlayerHealthController?.ApplyDamage(value);
+
+    public void OnCollisionEnter(Collision collision)
+    {
+        var impulse = collision.Impulse.Length();
+        var weapon = Find<EnemyMeleeWeapon>(collision);
+        if (weapon is { IsActive: true }) ApplyDamage(ContactDamage(impulse, weapon.Multiplier, weapon.MinValue, weapon.MaxValue));
+        var hazard = Find<EnemyDamagingCollider>(collision);
+        if (hazard is { IsActive: true }) ApplyDamage(ContactDamage(impulse, hazard.Multiplier, hazard.MinValue, hazard.MaxValue));
+        Burn(collision);
+    }
+
+    public void OnCollisionStay(Collision collision) => Burn(collision);
+
+    private void Burn(Collision collision)
+    {
+        if (!IsApplyDamageFromLava) return;
+        var lava = Find<Lava>(collision);
+        if (lava is not null) ApplyDamage(Time.FixedDeltaTime * lava.DamagePerSec);
+    }
+
+    /// <summary>The component on the touching collider's object, or on the object of the body it belongs to.</summary>
+    private static T? Find<T>(Collision collision) where T : Component
+    {
+        var found = collision.GameObject.GetComponent<T>();
+        if (found is not null) return found;
+        var body = collision.Rigidbody;
+        return body is null ? null : body.GameObject.GetComponent<T>();
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Engine.Physics;
+using Engine.Scene;
+using Game.Core;
+using Game.Save;
+
+namespace Game.Gameplay.Player;
+
+/// <summary>Shows exactly the weapon model and the body look of the saved current ids, and switches them when the shop says so.</summary>
+public sealed class PlayerSkinController : Component
+{
+    private GameSaveManager? _gameSaveManager;
+
+    /// <summary>One body look per skin id: its parts sit on every limb.</summary>
+    public SkinData[] SkinDatas { get; set; } = [];
+    public WeaponData[] WeaponDatas { get; set; } = [];
+
+    /// <summary>The weapon's grip joint, seated again after a swap because the new model moves the weapon's centre of mass.</summary>
+    public ConfigurableJoint? WeaponJoint { get; set; }
+    /// <summary>The weapon's authored pose in its parent, where a swap puts it back.</summary>
+    public (Vector3 Position, Quaternion Rotation) WeaponRestPose { get; set; } = (Vector3.Zero, Quaternion.Identity);
+
+    public void Construct(GameSaveManager gameSaveManager) => _gameSaveManager = gameSaveManager;
+
+    protected override void Awake()
+    {
+        EventManager.Subscribe(EventName.UpdateWeaponSkin, UpdateWeaponSkin);
+        EventManager.Subscribe(EventName.UpdateBodyFormSkin, UpdateBodyForm);
+    }
+
+    protected override void Start()
+    {
+        UpdateWeaponSkin();
+        UpdateBodyForm();
+    }
+
+    public void UpdateWeaponSkin()
+    {
+        if (_gameSaveManager is null) return;
+        var id = _gameSaveManager.GameSaveData.CurrentWeaponID;
+        var changed = false;
+        foreach (var weapon in WeaponDatas)
+        {
+            var show = weapon.Id == id;
+            changed |= weapon.Model.ActiveSelf != show;
+            weapon.Model.SetActive(show);
+        }
+        if (changed) ReseatWeapon();
+    }
+
+    public void UpdateBodyForm()
+    {
+        if (_gameSaveManager is null) return;
+        var id = _gameSaveManager.GameSaveData.CurrentSkinID;
+        foreach (var skin in SkinDatas)
+            foreach (var part in skin.Models) part.SetActive(skin.Id == id);
+    }
+
+    private void ReseatWeapon()
+    {
+        if (WeaponJoint is null || !WeaponJoint.Enabled) return;
+        WeaponJoint.Transform.LocalPosition = WeaponRestPose.Position;
+        WeaponJoint.Transform.LocalRotation = WeaponRestPose.Rotation;
+        WeaponJoint.Enabled = false;
+        WeaponJoint.Enabled = true;
+    }
+
+    /// <summary>A body look: the skin id and the parts that show it.</summary>
+    public sealed record SkinData(int Id, IReadOnlyList<GameObject> Models);
+
+    /// <summary>A weapon model and the skin id it belongs to.</summary>
+    public sealed record WeaponData(int Id, GameObject Model);
+}

@@ -1,0 +1,31 @@
+using Engine.Physics;
+using Engine.Scene;
+using Game.Save;
+
+namespace Game.Gameplay.Player;
+
+/// <summary>The player's pickup sphere: med kits heal, skin-trial pickups dress the fighter on trial.</summary>
+public sealed class PlayerTrigger : Component, ITriggerListener
+{
+    private GameSaveManager? _gameSaveManager;
+
+    public PlayerHealthController? PlayerHealthController { get; set; }
+
+    public void Construct(GameSaveManager gameSaveManager) => _gameSaveManager = gameSaveManager;
+
+    public void OnTriggerEnter(Collider other)
+    {
+        var kit = other.GameObject.GetComponentInParent<MedKit>();
+        if (kit is not null)
+        {
+            kit.Apply(Transform.Position + new System.Numerics.Vector3(0f, 2f, 0f));
+            PlayerHealthController?.ApplyHealth(kit.HealthCount);
+        }
+        var trial = other.GameObject.GetComponentInParent<SkinForTestParent>();
+        if (trial?.CurrentSkinForTestUnit is { } unit)
+        {
+            trial.Pickup();
+            _gameSaveManager?.TryOnSkin(unit.ID, unit.SkinType);
+        }
+    }
+}
