@@ -87,6 +87,8 @@ public static class SandboxScene
         root.CreateChild("Content").Tag = ContentLoader.ContentParentTag;
         injector.CreateSceneContainer(scene, GameSceneInstaller.Bindings(scene, root));
         injector.InjectAll(scene);
+        // No level loads here, so nothing else would lift the start-up curtain.
+        project.Resolve<LoadingCanvas>().Hide();
     }
 
     private static void BuildGround(GameObject root)
