@@ -2,8 +2,10 @@ using System.Numerics;
 using Engine;
 using Engine.Cameras;
 using Engine.Injection;
+using Game.Ads;
 using Game.Cameras;
 using Game.Content;
+using Game.Core.Debug;
 using Game.Save;
 using Game.UI;
 
@@ -55,14 +57,23 @@ public static class GameBoot
         var root = scene.CreateGameObject("Game");
         root.SetActive(false);
 
-        root.CreateChild("UIFacade").AddComponent<UIFacade>();
+        BuildInterface(root);
         BuildCameras(root);
         root.CreateChild("AudioSourceManager").AddComponent<AudioSourceManager>();
+        root.CreateChild("CurrencyAnimator").AddComponent<CurrencyAnimator>();
         root.CreateChild("Content").Tag = ContentLoader.ContentParentTag;
 
         injector.CreateSceneContainer(scene, GameSceneInstaller.Bindings(scene, root));
         injector.InjectAll(scene);
         root.SetActive(true);
+    }
+
+    /// <summary>The screens, header and joystick, the interstitial hook and the development controls.</summary>
+    private static void BuildInterface(Engine.Scene.GameObject root)
+    {
+        var facade = GameUIBuilder.Build(root);
+        root.CreateChild("InterstitialShower").AddComponent<InterstitialShower>();
+        DebugBuilder.Build(root, facade);
     }
 
     private static void BuildCameras(Engine.Scene.GameObject root)

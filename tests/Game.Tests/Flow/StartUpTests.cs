@@ -16,8 +16,10 @@ public sealed class StartUpTests
         Assert.NotNull(game.States);
         Assert.NotNull(game.Ui);
         Assert.NotNull(game.Runtime.Scenes.FindWithTag(ContentLoader.ContentParentTag));
-        // No level is loaded yet, so the switchboard has nothing to open.
-        Assert.Equal(GameState.LevelLoading, game.States.CurrentGameState);
+        // Without a level from the catalogue the switchboard stands on a base level: header and main menu.
+        Assert.Equal(GameState.MainMenu, game.States.CurrentGameState);
+        Assert.True(game.Ui.MainMenuScreen.Opened);
+        Assert.True(game.Ui.ConstantScreen.Opened);
     }
 
     [Fact]
