@@ -38,11 +38,14 @@ public class BaseMenuScreen : Component, IResetable
 
     public void SubscribeToResetEvent() => EventManager.Subscribe(EventName.Reset, Reset);
 
-    /// <summary>Opens the screen; one already open only has an unfinished close stopped.</summary>
+    /// <summary>
+    /// Opens the screen; one already open only has an unfinished close stopped. A screen caught in its close
+    /// sequence no longer takes touches, so it is shown again in full.
+    /// </summary>
     public virtual void Open()
     {
         StopAllRoutines();
-        if (GameObject.ActiveSelf) return;
+        if (Opened) return;
         Show();
     }
 
