@@ -29,6 +29,8 @@ public sealed class InputState : IFrameInput
         if (!_routers.Contains(router)) _routers.Add(router);
     }
 
+    public bool RemoveRouter(IInputRouter router) => _routers.Remove(router);
+
     /// <summary>Pointer position in screen pixels.</summary>
     public Vector2 PointerPosition => _pointerPosition;
     /// <summary>Pixels the pointer moved since the last frame.</summary>

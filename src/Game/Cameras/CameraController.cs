@@ -23,6 +23,15 @@ public sealed class CameraController : Component, IResetable
 
     public VirtualCamera? GetCamera(CameraType type) => _cameras.GetValueOrDefault(type);
 
+    /// <summary>Points the camera of a type at new targets; a null target leaves that one as it was, an unknown type does nothing.</summary>
+    public void SetCameraTarget(CameraType cameraType, Transform? follow, Transform? lookAt)
+    {
+        if (!_cameras.TryGetValue(cameraType, out var camera)) return;
+        if (follow is not null) camera.Follow = follow;
+        if (lookAt is not null) camera.LookAt = lookAt;
+        camera.SnapToTargets();
+    }
+
     public void SetCameraActive(CameraType cameraType)
     {
         if (!Enum.IsDefined(cameraType)) throw new ArgumentOutOfRangeException(nameof(cameraType), cameraType, null);

@@ -14,6 +14,8 @@ public sealed record LevelCatalogue
     public IReadOnlyList<string> StartingLevels { get; init; } = [];
     public IReadOnlyList<string> RandomLevels { get; init; } = [];
     public IReadOnlyList<string> ArenaLevels { get; init; } = [];
+    /// <summary>Levels outside the rotation, played only when asked for by name (the sandbox, test grounds).</summary>
+    public IReadOnlyList<string> ExtraLevels { get; init; } = [];
     public IReadOnlyList<string> Environments { get; init; } = [];
     /// <summary>Levels between environment changes; at least 1.</summary>
     public int EnvironmentChangeInterval { get; init; } = 1;
@@ -22,7 +24,7 @@ public sealed record LevelCatalogue
     public string ArenaEnvironment { get; init; } = "";
 
     /// <summary>Every level the lists name, each once, in list order.</summary>
-    public IEnumerable<string> AllLevels => TutorialLevels.Concat(StartingLevels).Concat(RandomLevels).Concat(ArenaLevels).Distinct(StringComparer.Ordinal);
+    public IEnumerable<string> AllLevels => TutorialLevels.Concat(StartingLevels).Concat(RandomLevels).Concat(ArenaLevels).Concat(ExtraLevels).Distinct(StringComparer.Ordinal);
 
     /// <summary>
     /// Reads the catalogue in <paramref name="folder"/> (the content folder). Lists must not be empty, the interval
@@ -42,6 +44,7 @@ public sealed record LevelCatalogue
             StartingLevels = Names(path, root, "startingLevels", levels),
             RandomLevels = Names(path, root, "randomLevels", levels),
             ArenaLevels = Names(path, root, "arenaLevels", levels),
+            ExtraLevels = root.TryGetProperty("extraLevels", out _) ? Names(path, root, "extraLevels", levels) : [],
             Environments = Names(path, root, "environments", environments),
             EnvironmentChangeInterval = ContentFile.RequireInt(path, root, "$", "environmentChangeInterval", 1, 10_000),
             DebugLevel = OptionalName(path, root, "debugLevel", levels),
@@ -49,7 +52,7 @@ public sealed record LevelCatalogue
             ArenaEnvironment = OptionalName(path, root, "arenaEnvironment", environments),
         };
         foreach (var property in root.EnumerateObject())
-            if (property.Name is not ("tutorialLevels" or "startingLevels" or "randomLevels" or "arenaLevels" or "environments"
+            if (property.Name is not ("tutorialLevels" or "startingLevels" or "randomLevels" or "arenaLevels" or "extraLevels" or "environments"
                 or "environmentChangeInterval" or "debugLevel" or "debugEnvironment" or "arenaEnvironment"))
                 throw new ContentException(path, property.Name, "the catalogue has no such field");
         return catalogue;

@@ -15,10 +15,9 @@ public static class CommandLine
           --seed N             seed the one random source, so a run repeats exactly
           --frames N           stop after N frames
           --seconds S          stop after S seconds (simulated seconds when headless)
-          --level NAME         start on that level of the catalogue
-          --scene NAME         run a test scene instead of the game: test, physics, showcase, sandbox
-                               (GameScene boots the game itself)
-          --autoplay           let the bot play
+          --level NAME         start on that level of the catalogue (sandbox: a practice ground)
+          --scene NAME         run a test scene instead of the game: test, physics, showcase
+          --autoplay           let the bot play (today it starts levels and sweeps the stick)
           --levels N           stop after N finished levels
           --report FILE        write a JSON summary of the run at exit
           --screenshot FILE    window mode: save the last frame as PNG at exit (F12 saves one any time)

@@ -2,8 +2,11 @@ using System.Numerics;
 using Engine;
 using Engine.Cameras;
 using Engine.Injection;
+using Game.Ads;
 using Game.Cameras;
 using Game.Content;
+using Game.Gameplay.Player;
+using Game.Core.Debug;
 using Game.Save;
 using Game.UI;
 using Game.UI.Loading;
@@ -22,7 +25,7 @@ public static class GameBoot
     /// Registers the game's scenes; loading <see cref="BootSceneName"/> then starts the game. A
     /// <paramref name="startLevel"/> (a level of the catalogue) is played in place of every base level this run.
     /// </summary>
-    public static void Register(Runtime runtime, string contentFolder, string? startLevel = null)
+    public static void Register(Runtime runtime, string contentFolder, string? startLevel = null, bool autoplay = false)
     {
         SerializationManager.Configure(runtime.Application.PersistentDataPath, runtime.Log);
         Preferences.Bind(runtime.Preferences);
@@ -30,9 +33,10 @@ public static class GameBoot
         var localization = Path.Combine(contentFolder, "localization");
         if (Directory.Exists(localization)) runtime.Localization.Load(localization);
         EventManager.Clear();
+        PlayerTemplate.Register(runtime);
 
         runtime.Scenes.Register(BootSceneName, scene => BuildBootScene(runtime, scene, contentFolder, startLevel));
-        runtime.Scenes.Register(ContentLoader.GameSceneName, scene => BuildGameScene(runtime, scene));
+        runtime.Scenes.Register(ContentLoader.GameSceneName, scene => BuildGameScene(runtime, scene, autoplay));
     }
 
     private static void BuildBootScene(Runtime runtime, Engine.Scene.Scene scene, string contentFolder, string? startLevel)
@@ -54,21 +58,31 @@ public static class GameBoot
         initializer.Init();
     }
 
-    private static void BuildGameScene(Runtime runtime, Engine.Scene.Scene scene)
+    private static void BuildGameScene(Runtime runtime, Engine.Scene.Scene scene, bool autoplay)
     {
         var injector = (ComponentInjector)runtime.Injector!;
         injector.DeferScene(scene);
         var root = scene.CreateGameObject("Game");
         root.SetActive(false);
 
-        root.CreateChild("UIFacade").AddComponent<UIFacade>();
+        BuildInterface(root);
         BuildCameras(root);
         root.CreateChild("AudioSourceManager").AddComponent<AudioSourceManager>();
+        root.CreateChild("CurrencyAnimator").AddComponent<CurrencyAnimator>();
         root.CreateChild("Content").Tag = ContentLoader.ContentParentTag;
+        if (autoplay) root.CreateChild("Autoplay").AddComponent<AutoplayDriver>();
 
         injector.CreateSceneContainer(scene, GameSceneInstaller.Bindings(scene, root));
         injector.InjectAll(scene);
         root.SetActive(true);
+    }
+
+    /// <summary>The screens, header and joystick, the interstitial hook and the development controls.</summary>
+    private static void BuildInterface(Engine.Scene.GameObject root)
+    {
+        var facade = GameUIBuilder.Build(root);
+        root.CreateChild("InterstitialShower").AddComponent<InterstitialShower>();
+        DebugBuilder.Build(root, facade);
     }
 
     private static void BuildCameras(Engine.Scene.GameObject root)
@@ -87,6 +101,11 @@ public static class GameBoot
             go.Transform.LookAt(new Vector3(0f, 1.2f, 0f));
             var camera = go.AddComponent<VirtualCamera>();
             camera.FieldOfView = fov;
+            // Once a level gives the cameras a target, they keep the same framing around it.
+            camera.FollowOffset = offset - new Vector3(0f, 1f, 0f);
+            camera.LookAtOffset = new Vector3(0f, 0.4f, 0f);
+            camera.FollowDamping = type == CameraType.Gameplay ? 0.35f : 0.6f;
+            camera.LookAtDamping = 0.2f;
             go.AddComponent<CameraNoise>();
             controller.AddCamera(type, camera);
         }

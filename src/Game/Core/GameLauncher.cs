@@ -28,7 +28,7 @@ public static class GameLauncher
         });
         RegisterScenes(runtime, options.Level, options.Autoplay);
 
-        var sceneName = options.Scene ?? TestScene.Name;
+        var sceneName = options.Scene ?? GameBoot.BootSceneName;
         if (!runtime.Scenes.IsRegistered(sceneName))
         {
             Console.Error.WriteLine($"error: no scene named \"{sceneName}\" (see --help).");
@@ -82,7 +82,6 @@ public static class GameLauncher
         runtime.Scenes.Register(TestScene.Name, TestScene.Build);
         runtime.Scenes.Register(PhysicsPlayground.Name, PhysicsPlayground.Build);
         runtime.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
-        SandboxScene.Register(runtime, autoplay);
-        GameBoot.Register(runtime, GameContent.DefaultFolder, startLevel);
+        GameBoot.Register(runtime, GameContent.DefaultFolder, startLevel, autoplay);
     }
 }

@@ -1,4 +1,5 @@
 using Engine.Injection;
+using Game.Ads;
 using Game.Cameras;
 using Game.Save;
 using Game.UI;
@@ -12,7 +13,9 @@ public static class GameSceneInstaller
         .BindInstance(Find<UIFacade>(scene))
         .BindInstance(Find<CameraController>(scene))
         .Bind(_ => root.CreateChild("GameStateManager").AddComponent<GameStateManager>())
-        .BindInstance(Find<AudioSourceManager>(scene));
+        .BindInstance(Find<InterstitialShower>(scene))
+        .BindInstance(Find<AudioSourceManager>(scene))
+        .BindInstance(Find<CurrencyAnimator>(scene));
 
     private static T Find<T>(Engine.Scene.Scene scene) where T : class =>
         scene.FindComponent<T>(includeInactive: true) ?? throw new InvalidOperationException($"The game scene has no {typeof(T).Name}.");

@@ -1,64 +1,187 @@
+using System.Globalization;
+using Engine.Input;
+using Engine.Joystick;
 using Engine.Scene;
+using Engine.UI;
+using Game.Ads;
 using Game.Cameras;
 using Game.Core;
+using Game.Save;
 
 namespace Game.UI;
 
 /// <summary>
-/// The screen switchboard: each Open… operation performs one screen change of the game as a single step
-/// (screens, camera and game state together). Other code never opens the major screens itself.
+/// The screen switchboard: each Open… operation performs one screen change of the game as a single step (which
+/// screens close and open, the joystick, the camera, the game state and the interstitial opportunity with it).
+/// Other code never opens the major screens itself.
 /// </summary>
 public sealed class UIFacade : Component
 {
+    private readonly List<(BaseMenuScreen Screen, Button Back)> _backButtons = new();
     private GameStateManager _gameStateManager = null!;
     private CameraController _cameraController = null!;
+    private InterstitialShower _interstitialShower = null!;
+    private GameSaveManager _gameSaveManager = null!;
     private ContentLoader _contentLoader = null!;
 
-    /// <summary>The major screen shown last, by name ("MainMenuScreen", "GameplayScreen", …).</summary>
-    public string? CurrentScreen { get; private set; }
-
-    public void Construct(GameStateManager gameStateManager, CameraController cameraController, ContentLoader contentLoader)
+    public void Construct(GameStateManager gameStateManager, CameraController cameraController, InterstitialShower interstitialShower,
+        GameSaveManager gameSaveManager, ContentLoader contentLoader)
     {
         _gameStateManager = gameStateManager;
         _cameraController = cameraController;
+        _interstitialShower = interstitialShower;
+        _gameSaveManager = gameSaveManager;
         _contentLoader = contentLoader;
     }
+
+    public MainMenuScreen MainMenuScreen { get; set; } = null!;
+    public GameplayScreen GameplayScreen { get; set; } = null!;
+    public ArenaLobbyScreen ArenaLobbyScreen { get; set; } = null!;
+    public ShopSkinScreen ShopSkinScreen { get; set; } = null!;
+    public MetaScreen MetaScreen { get; set; } = null!;
+    public InAppScreen InAppScreen { get; set; } = null!;
+    public LevelFailedScreen LevelFailedScreen { get; set; } = null!;
+    public LevelCompleteScreen LevelCompleteScreen { get; set; } = null!;
+    public LevelCompleteArenaScreen LevelCompleteArenaScreen { get; set; } = null!;
+    public ChestMiniGameScreen ChestMiniGameScreen { get; set; } = null!;
+    public DailyRewardScreen DailyRewardScreen { get; set; } = null!;
+    /// <summary>The always-present currency header.</summary>
+    public ConstantScreen ConstantScreen { get; set; } = null!;
+    /// <summary>The on-screen stick; the player's movement reads its axes.</summary>
+    public BaseJoystick Joystick { get; set; } = null!;
+    /// <summary>The transparency of the whole interface (the debug controls hide it).</summary>
+    public CanvasGroup MasterCanvas { get; set; } = null!;
+
+    /// <summary>Makes <paramref name="back"/> the screen's way back, also taken by the back key while the screen is open.</summary>
+    public void RegisterBackButton(BaseMenuScreen screen, Button back) => _backButtons.Add((screen, back));
 
     protected override void Awake() => EventManager.Subscribe(EventName.LevelLoadingCompleted, StartSetup);
 
     protected override void OnDestroy() => EventManager.Unsubscribe(EventName.LevelLoadingCompleted, StartSetup);
 
+    protected override void Update()
+    {
+        if (!Runtime.Input.GetKeyDown(Key.Escape)) return;
+        // The screen opened last in the list is the one on top.
+        for (var i = _backButtons.Count - 1; i >= 0; i--)
+        {
+            var (screen, back) = _backButtons[i];
+            if (!screen.Opened || !back.IsInteractable) continue;
+            back.Click();
+            return;
+        }
+    }
+
+    /// <summary>
+    /// After every level load: the menu with the header for a base level, the gameplay screen for an arena level.
+    /// Until the level catalogue supplies a level, the game is treated as standing on a base level.
+    /// </summary>
     public void StartSetup()
     {
-        switch (_contentLoader.LoadedLevel?.LevelType)
+        switch (_contentLoader.LoadedLevel?.LevelType ?? LevelType.Base)
         {
             case LevelType.Arena:
+                JoystickOn();
                 OpenGameplayScreen();
                 break;
             case LevelType.Base:
+                ConstantScreen.Open();
                 OpenMainMenuScreen();
                 break;
         }
+        JoystickOn();
+        LevelCompleteScreen.Close(true);
+        LevelCompleteArenaScreen.Close(true);
     }
 
     public void OpenMainMenuScreen()
     {
+        JoystickOn();
+        _interstitialShower.TryShowingInter("INTER_OpenMainMenuScreen");
         _gameStateManager.SetGameState(GameState.MainMenu);
         _cameraController.SetCameraActive(CameraType.MainMenu);
-        CurrentScreen = "MainMenuScreen";
+        MainMenuScreen.Open();
     }
 
-    public void OpenGameplayScreen() => CurrentScreen = "GameplayScreen";
+    public void OpenGameplayScreen()
+    {
+        JoystickShown(true);
+        LevelCompleteScreen.Close();
+        MainMenuScreen.Close();
+        GameplayScreen.Open();
+    }
 
     public void OpenShopSkinScreen()
     {
+        JoystickOff();
+        _interstitialShower.TryShowingInter("INTER_OpenShopSkinScreen");
         _cameraController.SetCameraActive(CameraType.Shop);
         _gameStateManager.SetGameState(GameState.Shop);
-        CurrentScreen = "ShopSkinScreen";
+        MainMenuScreen.Close();
+        ConstantScreen.BlocksCounterUIScale.Hide();
+        ConstantScreen.SettingsListUIScale.Hide();
+        ShopSkinScreen.OpenForced();
     }
 
-    public void OpenChestMiniGameScreen() => CurrentScreen = "ChestMiniGameScreen";
-    public void OpenLevelCompleteScreen() => CurrentScreen = "LevelCompleteScreen";
-    public void OpenLevelCompleteArenaScreen() => CurrentScreen = "LevelCompleteArenaScreen";
-    public void OpenLevelFailedScreen() => CurrentScreen = "LevelFailedScreen";
+    public void OpenArenaLobbyScreen()
+    {
+        MainMenuScreen.Close();
+        ArenaLobbyScreen.Open();
+    }
+
+    public void OpenChestMiniGameScreen()
+    {
+        GameplayScreen.Close();
+        ChestMiniGameScreen.Open();
+        _interstitialShower.TryShowingInter("INTER_OpenChestMiniGameScreen");
+    }
+
+    public void OpenLevelCompleteScreen()
+    {
+        JoystickShown(false);
+        GameplayScreen.Close();
+        ChestMiniGameScreen.Close();
+        LevelCompleteScreen.Open();
+    }
+
+    public void OpenLevelCompleteArenaScreen()
+    {
+        JoystickShown(false);
+        GameplayScreen.Close();
+        LevelCompleteArenaScreen.Open();
+    }
+
+    public void OpenLevelFailedScreen()
+    {
+        JoystickShown(false);
+        GameplayScreen.Close();
+        LevelFailedScreen.Open();
+    }
+
+    /// <summary>To the base: the menu locks its buttons while the base camera and screen come up.</summary>
+    public void OpenMetaScreen()
+    {
+        JoystickOff();
+        _interstitialShower.TryShowingInter("INTER_OpenMetaScreen");
+        MainMenuScreen.DisableButtons();
+        MainMenuScreen.ResetAllUIElements();
+        _cameraController.SetCameraActive(CameraType.Meta);
+        MetaScreen.Open();
+        var level = (_gameSaveManager.GameSaveData.OverallLevel + 1).ToString(CultureInfo.InvariantCulture);
+        Runtime.Log.Info("Analytics design event MetaOpening " + level);
+    }
+
+    private void JoystickOn()
+    {
+        Joystick.Enabled = true;
+        Joystick.GameObject.SetActive(true);
+    }
+
+    private void JoystickOff()
+    {
+        Joystick.Enabled = false;
+        Joystick.GameObject.SetActive(false);
+    }
+
+    private void JoystickShown(bool shown) => Joystick.GameObject.SetActive(shown);
 }

@@ -36,10 +36,11 @@ public sealed class GameStateManagerTests : IDisposable
 
         Assert.Equal(GameState.MainMenu, _game.States.CurrentGameState);
         _game.States.SetGameState(GameState.Gameplay);
-        Assert.Equal("GameplayScreen", _game.Ui.CurrentScreen);
+        Assert.True(_game.Ui.GameplayScreen.Opened);
         Assert.Equal(CameraType.Gameplay, _game.Cameras.ActiveCameraType);
         _game.States.SetGameState(GameState.LevelFailed);
-        Assert.Equal("LevelFailedScreen", _game.Ui.CurrentScreen);
+        Assert.True(_game.Ui.LevelFailedScreen.Opened);
+        Assert.False(_game.Ui.GameplayScreen.Opened);
         Assert.False(_game.States.IsFirstFail);
         _game.States.SetGameState(GameState.Gameplay);
         Assert.Equal([true, false], sawFirst);
@@ -54,14 +55,15 @@ public sealed class GameStateManagerTests : IDisposable
         _game.States.SetGameState(GameState.LevelFailed);
         Assert.Empty(seen);
         Assert.Equal(1, lose.PlayCount);
-        Assert.Equal("MainMenuScreen", _game.Ui.CurrentScreen);
+        Assert.True(_game.Ui.MainMenuScreen.Opened);
+        Assert.False(_game.Ui.LevelFailedScreen.Opened);
         Assert.DoesNotContain(HapticType.Failure, _game.Runtime.Haptics.History);
     }
 
     [Theory]
-    [InlineData(2, "LevelCompleteScreen")]
-    [InlineData(3, "ChestMiniGameScreen")]
-    public void Base_win_opens_the_result_after_two_and_a_bit_seconds_by_key_count(int keys, string screen)
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Base_win_opens_the_result_after_two_and_a_bit_seconds_by_key_count(int keys)
     {
         LoadLevelOfType(LevelType.Base);
         for (var i = 0; i < keys; i++) _game.Saves.IncreaseKeysCount();
@@ -72,20 +74,22 @@ public sealed class GameStateManagerTests : IDisposable
 
         _game.Host.RunSeconds(2.1);
         Assert.Equal(CameraType.LevelComplete, _game.Cameras.ActiveCameraType);
-        Assert.Equal("GameplayScreen", _game.Ui.CurrentScreen);
+        Assert.True(_game.Ui.GameplayScreen.Opened);
         Assert.Contains(HapticType.Success, _game.Runtime.Haptics.History);
         _game.Host.RunSeconds(0.6);
-        Assert.Equal(screen, _game.Ui.CurrentScreen);
+        Assert.False(_game.Ui.GameplayScreen.Opened);
+        Assert.Equal(keys == 3, _game.Ui.ChestMiniGameScreen.Opened);
+        Assert.Equal(keys < 3, _game.Ui.LevelCompleteScreen.Opened);
     }
 
     [Fact]
     public void Arena_win_opens_the_arena_result_at_two_seconds_and_a_win_after_a_failure_opens_nothing()
     {
         LoadLevelOfType(LevelType.Arena);
-        Assert.Equal("GameplayScreen", _game.Ui.CurrentScreen);
+        Assert.True(_game.Ui.GameplayScreen.Opened);
         _game.States.SetGameState(GameState.LevelComplete);
         _game.Host.RunSeconds(2.05);
-        Assert.Equal("LevelCompleteArenaScreen", _game.Ui.CurrentScreen);
+        Assert.True(_game.Ui.LevelCompleteArenaScreen.Opened);
 
         LoadLevelOfType(LevelType.Base);
         _game.States.SetGameState(GameState.Gameplay);
@@ -94,7 +98,8 @@ public sealed class GameStateManagerTests : IDisposable
         _game.States.SetGameState(GameState.LevelComplete);
         _game.Host.RunSeconds(3);
         Assert.Empty(seen);
-        Assert.Equal("LevelFailedScreen", _game.Ui.CurrentScreen);
+        Assert.True(_game.Ui.LevelFailedScreen.Opened);
+        Assert.False(_game.Ui.LevelCompleteScreen.Opened);
         Assert.Equal(GameState.LevelComplete, _game.States.CurrentGameState);
     }
 

@@ -16,23 +16,11 @@ public sealed class StartUpTests
         Assert.NotNull(game.States);
         Assert.NotNull(game.Ui);
         Assert.NotNull(game.Runtime.Scenes.FindWithTag(ContentLoader.ContentParentTag));
-        // The first level is loaded, so the switchboard has opened the main menu.
+        // The first level is loaded, so the switchboard has opened the header and the main menu.
         Assert.NotNull(game.Loader.LoadedLevel);
         Assert.Equal(GameState.MainMenu, game.States.CurrentGameState);
-    }
-
-    [Fact]
-    public void Loading_events_come_in_order_and_a_first_load_raises_no_reset()
-    {
-        var seen = new List<EventName>();
-        using var game = new GameHost(prepareDataFolder: _ =>
-        {
-            foreach (var name in new[] { EventName.LevelLoadingStart, EventName.Reset, EventName.LevelLoadingCompleted })
-                EventManager.Subscribe(name, () => seen.Add(name), owner: null);
-        });
-        // The boot clears the bus of any earlier run, so these listeners watch from the game scene's load on.
-        Assert.DoesNotContain(EventName.Reset, seen);
-        Assert.True(game.States.IsFirstStart);
+        Assert.True(game.Ui.MainMenuScreen.Opened);
+        Assert.True(game.Ui.ConstantScreen.Opened);
     }
 
     [Fact]

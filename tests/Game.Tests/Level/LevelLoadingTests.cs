@@ -136,7 +136,7 @@ public sealed class LevelLoadingTests
         Assert.Equal([EventName.LevelLoadingStart, EventName.LevelLoadingCompleted], seen);
         Assert.Equal("arena-2", Level(game));
         Assert.Equal(LevelType.Arena, game.Loader.LoadedLevel!.LevelType);
-        Assert.Equal("GameplayScreen", game.Ui.CurrentScreen);
+        Assert.True(game.Ui.GameplayScreen.Opened);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Engine.Joystick;
 using Engine.Physics;
 using Engine.Scene;
 using Game.Core;
+using Game.UI;
 
 namespace Game.Gameplay.Player;
 
@@ -22,7 +23,7 @@ public sealed class PlayerMovementController : Component
     private PlayerRagdollController? _ragdollController;
     private Vector3 _moveDirection;
 
-    /// <summary>The stick read every frame; the game's floating joystick once the UI has it.</summary>
+    /// <summary>The stick read every frame: the switchboard's floating joystick, unless another is set.</summary>
     public BaseJoystick? Joystick { get; set; }
 
     /// <summary>The weapon's body, the only body pushed directly.</summary>
@@ -46,7 +47,11 @@ public sealed class PlayerMovementController : Component
 
     public MovementSettingsSwitcher? MovementSettingsSwitcher => _movementSettingsSwitcher;
 
-    public void Construct(GameStateManager gameStateManager) => _gameStateManager = gameStateManager;
+    public void Construct(GameStateManager gameStateManager, UIFacade uIFacade)
+    {
+        _gameStateManager = gameStateManager;
+        Joystick ??= uIFacade.Joystick;
+    }
 
     protected override void Awake()
     {

@@ -1,0 +1,71 @@
+using Engine.Input;
+using Engine.Scene;
+using Engine.UI;
+using Game.Save;
+using Game.UI;
+
+namespace Game.Core.Debug;
+
+/// <summary>
+/// Development shortcuts read every frame: Shift+R starts a fresh game, S and A move the level counter, Q hides
+/// the interface, 1 pauses and resumes, 2 and 3 speed the game up.
+/// </summary>
+public sealed class DebugManager : Component
+{
+    private GameSaveManager _gameSaveManager = null!;
+    private ContentLoader _contentLoader = null!;
+    private CanvasGroup _masterCanvas = null!;
+
+    public void Construct(GameSaveManager gameSaveManager, ContentLoader contentLoader, UIFacade uIFacade)
+    {
+        _gameSaveManager = gameSaveManager;
+        _contentLoader = contentLoader;
+        _masterCanvas = uIFacade.MasterCanvas;
+    }
+
+    protected override void Update()
+    {
+        var input = Runtime.Input;
+        if (input.GetKeyDown(Key.R))
+        {
+            if (input.GetKey(Key.LeftShift)) FreshStart(Runtime, _gameSaveManager, _contentLoader);
+            // Replaying the current level arrives with the level loader; until then R alone does nothing.
+            return;
+        }
+        if (input.GetKeyDown(Key.S)) _gameSaveManager.IncreaseLevel(LevelType.Base);
+        if (input.GetKeyDown(Key.A)) _gameSaveManager.DecreaseLevel();
+        if (input.GetKeyDown(Key.Q)) ToggleInterface(_masterCanvas);
+        if (input.GetKeyDown(Key.Digit1)) TogglePause(Time);
+        if (input.GetKeyDown(Key.Digit2)) SetSpeed(Time, 2f);
+        if (input.GetKeyDown(Key.Digit3)) SetSpeed(Time, 3f);
+    }
+
+    /// <summary>
+    /// Forgets every preference and the save, and builds the game scene anew. The old game scene goes first, so the
+    /// fresh one does not stand beside it.
+    /// </summary>
+    public static void FreshStart(Engine.Runtime runtime, GameSaveManager gameSaveManager, ContentLoader contentLoader)
+    {
+        Preferences.DeleteAll();
+        gameSaveManager.Reset();
+        runtime.Time.RestoreNormalSpeed();
+        contentLoader.LoadGameScene();
+        runtime.Scenes.Unload(ContentLoader.GameSceneName);
+    }
+
+    /// <summary>The interface fully shown becomes invisible; any other transparency becomes fully shown.</summary>
+    public static void ToggleInterface(CanvasGroup masterCanvas) => masterCanvas.Alpha = masterCanvas.Alpha == 1f ? 0f : 1f;
+
+    private static void TogglePause(Engine.Time time)
+    {
+        if (time.TimeScale == 1f) time.TimeScale = 0f;
+        else time.RestoreNormalSpeed();
+    }
+
+    // Speeding up keeps the normal physics step: the step only shrinks for slow motion.
+    private static void SetSpeed(Engine.Time time, float scale)
+    {
+        time.TimeScale = scale;
+        time.FixedDeltaTime = Engine.Time.BaseFixedDeltaTime;
+    }
+}

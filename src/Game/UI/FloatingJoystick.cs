@@ -1,0 +1,59 @@
+using Engine.Joystick;
+using Engine.UI;
+using Game.Core;
+
+namespace Game.UI;
+
+/// <summary>
+/// The stick that appears under the thumb: the first touch in the main menu starts the level, touches steer in the
+/// menu and in play only, and the stick hides itself when the level ends either way.
+/// </summary>
+public sealed class FloatingJoystick : BaseJoystick
+{
+    private GameStateManager _gameStateManager = null!;
+
+    public void Construct(GameStateManager gameStateManager) => _gameStateManager = gameStateManager;
+
+    /// <summary>True while the stick's background is shown under a touch.</summary>
+    public bool IsBackgroundShown => Background is not null && Background.GameObject.ActiveSelf;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        EventManager.Subscribe(EventName.LevelComplete, Hide);
+        EventManager.Subscribe(EventName.LevelFail, Hide);
+    }
+
+    protected override void Start() => ShowBackground(false);
+
+    public override void OnPointerDown(PointerEventData eventData)
+    {
+        if (_gameStateManager.CurrentGameState == GameState.MainMenu) _gameStateManager.SetGameState(GameState.Gameplay);
+        if (!AcceptsTouches) return;
+        MoveBackgroundTo(eventData.Position);
+        ShowBackground(true);
+        base.OnPointerDown(eventData);
+    }
+
+    public override void OnPointerUp(PointerEventData eventData)
+    {
+        ShowBackground(false);
+        base.OnPointerUp(eventData);
+    }
+
+    public override void Hide()
+    {
+        base.Hide();
+        ShowBackground(false);
+    }
+
+    protected override void Update()
+    {
+        // Keys and the gamepad steer only where a touch would.
+        if (AcceptsTouches) base.Update();
+    }
+
+    private bool AcceptsTouches => _gameStateManager.CurrentGameState is GameState.MainMenu or GameState.Gameplay;
+
+    private void ShowBackground(bool shown) => Background?.GameObject.SetActive(shown);
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Engine.Scene;
+using Engine.UI;
+
+namespace Game.UI;
+
+/// <summary>
+/// Builds the game scene's interface at the 1080×1920 reference: one master canvas holding the joystick at the
+/// bottom, every screen above it, and the currency header on top. Every screen starts closed.
+/// </summary>
+internal static class GameUIBuilder
+{
+    public const float TitleTop = 320f;
+
+    public static UIFacade Build(GameObject root)
+    {
+        var master = root.CreateChild("UI");
+        master.AddComponent<RectTransform>();
+        master.AddComponent<Canvas>().SortOrder = 10;
+        master.AddComponent<GraphicRaycaster>();
+        var facade = master.AddComponent<UIFacade>();
+        facade.MasterCanvas = master.AddComponent<CanvasGroup>();
+
+        var joystick = UiFactory.CreateJoystick<FloatingJoystick>(master, "Joystick", 300f);
+        joystick.DeadZone = 0.05f;
+        facade.Joystick = joystick;
+
+        facade.MainMenuScreen = BuildMainMenu(master, facade);
+        facade.GameplayScreen = Screen<GameplayScreen>(master, "GameplayScreen", "战斗 FIGHT", backdrop: false);
+        facade.ArenaLobbyScreen = Screen<ArenaLobbyScreen>(master, "ArenaLobbyScreen", "竞技场 ARENA");
+        facade.ShopSkinScreen = Screen<ShopSkinScreen>(master, "ShopSkinScreen", "商店 SHOP");
+        facade.MetaScreen = Screen<MetaScreen>(master, "MetaScreen", "基地 BASE");
+        facade.InAppScreen = Screen<InAppScreen>(master, "InAppScreen", "特惠 OFFERS");
+        facade.LevelFailedScreen = Screen<LevelFailedScreen>(master, "LevelFailedScreen", "失败 DEFEATED");
+        facade.LevelCompleteScreen = Screen<LevelCompleteScreen>(master, "LevelCompleteScreen", "胜利 VICTORY");
+        facade.LevelCompleteArenaScreen = Screen<LevelCompleteArenaScreen>(master, "LevelCompleteArenaScreen", "竞技场结果 RESULTS");
+        facade.ChestMiniGameScreen = Screen<ChestMiniGameScreen>(master, "ChestMiniGameScreen", "宝箱 CHESTS");
+        facade.DailyRewardScreen = Screen<DailyRewardScreen>(master, "DailyRewardScreen", "每日奖励 DAILY");
+        facade.ConstantScreen = HeaderBuilder.Build(master);
+
+        WireBackButtons(facade);
+        return facade;
+    }
+
+    /// <summary>
+    /// A closed screen: its own canvas and raycaster, a dimmed backdrop that keeps touches off the stick (unless
+    /// <paramref name="backdrop"/> is off), a content group that fades and pops in, the title and, when
+    /// <paramref name="backLabel"/> is given, a way back.
+    /// </summary>
+    public static T Screen<T>(GameObject parent, string name, string title, bool backdrop = true, string? backLabel = "返回 BACK")
+        where T : BaseMenuScreen, new()
+    {
+        var go = parent.CreateChild(name);
+        go.SetActive(false);
+        go.AddComponent<RectTransform>().Stretch();
+        go.AddComponent<Canvas>();
+        go.AddComponent<GraphicRaycaster>();
+        var sequence = go.AddComponent<UIAnimationSequence>();
+        var screen = go.AddComponent<T>();
+
+        if (backdrop) UiFactory.CreateImage(go, "Backdrop", UiStyle.Backdrop, Vector2.Zero).RectTransform.Stretch();
+        var content = UiFactory.CreateElement(go, "Content", Vector2.Zero).Stretch();
+        var fade = content.GameObject.AddComponent<UIFade>();
+        fade.Ease = Engine.Tweens.Ease.OutQuad;
+        var scale = content.GameObject.AddComponent<UIScale>();
+        scale.UseThisTransform = true;
+        scale.ScaleFrom = new Vector3(0.85f, 0.85f, 1f);
+
+        UiStyle.Caption(content.GameObject, "Title", title, 96f, TitleTop, 130f);
+        if (backLabel is not null)
+            UiStyle.BottomButton(content.GameObject, "Back", backLabel, UiStyle.Slate, new Vector2(460f, 140f), 170f);
+
+        sequence.OpenSequence = [new(fade.Play, 0f), new(scale.Play, 0f)];
+        sequence.CloseSequence = [new(fade.Hide, 0f), new(scale.Hide, 0f)];
+        return screen;
+    }
+
+    /// <summary>The screen's way back, made by <see cref="Screen{T}"/>.</summary>
+    public static Button BackButton(BaseMenuScreen screen) =>
+        screen.Transform.Find("Content")!.Find("Back")!.GameObject.GetComponent<Button>()!;
+
+    private static MainMenuScreen BuildMainMenu(GameObject parent, UIFacade facade)
+    {
+        var menu = Screen<MainMenuScreen>(parent, "MainMenuScreen", "布娃娃斗士 RAGDOLL FIGHTER", backdrop: false, backLabel: null);
+        var content = menu.Transform.Find("Content")!.GameObject;
+        var hint = UiStyle.Caption(content, "Hint", "按住拖动开始战斗 · HOLD AND DRAG TO FIGHT", 52f, 1240f, 80f, UiStyle.Gold);
+        hint.OutlineWidth = 4f;
+
+        Button[] buttons =
+        [
+            UiStyle.BottomButton(content, "Shop", "商店 SHOP", UiStyle.Blue, new Vector2(300f, 150f), 200f, -330f),
+            UiStyle.BottomButton(content, "Base", "基地 BASE", UiStyle.Green, new Vector2(300f, 150f), 200f, 0f),
+            UiStyle.BottomButton(content, "Arena", "竞技场 ARENA", UiStyle.Orange, new Vector2(300f, 150f), 200f, 330f),
+            UiStyle.Button(content, "Daily", "每日 DAILY", UiStyle.Purple, new Vector2(260f, 120f), new Vector2(-370f, 560f), 44f),
+            UiStyle.Button(content, "Offers", "特惠 OFFERS", UiStyle.Red, new Vector2(260f, 120f), new Vector2(370f, 560f), 44f),
+        ];
+        buttons[0].Clicked += facade.OpenShopSkinScreen;
+        buttons[1].Clicked += facade.OpenMetaScreen;
+        buttons[2].Clicked += facade.OpenArenaLobbyScreen;
+        buttons[3].Clicked += () => facade.DailyRewardScreen.Open();
+        buttons[4].Clicked += () => facade.InAppScreen.Open();
+        foreach (var button in buttons) menu.AddButton(button);
+        return menu;
+    }
+
+    // Until the later screens bring their own flows, each way back returns where the player came from.
+    private static void WireBackButtons(UIFacade facade)
+    {
+        Back(facade, facade.GameplayScreen, "主页 HOME", () => facade.OpenMainMenuScreen());
+        Back(facade, facade.ArenaLobbyScreen, null, facade.OpenMainMenuScreen);
+        Back(facade, facade.ShopSkinScreen, null, () =>
+        {
+            facade.ConstantScreen.BlocksCounterUIScale.Play();
+            facade.ConstantScreen.SettingsListUIScale.Play();
+            facade.OpenMainMenuScreen();
+        });
+        Back(facade, facade.MetaScreen, null, facade.OpenMainMenuScreen);
+        Back(facade, facade.InAppScreen, null, () => { });
+        Back(facade, facade.DailyRewardScreen, null, () => { });
+        Back(facade, facade.LevelFailedScreen, "继续 CONTINUE", facade.OpenMainMenuScreen);
+        Back(facade, facade.LevelCompleteScreen, "继续 CONTINUE", facade.OpenMainMenuScreen);
+        Back(facade, facade.LevelCompleteArenaScreen, "继续 CONTINUE", facade.OpenMainMenuScreen);
+        Back(facade, facade.ChestMiniGameScreen, "继续 CONTINUE", facade.OpenLevelCompleteScreen);
+    }
+
+    private static void Back(UIFacade facade, BaseMenuScreen screen, string? label, Action then)
+    {
+        var back = BackButton(screen);
+        if (label is not null) back.GameObject.GetComponentInChildren<Text>(includeInactive: true)!.Value = label;
+        back.Clicked += () =>
+        {
+            screen.Close();
+            then();
+        };
+        facade.RegisterBackButton(screen, back);
+    }
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.UI;
+
+namespace Game.UI;
+
+/// <summary>Builds the currency header: the coin and block counters, the key strip below them and the settings list at the right.</summary>
+internal static class HeaderBuilder
+{
+    private const float BandTop = 40f;
+    private const float BandHeight = 130f;
+
+    public static ConstantScreen Build(GameObject parent)
+    {
+        var go = parent.CreateChild("ConstantScreen");
+        go.SetActive(false);
+        go.AddComponent<RectTransform>().Stretch();
+        go.AddComponent<Canvas>();
+        go.AddComponent<GraphicRaycaster>();
+        var sequence = go.AddComponent<UIAnimationSequence>();
+        var header = go.AddComponent<ConstantScreen>();
+
+        var band = UiFactory.CreateImage(go, "Band", UiStyle.Panel, Vector2.Zero, ImageShape.Rounded, 44f);
+        band.RectTransform.Place(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(-70f, BandTop), new Vector2(-188f, BandHeight), new Vector2(0.5f, 0f));
+
+        // Coins, at the left of the band.
+        var coin = UiIcons.CreateCoin(band.GameObject, "CoinIcon", 92f);
+        coin.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(78f, 0f), new Vector2(92f, 92f));
+        header.CoinIcon = coin;
+        header.CoinsAmountText = Counter(band.GameObject, "CoinsAmount", new Vector2(0f, 0f), new Vector2(0.5f, 1f), 136f);
+
+        // Blocks, in the middle; the shop hides this counter.
+        var blocks = UiFactory.CreateElement(band.GameObject, "BlocksCounter", Vector2.Zero);
+        blocks.Place(new Vector2(0.5f, 0f), new Vector2(1f, 1f), Vector2.Zero, Vector2.Zero);
+        var block = UiIcons.CreateBlock(blocks.GameObject, "BlockIcon", 88f);
+        block.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(88f, 88f));
+        header.BlockIcon = block;
+        header.BlocksAmountText = Counter(blocks.GameObject, "BlocksAmount", Vector2.Zero, Vector2.One, 96f);
+        header.BlocksCounterUIScale = UiStyle.Scale(blocks.GameObject);
+
+        header.KeyCounterUIFade = BuildKeyCounter(go, header);
+        var settings = BuildSettingsList(go);
+        header.SettingsListUIScale = settings;
+
+        sequence.OpenSequence =
+        [
+            new(header.BlocksCounterUIScale.Play, 0f),
+            new(header.SettingsListUIScale.Play, 0f),
+            new(header.KeyCounterUIFade.Play, 0f),
+        ];
+        return header;
+    }
+
+    private static Text Counter(GameObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, float left)
+    {
+        var text = UiFactory.CreateText(parent, name, "0", 72f, Color.White, FontStyle.Bold, TextAlignment.Left);
+        text.RectTransform.Place(anchorMin, anchorMax, new Vector2(left, 0f), new Vector2(-left - 16f, 0f), new Vector2(0f, 0.5f));
+        text.OutlineWidth = 5f;
+        text.OutlineColor = UiStyle.Outline;
+        text.AutoSize = true;
+        text.MaxFontSize = 72f;
+        text.MinFontSize = 40f;
+        text.Wrap = false;
+        return text;
+    }
+
+    private static UIFade BuildKeyCounter(GameObject header, ConstantScreen screen)
+    {
+        var strip = UiFactory.CreateImage(header, "KeyCounter", UiStyle.Panel, new Vector2(330f, 100f), ImageShape.Rounded, 40f);
+        strip.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(24f, BandTop + BandHeight + 16f), new Vector2(330f, 100f), Vector2.Zero);
+        strip.RaycastTarget = false;
+        var fade = strip.GameObject.AddComponent<UIFade>();
+        screen.KeyIcon = strip.RectTransform;
+        var slots = new Transform[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var socket = UiFactory.CreateImage(strip.GameObject, "Slot " + (i + 1), new Color(0f, 0f, 0f, 0.35f), new Vector2(86f, 86f), ImageShape.Ellipse);
+            socket.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(62f + i * 103f, 0f), new Vector2(86f, 86f));
+            socket.RaycastTarget = false;
+            slots[i] = UiIcons.CreateKey(socket.GameObject, "Key", 78f).Transform;
+        }
+        screen.KeyIcon1 = slots[0];
+        screen.KeyIcon2 = slots[1];
+        screen.KeyIcon3 = slots[2];
+        return fade;
+    }
+
+    private static UIScale BuildSettingsList(GameObject header)
+    {
+        var root = UiFactory.CreateElement(header, "SettingsList", new Vector2(130f, 130f));
+        root.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-24f, BandTop), new Vector2(130f, 130f), new Vector2(1f, 0f));
+        var list = root.GameObject.AddComponent<SettingsList>();
+
+        var panel = UiFactory.CreateImage(root.GameObject, "Background", UiStyle.Panel, Vector2.Zero, ImageShape.Rounded, 44f);
+        panel.RectTransform.Place(new Vector2(0f, 0f), new Vector2(1f, 0f), Vector2.Zero, new Vector2(0f, 130f), new Vector2(0.5f, 0f));
+        panel.RaycastTarget = false;
+        list.BackgroundContent = panel.RectTransform;
+
+        var gear = UiFactory.CreateButton(root.GameObject, "SettingsButton", "", UiStyle.Slate, new Vector2(110f, 110f));
+        gear.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 65f), new Vector2(110f, 110f));
+        gear.GameObject.AddComponent<ButtonAnimationController>();
+        var cog = UiIcons.CreateGear(gear.GameObject, "Gear", 76f);
+        cog.AnchoredPosition = new Vector2(0f, -UiFactory.ButtonBand * 0.5f);
+        list.SettingsButton = gear;
+        list.SettingsButtonContent = cog.Transform;
+
+        (list.InfoPopupButton, list.InfoPopupButtonUIScale) = Entry(root.GameObject, "Info", "i", 0);
+        (list.VibrationButton, list.VibrationUIScale) = Entry(root.GameObject, "Vibration", "震", 1);
+        (list.MusicButton, list.MusicUIScale) = Entry(root.GameObject, "Music", "♪", 2);
+        (list.LanguageButton, list.LanguageUIScale) = Entry(root.GameObject, "Language", "文", 3);
+        list.DisableVibrationImage = CrossOut(list.VibrationButton.GameObject);
+        list.DisableMusicImage = CrossOut(list.MusicButton.GameObject);
+
+        var debug = UiFactory.CreateButton(root.GameObject, "DebugButtons", "DEBUG", UiStyle.Red, new Vector2(220f, 100f), 40f);
+        debug.RectTransform.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(0f, 660f), new Vector2(220f, 100f), new Vector2(1f, 0f));
+        debug.GameObject.AddComponent<ButtonAnimationController>();
+        list.DebugButtons = debug.GameObject;
+
+        list.InfoPopup = BuildPopup(header, "InfoPopup", "布娃娃斗士\nRAGDOLL FIGHTER\n\n拖动摇杆挥动武器\nDrag the stick to swing your weapon.");
+        list.LanguagePopup = BuildPopup(header, "LanguagePopup", "语言 LANGUAGE\n\n中文（香港）\nChinese (Hong Kong)");
+        return UiStyle.Scale(root.GameObject);
+    }
+
+    private static (Button, UIScale) Entry(GameObject parent, string name, string label, int index)
+    {
+        var button = UiFactory.CreateButton(parent, name, label, UiStyle.Blue, new Vector2(104f, 104f), 52f);
+        button.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 200f + index * 120f), new Vector2(104f, 104f));
+        button.GameObject.AddComponent<ButtonAnimationController>();
+        var scale = button.GameObject.AddComponent<UIScale>();
+        scale.UseThisTransform = true;
+        return (button, scale);
+    }
+
+    private static GameObject CrossOut(GameObject button)
+    {
+        var mark = UiFactory.CreateImage(button, "Off", UiStyle.Red, new Vector2(112f, 16f), ImageShape.Rounded, 8f);
+        mark.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        mark.RaycastTarget = false;
+        return mark.GameObject;
+    }
+
+    private static SettingsPopup BuildPopup(GameObject header, string name, string body)
+    {
+        var root = UiFactory.CreateElement(header, name, Vector2.Zero).Stretch();
+        var dimmer = UiFactory.CreateImage(root.GameObject, "Dimmer", new Color(0f, 0f, 0f, 0.6f), Vector2.Zero);
+        dimmer.RectTransform.Stretch();
+        var dimmerGroup = dimmer.GameObject.AddComponent<CanvasGroup>();
+        var dimmerFade = dimmer.GameObject.AddComponent<UIFade>();
+        dimmerFade.Ease = Engine.Tweens.Ease.Linear;
+
+        var window = UiFactory.CreateImage(root.GameObject, "Window", UiStyle.Panel with { A = 0.96f }, new Vector2(860f, 760f), ImageShape.Rounded, 48f);
+        var text = UiFactory.CreateText(window.GameObject, "Body", body, 56f, Color.White, FontStyle.Bold);
+        text.RectTransform.Stretch(60f);
+        text.RectTransform.OffsetMax -= new Vector2(0f, 140f);
+        var close = UiStyle.BottomButton(window.GameObject, "Close", "关闭 CLOSE", UiStyle.Green, new Vector2(420f, 130f), 80f);
+        var windowScale = UiStyle.Scale(window.GameObject);
+
+        var popup = root.GameObject.AddComponent<SettingsPopup>();
+        popup.BackgroundCanvasGroup = dimmerGroup;
+        popup.BackgroundUIFade = dimmerFade;
+        popup.PopupUIScale = windowScale;
+        var sequence = root.GameObject.AddComponent<UIAnimationSequence>();
+        sequence.OpenSequence = [new(dimmerFade.Play, 0f), new(windowScale.Play, 0f)];
+        sequence.CloseSequence = [new(dimmerFade.Hide, 0f), new(windowScale.Hide, 0f)];
+        close.Clicked += popup.Hide;
+        dimmer.GameObject.AddComponent<Button>().Clicked += popup.Hide;
+        return popup;
+    }
+}

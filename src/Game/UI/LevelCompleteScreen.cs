@@ -1,0 +1,6 @@
+namespace Game.UI;
+
+/// <summary>Shown after a won base level: the rewards and the way to the next level.</summary>
+public sealed class LevelCompleteScreen : BaseMenuScreen
+{
+}

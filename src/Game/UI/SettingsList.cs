@@ -1,0 +1,159 @@
+using System.Numerics;
+using Engine.Scene;
+using Engine.Tweens;
+using Engine.UI;
+using Game.Save;
+
+namespace Game.UI;
+
+/// <summary>
+/// The list that unfolds from the header's gear: music and vibration switches (kept in the preferences as
+/// "isMusicEnabled" and "isVibrationEnabled", 1 = on), the info and language popups and, in development, the debug panel's button.
+/// </summary>
+public sealed class SettingsList : Component
+{
+    public const string MusicKey = "isMusicEnabled";
+    public const string VibrationKey = "isVibrationEnabled";
+    /// <summary>Canvas units the panel's bottom edge travels when the list opens.</summary>
+    public const float PanelTravel = 500f;
+    private const float GearSeconds = 0.35f;
+
+    private AudioSourceManager _audioSourceManager = null!;
+    private Vector3 _settingsButtonRotation;
+    private Tween? _gearTween;
+    private Tween? _panelTween;
+
+    public void Construct(AudioSourceManager audioSourceManager) => _audioSourceManager = audioSourceManager;
+
+    public Button SettingsButton { get; set; } = null!;
+    public Transform SettingsButtonContent { get; set; } = null!;
+    public RectTransform BackgroundContent { get; set; } = null!;
+    public Button InfoPopupButton { get; set; } = null!;
+    public UIScale InfoPopupButtonUIScale { get; set; } = null!;
+    public Button VibrationButton { get; set; } = null!;
+    public UIScale VibrationUIScale { get; set; } = null!;
+    public Button MusicButton { get; set; } = null!;
+    public UIScale MusicUIScale { get; set; } = null!;
+    public Button LanguageButton { get; set; } = null!;
+    public UIScale LanguageUIScale { get; set; } = null!;
+    public GameObject DisableVibrationImage { get; set; } = null!;
+    public GameObject DisableMusicImage { get; set; } = null!;
+    public Popup InfoPopup { get; set; } = null!;
+    public Popup LanguagePopup { get; set; } = null!;
+    public Button? RestorePurchase { get; set; }
+    /// <summary>The debug panel's entry, shown with the open list when <see cref="ShowDebugScreen"/> is set.</summary>
+    public GameObject DebugButtons { get; set; } = null!;
+    public bool ShowDebugScreen { get; set; }
+
+    public bool IsSettingsListOpen { get; private set; }
+    public bool IsMusicEnabled => Preferences.GetInt(MusicKey, 1) == 1;
+    public bool IsVibrationEnabled => Preferences.GetInt(VibrationKey, 1) == 1;
+
+    protected override void Awake()
+    {
+        if (!Preferences.HasKey(VibrationKey)) Preferences.SetInt(VibrationKey, 1);
+        if (!Preferences.HasKey(MusicKey)) Preferences.SetInt(MusicKey, 1);
+        DebugButtons.SetActive(false);
+        SettingsButton.Clicked += SettingsButtonClick;
+        VibrationButton.Clicked += SwitchVibration;
+        MusicButton.Clicked += SwitchMusic;
+        InfoPopupButton.Clicked += OpenInfoPopupScreen;
+        LanguageButton.Clicked += OpenLanguagePopupScreen;
+    }
+
+    protected override void Start()
+    {
+        if (RestorePurchase is not null) RestorePurchase.Clicked += () => Runtime.Log.Info("RestorePurchase");
+        if (IsMusicEnabled) _audioSourceManager.MainMusicEnable();
+        else _audioSourceManager.MainMusicDisable();
+        DisableMusicImage.SetActive(!IsMusicEnabled);
+        Runtime.Haptics.Enabled = IsVibrationEnabled;
+        DisableVibrationImage.SetActive(!IsVibrationEnabled);
+        var angles = SettingsButtonContent.LocalEulerAngles;
+        _settingsButtonRotation = new Vector3(Positive(angles.X), Positive(angles.Y), Positive(angles.Z));
+    }
+
+    protected override void OnDestroy()
+    {
+        SettingsButton.Clicked -= SettingsButtonClick;
+        VibrationButton.Clicked -= SwitchVibration;
+        MusicButton.Clicked -= SwitchMusic;
+        InfoPopupButton.Clicked -= OpenInfoPopupScreen;
+        LanguageButton.Clicked -= OpenLanguagePopupScreen;
+    }
+
+    public void SettingsButtonClick()
+    {
+        if (IsSettingsListOpen) CloseSettingsList();
+        else OpenSettingsList();
+        DebugButtons.SetActive(ShowDebugScreen && IsSettingsListOpen);
+    }
+
+    public void OpenSettingsList()
+    {
+        IsSettingsListOpen = true;
+        Turn(_settingsButtonRotation with { Z = _settingsButtonRotation.Z - 360f });
+        MovePanelBottom(PanelTravel);
+        InfoPopupButtonUIScale.Play();
+        VibrationUIScale.Play();
+        MusicUIScale.Play();
+        LanguageUIScale.Play();
+    }
+
+    public void CloseSettingsList()
+    {
+        IsSettingsListOpen = false;
+        Turn(_settingsButtonRotation with { Z = _settingsButtonRotation.Z + 360f });
+        MovePanelBottom(-PanelTravel);
+        InfoPopupButtonUIScale.Hide();
+        VibrationUIScale.Hide();
+        MusicUIScale.Hide();
+        LanguageUIScale.Hide();
+    }
+
+    public void OpenInfoPopupScreen() => InfoPopup.Show();
+    public void CloseInfoPopupScreen() => InfoPopup.Hide();
+    public void OpenLanguagePopupScreen() => LanguagePopup.Show();
+    public void CloseLanguagePopupScreen() => LanguagePopup.Hide();
+
+    public void SwitchVibration()
+    {
+        var enabled = !IsVibrationEnabled;
+        Preferences.SetInt(VibrationKey, enabled ? 1 : 0);
+        Runtime.Haptics.Enabled = enabled;
+        DisableVibrationImage.SetActive(!enabled);
+    }
+
+    public void SwitchMusic()
+    {
+        if (IsMusicEnabled)
+        {
+            Preferences.SetInt(MusicKey, 0);
+            _audioSourceManager.MainMusicDisable();
+            DisableMusicImage.SetActive(true);
+        }
+        else
+        {
+            Preferences.SetInt(MusicKey, 1);
+            _audioSourceManager.MainMusicEnable();
+            DisableMusicImage.SetActive(false);
+        }
+    }
+
+    // Euler angles beyond a full turn, so the gear visibly spins once instead of standing still.
+    private void Turn(Vector3 angles)
+    {
+        _gearTween?.Kill();
+        _gearTween = SettingsButtonContent.DoLocalRotate(angles, GearSeconds, RotateMode.FastBeyond360).SetUpdate(true);
+    }
+
+    private void MovePanelBottom(float delta)
+    {
+        _panelTween?.Kill(complete: true);
+        var rect = BackgroundContent;
+        var end = rect.SizeDelta + new Vector2(0f, delta);
+        _panelTween = Runtime.Tweens.To(() => rect.SizeDelta, v => rect.SizeDelta = v, end, GearSeconds).SetTarget(rect).SetUpdate(true);
+    }
+
+    private static float Positive(float degrees) => (degrees % 360f + 360f) % 360f;
+}

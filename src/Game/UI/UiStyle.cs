@@ -1,0 +1,61 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.UI;
+
+namespace Game.UI;
+
+/// <summary>The interface's palette and the few element recipes every screen shares (captions, buttons with press feedback, panels).</summary>
+internal static class UiStyle
+{
+    public static readonly Color Panel = new(0.09f, 0.11f, 0.2f, 0.8f);
+    public static readonly Color Backdrop = new(0.05f, 0.06f, 0.12f, 0.72f);
+    public static readonly Color Outline = new(0.05f, 0.06f, 0.12f, 0.95f);
+    public static readonly Color Gold = Color.FromHex("#FFC629");
+    public static readonly Color Green = Color.FromHex("#3FCB5A");
+    public static readonly Color Blue = Color.FromHex("#3E8BF0");
+    public static readonly Color Orange = Color.FromHex("#FF8A2B");
+    public static readonly Color Purple = Color.FromHex("#9B5CF0");
+    public static readonly Color Red = Color.FromHex("#F0483E");
+    public static readonly Color Slate = Color.FromHex("#5B6788");
+
+    /// <summary>A bold caption with a dark outline, filling a band of the parent at <paramref name="top"/> units from its top.</summary>
+    public static Text Caption(GameObject parent, string name, string value, float size, float top, float height, Color? color = null)
+    {
+        var text = UiFactory.CreateText(parent, name, value, size, color ?? Color.White, FontStyle.Bold);
+        text.RectTransform.Place(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, top), new Vector2(-80f, height), new Vector2(0.5f, 0f));
+        text.OutlineWidth = size >= 70f ? 6f : 4f;
+        text.OutlineColor = Outline;
+        text.AutoSize = true;
+        text.MaxFontSize = size;
+        text.MinFontSize = MathF.Min(36f, size);
+        return text;
+    }
+
+    /// <summary>A rounded button that shrinks while held; <paramref name="position"/> is its centre from the parent's top centre.</summary>
+    public static Button Button(GameObject parent, string name, string label, Color face, Vector2 size, Vector2 position, float fontSize = 56f)
+    {
+        var button = UiFactory.CreateButton(parent, name, label, face, size, fontSize);
+        button.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), position, size);
+        button.GameObject.AddComponent<ButtonAnimationController>();
+        return button;
+    }
+
+    /// <summary>A button placed from the parent's bottom centre.</summary>
+    public static Button BottomButton(GameObject parent, string name, string label, Color face, Vector2 size, float fromBottom, float x = 0f)
+    {
+        var button = UiFactory.CreateButton(parent, name, label, face, size, 56f);
+        button.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(x, -fromBottom), size);
+        button.GameObject.AddComponent<ButtonAnimationController>();
+        return button;
+    }
+
+    /// <summary>A scale animation on an element, for entrance sequences.</summary>
+    public static UIScale Scale(GameObject target, float duration = 0.35f)
+    {
+        var scale = target.AddComponent<UIScale>();
+        scale.UseThisTransform = true;
+        scale.Duration = duration;
+        return scale;
+    }
+}
