@@ -10,7 +10,6 @@ namespace Engine.UI.Raylib;
 /// <summary>Draws the canvases over the 3D view: shapes and sprites as textured triangle fans, texts glyph by glyph.</summary>
 public sealed class RaylibUiRenderer : IWindowBackend, IFrameDrawer
 {
-    private const int RlTriangles = 0x0004;
     private const int CornerSegments = 8;
     private const int EllipseSegments = 64;
     private const int MaxPoints = 4 * (CornerSegments + 1) + EllipseSegments + 16;
@@ -200,15 +199,17 @@ public sealed class RaylibUiRenderer : IWindowBackend, IFrameDrawer
 
     private static void Fan(ReadOnlySpan<Vector2> polygon, in Matrix3x2 m, Vector2 size, uint texture, Raylib_cs.Color color)
     {
-        Rlgl.CheckRenderBatchLimit((polygon.Length - 2) * 3);
+        Rlgl.CheckRenderBatchLimit((polygon.Length - 2) * 4);
+        // Quads, as raylib's own shapes use: a change of draw mode would reset the batch's texture.
         Rlgl.SetTexture(texture);
-        Rlgl.Begin(RlTriangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var first = polygon[0];
         for (var i = 1; i + 1 < polygon.Length; i++)
         {
             Vertex(first, m, size);
             Vertex(polygon[i], m, size);
+            Vertex(polygon[i + 1], m, size);
             Vertex(polygon[i + 1], m, size);
         }
         Rlgl.End();
