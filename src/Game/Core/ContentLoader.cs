@@ -48,8 +48,6 @@ public sealed class ContentLoader : Component
         _loadingCanvas = loadingCanvas;
     }
 
-    /// <summary>Stands a level in for the loader, for tests of the flows around a loaded level.</summary>
-    internal void SetLoadedLevelForTests(LevelFacade level) => _loadedLevel = level;
 
     public void LoadGameScene() => StartRoutine(LoadGameSceneRoutine());
 

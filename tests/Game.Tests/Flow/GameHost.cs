@@ -47,6 +47,13 @@ public sealed class GameHost : IDisposable
     public LevelManager Levels => Service<LevelManager>();
     public Game.UI.Loading.LoadingCanvas Curtain => Service<Game.UI.Loading.LoadingCanvas>();
 
+    /// <summary>Gives the loaded level another type and announces the load again, as a finished load of such a level would.</summary>
+    public void CompleteLoadAs(LevelType type)
+    {
+        Service<ContentLoader>().LoadedLevel!.LevelType = type;
+        EventManager.Raise(EventName.LevelLoadingCompleted);
+    }
+
     public void Dispose()
     {
         EventManager.Clear();

@@ -19,13 +19,7 @@ public sealed class GameStateManagerTests : IDisposable
         return seen;
     }
 
-    private void LoadLevelOfType(LevelType type)
-    {
-        var level = _game.Runtime.Scenes.FindWithTag(ContentLoader.ContentParentTag)!.CreateChild("Level").AddComponent<LevelFacade>();
-        level.LevelType = type;
-        _game.Service<ContentLoader>().SetLoadedLevelForTests(level);
-        EventManager.Raise(EventName.LevelLoadingCompleted);
-    }
+    private void LoadLevelOfType(LevelType type) => _game.CompleteLoadAs(type);
 
     [Fact]
     public void Gameplay_raises_level_start_with_the_first_start_flag_then_clears_it()

@@ -17,13 +17,7 @@ public sealed class UIFacadeTests : IDisposable
 
     private UIFacade Ui => _game.Ui;
 
-    private void LoadLevelOfType(LevelType type)
-    {
-        var level = _game.Runtime.Scenes.FindWithTag(ContentLoader.ContentParentTag)!.CreateChild("Level").AddComponent<LevelFacade>();
-        level.LevelType = type;
-        _game.Service<ContentLoader>().SetLoadedLevelForTests(level);
-        EventManager.Raise(EventName.LevelLoadingCompleted);
-    }
+    private void LoadLevelOfType(LevelType type) => _game.CompleteLoadAs(type);
 
     [Fact]
     public void A_base_level_opens_the_header_and_main_menu_and_closes_both_result_screens_at_once()
