@@ -48,7 +48,6 @@ public sealed class ContentLoader : Component
         _loadingCanvas = loadingCanvas;
     }
 
-
     public void LoadGameScene() => StartRoutine(LoadGameSceneRoutine());
 
     public void LoadNextLevel() => StartRoutine(LoadLevel(false, LevelType.Base));

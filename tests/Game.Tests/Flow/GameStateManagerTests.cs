@@ -1,7 +1,6 @@
 using Engine.Haptics;
 using Game.Cameras;
 using Game.Core;
-using Game.Gameplay.Level;
 using Game.Save;
 
 namespace Game.Tests.Flow;

@@ -3,7 +3,6 @@ using Engine.Input;
 using Game.Ads;
 using Game.Cameras;
 using Game.Core;
-using Game.Gameplay.Level;
 using Game.Tests.Flow;
 using Game.UI;
 
