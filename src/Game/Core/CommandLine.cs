@@ -18,7 +18,7 @@ public static class CommandLine
           --level NAME         start on that level of the catalogue (sandbox: a practice ground)
           --scene NAME         run a test scene instead of the game: test, physics, showcase
           --autoplay           let the bot play (today it starts levels and sweeps the stick)
-          --levels N           stop after N finished levels
+          --levels N           stop after N won levels
           --report FILE        write a JSON summary of the run at exit
           --screenshot FILE    window mode: save the last frame as PNG at exit (F12 saves one any time)
           --validate-content   check every content file, print what is wrong, and exit (0 when all is valid)

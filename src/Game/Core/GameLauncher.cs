@@ -27,6 +27,7 @@ public static class GameLauncher
             EchoLogToConsole = true,
         });
         RegisterScenes(runtime, options.Level, options.Autoplay);
+        var tally = new RunTally(runtime, options.Levels);
 
         var sceneName = options.Scene ?? GameBoot.BootSceneName;
         if (!runtime.Scenes.IsRegistered(sceneName))
@@ -50,7 +51,7 @@ public static class GameLauncher
         else exitCode = new WindowHost(runtime, "Ragdoll Fighter") { ScreenshotPath = options.ScreenshotPath }.Run(limits);
 
         if (options.ReportPath is not null)
-            RunReport.From(runtime, wall.Elapsed.TotalSeconds, exitCode).Write(options.ReportPath);
+            RunReport.From(runtime, tally, wall.Elapsed.TotalSeconds, exitCode).Write(options.ReportPath);
         return exitCode;
     }
 

@@ -19,11 +19,18 @@ public sealed class RunReport
     public IReadOnlyList<string> Errors { get; init; } = [];
     /// <summary>Every level loaded in the run: its name, its load time in seconds and the environment shown with it.</summary>
     public IReadOnlyList<LevelLoadRecord> LevelLoads { get; init; } = [];
+    public int LevelsPlayed { get; init; }
+    public int LevelsWon { get; init; }
+    public int LevelsLost { get; init; }
+    public RunBalances? Balances { get; init; }
 
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase, DefaultIgnoreCondition = JsonIgnoreCondition.Never };
 
-    public static RunReport From(Runtime runtime, double wallSeconds, int exitCode) => new()
+    public static RunReport From(Runtime runtime, RunTally tally, double wallSeconds, int exitCode)
     {
+        var loads = runtime.Scenes.FindComponent<ContentLoader>(includeInactive: true)?.LoadRecords.ToList() ?? [];
+        return new()
+        {
         Frames = runtime.Time.FrameCount,
         SimulatedSeconds = runtime.Time.UnscaledTimeSinceStart,
         WallSeconds = wallSeconds,
@@ -34,8 +41,13 @@ public sealed class RunReport
         ExitCode = exitCode,
         ErrorCount = runtime.Log.FailureCount,
         Errors = runtime.Log.Failures.Select(e => e.Message).ToList(),
-        LevelLoads = runtime.Scenes.FindComponent<ContentLoader>(includeInactive: true)?.LoadRecords.ToList() ?? [],
-    };
+        LevelLoads = loads,
+        LevelsPlayed = loads.Count,
+        LevelsWon = tally.LevelsWon,
+        LevelsLost = tally.LevelsLost,
+        Balances = tally.Balances(),
+        };
+    }
 
     public void Write(string path)
     {
