@@ -20,6 +20,8 @@ public sealed class Log : IDisposable
 
     /// <summary>Write lines to standard output as well.</summary>
     public bool EchoToConsole { get; set; }
+    /// <summary>Lines below this level go to the file only, so tracing does not flood the terminal.</summary>
+    public LogLevel ConsoleMinimumLevel { get; set; } = LogLevel.Information;
     public LogLevel MinimumLevel { get; set; } = LogLevel.Trace;
     public IReadOnlyCollection<LogEntry> Recent => _recent;
     /// <summary>Errors and warnings-as-errors that count as failures; ad-path tracing is not among them.</summary>
@@ -72,7 +74,7 @@ public sealed class Log : IDisposable
         }
         if (!EchoToConsole && _file is null) return;
         var line = Format(entry);
-        if (EchoToConsole) Console.Out.WriteLine(line);
+        if (EchoToConsole && level >= ConsoleMinimumLevel) Console.Out.WriteLine(line);
         _file?.WriteLine(line);
     }
 

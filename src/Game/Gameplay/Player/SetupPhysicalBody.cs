@@ -25,7 +25,7 @@ public sealed class SetupPhysicalBody : Component
             joint.ConnectedBody = NearestBodyAbove(limb.Transform);
             limb.TargetLimb = FindBone(AnimatedBody, limb.GameObject.Name)
                 ?? throw new InvalidOperationException($"Limb \"{limb.GameObject.Name}\" has no bone of that name under \"{AnimatedBody.GameObject.Name}\".");
-            Runtime.Log.Info($"{limb.GameObject.Name} copies bone {limb.TargetLimb.GameObject.Name}");
+            Runtime.Log.Trace($"{limb.GameObject.Name} copies bone {limb.TargetLimb.GameObject.Name}");
         }
         foreach (var unit in GameObject.GetComponentsInChildren<MovementSettingsUnitBase>(includeInactive: true))
         {
