@@ -1,8 +1,13 @@
 using Engine.Scene;
+using Game.Save;
+using Game.UI;
 
 namespace Game.Core;
 
-/// <summary>The start of the game scene set-up: frame rate, the event bus, the game scene and first level, and the display language.</summary>
+/// <summary>
+/// The start of the game scene set-up: frame rate, the event bus, the game scene and first level, and the display
+/// language (the one saved by the settings list, else Chinese (Hong Kong)).
+/// </summary>
 public sealed class GameInitializer : Component
 {
     public const string LanguageName = "Chinese (Hong Kong)";
@@ -18,6 +23,20 @@ public sealed class GameInitializer : Component
         Runtime.Application.TargetFrameRate = 60;
         EventManager.Init();
         _contentLoader.LoadGameScene();
-        Runtime.Localization.SetLanguage(LanguageName, LanguageCode);
+        SelectLanguage();
+    }
+
+    private void SelectLanguage()
+    {
+        var localization = Runtime.Localization;
+        var saved = Preferences.GetString(SettingsList.LanguageKey);
+        foreach (var language in localization.Languages)
+        {
+            if (!string.Equals(language.Code, saved, StringComparison.OrdinalIgnoreCase)) continue;
+            localization.SetLanguage(language.Name, language.Code);
+            return;
+        }
+        // No choice yet, or one whose table is gone: the default language.
+        localization.SetLanguage(LanguageName, LanguageCode);
     }
 }

@@ -26,16 +26,16 @@ internal static class GameUIBuilder
         facade.Joystick = joystick;
 
         facade.MainMenuScreen = BuildMainMenu(master, facade);
-        facade.GameplayScreen = Screen<GameplayScreen>(master, "GameplayScreen", "战斗 FIGHT", backdrop: false);
-        facade.ArenaLobbyScreen = Screen<ArenaLobbyScreen>(master, "ArenaLobbyScreen", "竞技场 ARENA");
-        facade.ShopSkinScreen = Screen<ShopSkinScreen>(master, "ShopSkinScreen", "商店 SHOP");
-        facade.MetaScreen = Screen<MetaScreen>(master, "MetaScreen", "基地 BASE");
-        facade.InAppScreen = Screen<InAppScreen>(master, "InAppScreen", "特惠 OFFERS");
-        facade.LevelFailedScreen = Screen<LevelFailedScreen>(master, "LevelFailedScreen", "失败 DEFEATED");
-        facade.LevelCompleteScreen = Screen<LevelCompleteScreen>(master, "LevelCompleteScreen", "胜利 VICTORY");
-        facade.LevelCompleteArenaScreen = Screen<LevelCompleteArenaScreen>(master, "LevelCompleteArenaScreen", "竞技场结果 RESULTS");
-        facade.ChestMiniGameScreen = Screen<ChestMiniGameScreen>(master, "ChestMiniGameScreen", "宝箱 CHESTS");
-        facade.DailyRewardScreen = Screen<DailyRewardScreen>(master, "DailyRewardScreen", "每日奖励 DAILY");
+        facade.GameplayScreen = Screen<GameplayScreen>(master, "GameplayScreen", "FIGHT", backdrop: false);
+        facade.ArenaLobbyScreen = Screen<ArenaLobbyScreen>(master, "ArenaLobbyScreen", "ARENA");
+        facade.ShopSkinScreen = Screen<ShopSkinScreen>(master, "ShopSkinScreen", "SHOP");
+        facade.MetaScreen = Screen<MetaScreen>(master, "MetaScreen", "BASE");
+        facade.InAppScreen = Screen<InAppScreen>(master, "InAppScreen", "OFFERS");
+        facade.LevelFailedScreen = Screen<LevelFailedScreen>(master, "LevelFailedScreen", "DEFEATED");
+        facade.LevelCompleteScreen = Screen<LevelCompleteScreen>(master, "LevelCompleteScreen", "VICTORY");
+        facade.LevelCompleteArenaScreen = Screen<LevelCompleteArenaScreen>(master, "LevelCompleteArenaScreen", "ARENA RESULTS");
+        facade.ChestMiniGameScreen = Screen<ChestMiniGameScreen>(master, "ChestMiniGameScreen", "CHESTS");
+        facade.DailyRewardScreen = Screen<DailyRewardScreen>(master, "DailyRewardScreen", "DAILY REWARD");
         facade.ConstantScreen = HeaderBuilder.Build(master);
 
         WireBackButtons(facade);
@@ -45,9 +45,9 @@ internal static class GameUIBuilder
     /// <summary>
     /// A closed screen: its own canvas and raycaster, a dimmed backdrop that keeps touches off the stick (unless
     /// <paramref name="backdrop"/> is off), a content group that fades and pops in, the title and, when
-    /// <paramref name="backLabel"/> is given, a way back.
+    /// <paramref name="backTerm"/> is given, a way back. Title and back label are terms of the localization tables.
     /// </summary>
-    public static T Screen<T>(GameObject parent, string name, string title, bool backdrop = true, string? backLabel = "返回 BACK")
+    public static T Screen<T>(GameObject parent, string name, string titleTerm, bool backdrop = true, string? backTerm = "BACK")
         where T : BaseMenuScreen, new()
     {
         var go = parent.CreateChild(name);
@@ -66,9 +66,9 @@ internal static class GameUIBuilder
         scale.UseThisTransform = true;
         scale.ScaleFrom = new Vector3(0.85f, 0.85f, 1f);
 
-        UiStyle.Caption(content.GameObject, "Title", title, 96f, TitleTop, 130f);
-        if (backLabel is not null)
-            UiStyle.BottomButton(content.GameObject, "Back", backLabel, UiStyle.Slate, new Vector2(460f, 140f), 170f);
+        UiStyle.Caption(content.GameObject, "Title", titleTerm, 96f, TitleTop, 130f);
+        if (backTerm is not null)
+            UiStyle.BottomButton(content.GameObject, "Back", backTerm, UiStyle.Slate, new Vector2(460f, 140f), 170f);
 
         sequence.OpenSequence = [new(fade.Play, 0f), new(scale.Play, 0f)];
         sequence.CloseSequence = [new(fade.Hide, 0f), new(scale.Hide, 0f)];
@@ -81,18 +81,18 @@ internal static class GameUIBuilder
 
     private static MainMenuScreen BuildMainMenu(GameObject parent, UIFacade facade)
     {
-        var menu = Screen<MainMenuScreen>(parent, "MainMenuScreen", "布娃娃斗士 RAGDOLL FIGHTER", backdrop: false, backLabel: null);
+        var menu = Screen<MainMenuScreen>(parent, "MainMenuScreen", "RAGDOLL FIGHTER", backdrop: false, backTerm: null);
         var content = menu.Transform.Find("Content")!.GameObject;
-        var hint = UiStyle.Caption(content, "Hint", "按住拖动开始战斗 · HOLD AND DRAG TO FIGHT", 52f, 1240f, 80f, UiStyle.Gold);
+        var hint = UiStyle.Caption(content, "Hint", "HOLD AND DRAG TO FIGHT", 52f, 1240f, 80f, UiStyle.Gold);
         hint.OutlineWidth = 4f;
 
         Button[] buttons =
         [
-            UiStyle.BottomButton(content, "Shop", "商店 SHOP", UiStyle.Blue, new Vector2(300f, 150f), 200f, -330f),
-            UiStyle.BottomButton(content, "Base", "基地 BASE", UiStyle.Green, new Vector2(300f, 150f), 200f, 0f),
-            UiStyle.BottomButton(content, "Arena", "竞技场 ARENA", UiStyle.Orange, new Vector2(300f, 150f), 200f, 330f),
-            UiStyle.Button(content, "Daily", "每日 DAILY", UiStyle.Purple, new Vector2(260f, 120f), new Vector2(-370f, 560f), 44f),
-            UiStyle.Button(content, "Offers", "特惠 OFFERS", UiStyle.Red, new Vector2(260f, 120f), new Vector2(370f, 560f), 44f),
+            UiStyle.BottomButton(content, "Shop", "SHOP", UiStyle.Blue, new Vector2(300f, 150f), 200f, -330f),
+            UiStyle.BottomButton(content, "Base", "BASE", UiStyle.Green, new Vector2(300f, 150f), 200f, 0f),
+            UiStyle.BottomButton(content, "Arena", "ARENA", UiStyle.Orange, new Vector2(300f, 150f), 200f, 330f),
+            UiStyle.Button(content, "Daily", "DAILY", UiStyle.Purple, new Vector2(260f, 120f), new Vector2(-370f, 560f), 44f),
+            UiStyle.Button(content, "Offers", "OFFERS", UiStyle.Red, new Vector2(260f, 120f), new Vector2(370f, 560f), 44f),
         ];
         buttons[0].Clicked += facade.OpenShopSkinScreen;
         buttons[1].Clicked += facade.OpenMetaScreen;
@@ -106,7 +106,7 @@ internal static class GameUIBuilder
     // Until the later screens bring their own flows, each way back returns where the player came from.
     private static void WireBackButtons(UIFacade facade)
     {
-        Back(facade, facade.GameplayScreen, "主页 HOME", () => facade.OpenMainMenuScreen());
+        Back(facade, facade.GameplayScreen, "HOME", () => facade.OpenMainMenuScreen());
         Back(facade, facade.ArenaLobbyScreen, null, facade.OpenMainMenuScreen);
         Back(facade, facade.ShopSkinScreen, null, () =>
         {
@@ -117,16 +117,16 @@ internal static class GameUIBuilder
         Back(facade, facade.MetaScreen, null, facade.OpenMainMenuScreen);
         Back(facade, facade.InAppScreen, null, () => { });
         Back(facade, facade.DailyRewardScreen, null, () => { });
-        Back(facade, facade.LevelFailedScreen, "继续 CONTINUE", facade.OpenMainMenuScreen);
-        Back(facade, facade.LevelCompleteScreen, "继续 CONTINUE", facade.OpenMainMenuScreen);
-        Back(facade, facade.LevelCompleteArenaScreen, "继续 CONTINUE", facade.OpenMainMenuScreen);
-        Back(facade, facade.ChestMiniGameScreen, "继续 CONTINUE", facade.OpenLevelCompleteScreen);
+        Back(facade, facade.LevelFailedScreen, "CONTINUE", facade.OpenMainMenuScreen);
+        Back(facade, facade.LevelCompleteScreen, "CONTINUE", facade.OpenMainMenuScreen);
+        Back(facade, facade.LevelCompleteArenaScreen, "CONTINUE", facade.OpenMainMenuScreen);
+        Back(facade, facade.ChestMiniGameScreen, "CONTINUE", facade.OpenLevelCompleteScreen);
     }
 
-    private static void Back(UIFacade facade, BaseMenuScreen screen, string? label, Action then)
+    private static void Back(UIFacade facade, BaseMenuScreen screen, string? term, Action then)
     {
         var back = BackButton(screen);
-        if (label is not null) back.GameObject.GetComponentInChildren<Text>(includeInactive: true)!.Value = label;
+        if (term is not null) UiStyle.Label(back).GetComponent<LocalizedText>()!.Term = term;
         back.Clicked += () =>
         {
             screen.Close();

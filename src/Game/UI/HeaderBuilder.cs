@@ -112,14 +112,35 @@ internal static class HeaderBuilder
         list.DisableVibrationImage = CrossOut(list.VibrationButton.GameObject);
         list.DisableMusicImage = CrossOut(list.MusicButton.GameObject);
 
-        var debug = UiFactory.CreateButton(root.GameObject, "DebugButtons", "DEBUG", UiStyle.Red, new Vector2(220f, 100f), 40f);
+        var debug = UiStyle.LocalizedButton(root.GameObject, "DebugButtons", "DEBUG", UiStyle.Red, new Vector2(220f, 100f), 40f);
         debug.RectTransform.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(0f, 660f), new Vector2(220f, 100f), new Vector2(1f, 0f));
         debug.GameObject.AddComponent<ButtonAnimationController>();
         list.DebugButtons = debug.GameObject;
 
-        list.InfoPopup = BuildPopup(header, "InfoPopup", "布娃娃斗士\nRAGDOLL FIGHTER\n\n拖动摇杆挥动武器\nDrag the stick to swing your weapon.");
-        list.LanguagePopup = BuildPopup(header, "LanguagePopup", "语言 LANGUAGE\n\n中文（香港）\nChinese (Hong Kong)");
+        var (info, infoWindow) = BuildPopup(header, "InfoPopup", "RAGDOLL FIGHTER");
+        var body = UiStyle.Caption(infoWindow, "Body", "DRAG THE STICK TO SWING YOUR WEAPON", 56f, 220f, 360f);
+        body.OutlineWidth = 0f;
+        list.InfoPopup = info;
+        var (languages, languageWindow) = BuildPopup(header, "LanguagePopup", "LANGUAGE");
+        BuildLanguageChoices(languageWindow, list);
+        list.LanguagePopup = languages;
         return UiStyle.Scale(root.GameObject);
+    }
+
+    /// <summary>One button per loaded term table, labelled with the language's own name so it reads in any language.</summary>
+    private static void BuildLanguageChoices(GameObject window, SettingsList list)
+    {
+        var languages = window.Runtime.Localization.Languages;
+        for (var i = 0; i < languages.Count; i++)
+        {
+            var language = languages[i];
+            var label = language.Terms.GetValueOrDefault(SettingsList.LanguageNameTerm, language.Name);
+            var size = new Vector2(600f, 130f);
+            var choice = UiFactory.CreateButton(window, "Language " + language.Code, label, UiStyle.Blue, size, 56f);
+            choice.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 260f + i * 160f), size);
+            choice.GameObject.AddComponent<ButtonAnimationController>();
+            choice.Clicked += () => list.SelectLanguage(language.Name, language.Code);
+        }
     }
 
     private static (Button, UIScale) Entry(GameObject parent, string name, string label, int index)
@@ -140,7 +161,8 @@ internal static class HeaderBuilder
         return mark.GameObject;
     }
 
-    private static SettingsPopup BuildPopup(GameObject header, string name, string body)
+    /// <summary>A popup with a localized title and a way to close it; returns it and its window, for the content.</summary>
+    private static (SettingsPopup, GameObject) BuildPopup(GameObject header, string name, string titleTerm)
     {
         var root = UiFactory.CreateElement(header, name, Vector2.Zero).Stretch();
         var dimmer = UiFactory.CreateImage(root.GameObject, "Dimmer", new Color(0f, 0f, 0f, 0.6f), Vector2.Zero);
@@ -150,10 +172,8 @@ internal static class HeaderBuilder
         dimmerFade.Ease = Engine.Tweens.Ease.Linear;
 
         var window = UiFactory.CreateImage(root.GameObject, "Window", UiStyle.Panel with { A = 0.96f }, new Vector2(860f, 760f), ImageShape.Rounded, 48f);
-        var text = UiFactory.CreateText(window.GameObject, "Body", body, 56f, Color.White, FontStyle.Bold);
-        text.RectTransform.Stretch(60f);
-        text.RectTransform.OffsetMax -= new Vector2(0f, 140f);
-        var close = UiStyle.BottomButton(window.GameObject, "Close", "关闭 CLOSE", UiStyle.Green, new Vector2(420f, 130f), 80f);
+        UiStyle.Caption(window.GameObject, "Title", titleTerm, 72f, 60f, 120f, UiStyle.Gold);
+        var close = UiStyle.BottomButton(window.GameObject, "Close", "CLOSE", UiStyle.Green, new Vector2(420f, 130f), 80f);
         var windowScale = UiStyle.Scale(window.GameObject);
 
         var popup = root.GameObject.AddComponent<SettingsPopup>();
@@ -165,6 +185,6 @@ internal static class HeaderBuilder
         sequence.CloseSequence = [new(dimmerFade.Hide, 0f), new(windowScale.Hide, 0f)];
         close.Clicked += popup.Hide;
         dimmer.GameObject.AddComponent<Button>().Clicked += popup.Hide;
-        return popup;
+        return (popup, window.GameObject);
     }
 }

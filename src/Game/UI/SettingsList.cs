@@ -8,12 +8,16 @@ namespace Game.UI;
 
 /// <summary>
 /// The list that unfolds from the header's gear: music and vibration switches (kept in the preferences as
-/// "isMusicEnabled" and "isVibrationEnabled", 1 = on), the info and language popups and, in development, the debug panel's button.
+/// "isMusicEnabled" and "isVibrationEnabled", 1 = on), the info popup, the language popup (the choice kept as
+/// "Language", the table's code) and, in development, the debug panel's button.
 /// </summary>
 public sealed class SettingsList : Component
 {
     public const string MusicKey = "isMusicEnabled";
     public const string VibrationKey = "isVibrationEnabled";
+    public const string LanguageKey = "Language";
+    /// <summary>The term each table gives its own language's name in, for the language choices.</summary>
+    public const string LanguageNameTerm = "LANGUAGE NAME";
     /// <summary>Canvas units the panel's bottom edge travels when the list opens.</summary>
     public const float PanelTravel = 500f;
     private const float GearSeconds = 0.35f;
@@ -115,6 +119,14 @@ public sealed class SettingsList : Component
     public void CloseInfoPopupScreen() => InfoPopup.Hide();
     public void OpenLanguagePopupScreen() => LanguagePopup.Show();
     public void CloseLanguagePopupScreen() => LanguagePopup.Hide();
+
+    /// <summary>Switches every caption to the language and remembers it for the next start.</summary>
+    public void SelectLanguage(string name, string code)
+    {
+        Runtime.Localization.SetLanguage(name, code);
+        Preferences.SetString(LanguageKey, code);
+        CloseLanguagePopupScreen();
+    }
 
     public void SwitchVibration()
     {

@@ -19,10 +19,11 @@ internal static class UiStyle
     public static readonly Color Red = Color.FromHex("#F0483E");
     public static readonly Color Slate = Color.FromHex("#5B6788");
 
-    /// <summary>A bold caption with a dark outline, filling a band of the parent at <paramref name="top"/> units from its top.</summary>
-    public static Text Caption(GameObject parent, string name, string value, float size, float top, float height, Color? color = null)
+    /// <summary>A bold localized caption with a dark outline, filling a band of the parent at <paramref name="top"/> units from its top.</summary>
+    public static Text Caption(GameObject parent, string name, string term, float size, float top, float height, Color? color = null)
     {
-        var text = UiFactory.CreateText(parent, name, value, size, color ?? Color.White, FontStyle.Bold);
+        var text = UiFactory.CreateText(parent, name, term, size, color ?? Color.White, FontStyle.Bold);
+        LocalizedText.Attach(text, term);
         text.RectTransform.Place(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, top), new Vector2(-80f, height), new Vector2(0.5f, 0f));
         text.OutlineWidth = size >= 70f ? 6f : 4f;
         text.OutlineColor = Outline;
@@ -32,23 +33,34 @@ internal static class UiStyle
         return text;
     }
 
-    /// <summary>A rounded button that shrinks while held; <paramref name="position"/> is its centre from the parent's top centre.</summary>
-    public static Button Button(GameObject parent, string name, string label, Color face, Vector2 size, Vector2 position, float fontSize = 56f)
+    /// <summary>A rounded button with a localized label that shrinks while held; <paramref name="position"/> is its centre from the parent's top centre.</summary>
+    public static Button Button(GameObject parent, string name, string term, Color face, Vector2 size, Vector2 position, float fontSize = 56f)
     {
-        var button = UiFactory.CreateButton(parent, name, label, face, size, fontSize);
+        var button = LocalizedButton(parent, name, term, face, size, fontSize);
         button.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), position, size);
         button.GameObject.AddComponent<ButtonAnimationController>();
         return button;
     }
 
-    /// <summary>A button placed from the parent's bottom centre.</summary>
-    public static Button BottomButton(GameObject parent, string name, string label, Color face, Vector2 size, float fromBottom, float x = 0f)
+    /// <summary>A button with a localized label placed from the parent's bottom centre.</summary>
+    public static Button BottomButton(GameObject parent, string name, string term, Color face, Vector2 size, float fromBottom, float x = 0f)
     {
-        var button = UiFactory.CreateButton(parent, name, label, face, size, 56f);
+        var button = LocalizedButton(parent, name, term, face, size, 56f);
         button.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(x, -fromBottom), size);
         button.GameObject.AddComponent<ButtonAnimationController>();
         return button;
     }
+
+    /// <summary>A plain button whose label is localized by <paramref name="term"/>.</summary>
+    public static Button LocalizedButton(GameObject parent, string name, string term, Color face, Vector2 size, float fontSize)
+    {
+        var button = UiFactory.CreateButton(parent, name, term, face, size, fontSize);
+        LocalizedText.Attach(Label(button), term);
+        return button;
+    }
+
+    /// <summary>The label of a button made by <see cref="UiFactory.CreateButton"/>.</summary>
+    public static Text Label(Button button) => button.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;
 
     /// <summary>A scale animation on an element, for entrance sequences.</summary>
     public static UIScale Scale(GameObject target, float duration = 0.35f)

@@ -13,18 +13,18 @@ internal static class DebugBuilder
     {
         root.CreateChild("DebugManager").AddComponent<DebugManager>();
         var master = facade.GameObject;
-        var screen = GameUIBuilder.Screen<DebugScreen>(master, "DebugScreen", "调试 DEBUG");
+        var screen = GameUIBuilder.Screen<DebugScreen>(master, "DebugScreen", "DEBUG");
         var content = screen.Transform.Find("Content")!.GameObject;
         var controls = UiFactory.CreateElement(content, "ControlButtons", Vector2.Zero).Stretch();
         controls.GameObject.SetActive(false);
         screen.ControlButtons = controls.GameObject;
 
         var size = new Vector2(440f, 140f);
-        Wire(controls.GameObject, "AddCoins", "+10000 金币", UiStyle.Gold, size, new Vector2(-240f, 520f), screen.AddCoins);
-        Wire(controls.GameObject, "AddBlocks", "+1000 方块", UiStyle.Blue, size, new Vector2(240f, 520f), screen.AddBlocks);
-        Wire(controls.GameObject, "SkipLevel", "下一关 NEXT", UiStyle.Green, size, new Vector2(-240f, 700f), screen.SkipLevel);
-        Wire(controls.GameObject, "ReturnLevel", "上一关 PREV", UiStyle.Orange, size, new Vector2(240f, 700f), screen.ReturnLevel);
-        Wire(controls.GameObject, "HideUI", "隐藏界面 HIDE UI", UiStyle.Purple, new Vector2(600f, 140f), new Vector2(0f, 880f), screen.HideUI);
+        Wire(controls.GameObject, "AddCoins", "+10000 COINS", UiStyle.Gold, size, new Vector2(-240f, 520f), screen.AddCoins);
+        Wire(controls.GameObject, "AddBlocks", "+1000 BLOCKS", UiStyle.Blue, size, new Vector2(240f, 520f), screen.AddBlocks);
+        Wire(controls.GameObject, "SkipLevel", "NEXT LEVEL", UiStyle.Green, size, new Vector2(-240f, 700f), screen.SkipLevel);
+        Wire(controls.GameObject, "ReturnLevel", "PREVIOUS LEVEL", UiStyle.Orange, size, new Vector2(240f, 700f), screen.ReturnLevel);
+        Wire(controls.GameObject, "HideUI", "HIDE UI", UiStyle.Purple, new Vector2(600f, 140f), new Vector2(0f, 880f), screen.HideUI);
 
         var back = GameUIBuilder.BackButton(screen);
         back.Clicked += screen.Close;
@@ -37,8 +37,8 @@ internal static class DebugBuilder
         BuildFpsCorner(master);
     }
 
-    private static void Wire(GameObject parent, string name, string label, Color face, Vector2 size, Vector2 position, Action action) =>
-        UiStyle.Button(parent, name, label, face, size, position, 48f).Clicked += action;
+    private static void Wire(GameObject parent, string name, string term, Color face, Vector2 size, Vector2 position, Action action) =>
+        UiStyle.Button(parent, name, term, face, size, position, 48f).Clicked += action;
 
     private static void BuildFpsCorner(GameObject master)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
+using Game.UI;
 
 namespace Game.UI.Loading;
 
@@ -232,14 +233,19 @@ public static class LoadingCanvasBuilder
         var panel = UiFactory.CreateImage(root, "LoadErrorPanel", Color.FromHex("#1E2438"), new Vector2(960f, 820f), ImageShape.Rounded, 48f);
         var title = UiFactory.CreateElement(panel.GameObject, "Title", new Vector2(880f, 120f));
         title.AnchoredPosition = new Vector2(0f, -300f);
-        UiFactory.CreateText(title.GameObject, "Text", "LEVEL NOT LOADED", 72f, Red, FontStyle.Bold).OutlineWidth = 4f;
+        var heading = UiFactory.CreateText(title.GameObject, "Text", "LEVEL NOT LOADED", 72f, Red, FontStyle.Bold);
+        heading.OutlineWidth = 4f;
+        heading.AutoSize = true;
+        heading.MaxFontSize = 72f;
+        heading.MinFontSize = 40f;
+        LocalizedText.Attach(heading, "LEVEL NOT LOADED");
         var body = UiFactory.CreateElement(panel.GameObject, "Message", new Vector2(860f, 420f));
         body.AnchoredPosition = new Vector2(0f, -20f);
         var message = UiFactory.CreateText(body.GameObject, "Text", "", 40f, Color.White);
         message.AutoSize = true;
         message.MaxFontSize = 44f;
         message.MinFontSize = 24f;
-        var retry = UiFactory.CreateButton(panel.GameObject, "RetryButton", "RETRY", Color.FromHex("#4CAF50"), new Vector2(460f, 150f), 64f);
+        var retry = UiStyle.LocalizedButton(panel.GameObject, "RetryButton", "RETRY", Color.FromHex("#4CAF50"), new Vector2(460f, 150f), 64f);
         retry.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 290f);
         var component = panel.GameObject.AddComponent<LoadErrorPanel>();
         component.Attach(message, retry);
