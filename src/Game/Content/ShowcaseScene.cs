@@ -41,7 +41,7 @@ public static class ShowcaseScene
         title.OutlineColor = Outline;
         title.AutoSize = true;
         title.MaxFontSize = 100f;
-        var chinese = UiFactory.CreateText(root, "Chinese", "关卡 3 · 竞技场 1", 64f, Gold, FontStyle.Bold);
+        var chinese = UiFactory.CreateText(root, "Chinese", "關卡 3 · 競技場 1", 64f, Gold, FontStyle.Bold);
         chinese.RectTransform.Place(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 395f), new Vector2(-80f, 84f));
         chinese.OutlineWidth = 4f;
         chinese.OutlineColor = Outline;
@@ -88,7 +88,7 @@ public static class ShowcaseScene
 
         var stickArea = UiFactory.CreateElement(root, "Stick area", Vector2.Zero);
         stickArea.Place(new Vector2(0f, 1f), Vector2.One, Vector2.Zero, new Vector2(0f, 420f), new Vector2(0.5f, 1f));
-        var hint = UiFactory.CreateText(stickArea.GameObject, "Hint", "拖动移动 · DRAG TO MOVE", 40f, new Color(1f, 1f, 1f, 0.8f), FontStyle.Bold);
+        var hint = UiFactory.CreateText(stickArea.GameObject, "Hint", "拖動移動 · DRAG TO MOVE", 40f, new Color(1f, 1f, 1f, 0.8f), FontStyle.Bold);
         hint.RectTransform.Place(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 40f), new Vector2(0f, 60f));
         var axes = UiFactory.CreateText(stickArea.GameObject, "Axes", "H +0.00   V +0.00", 40f, Color.White, FontStyle.Bold);
         axes.RectTransform.Place(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -50f), new Vector2(0f, 60f));

@@ -63,7 +63,8 @@ public sealed class LoadingCurtainTests
         {
             Assert.Equal([(0.5f, 0.25f)], durations);
             Assert.Contains(progress, p => p > 0f && p < 1f);
-            Assert.Contains("LOADING.", captions);
+            var loading = game.Runtime.Localization.Translate(GameLoadingScreen.LoadingTerm);
+            Assert.Contains(loading + ".", captions);
 
             // A slower load shows the dots cycling.
             captions.Clear();
@@ -71,7 +72,7 @@ public sealed class LoadingCurtainTests
             screen.GameObject.SetActive(true);
             screen.Track(Engine.Assets.LoadHandle<Engine.Scene.GameObject>.Start(game.Runtime, () => game.Runtime.Scenes.ActiveScene.CreateGameObject("Slow"), 120));
             game.Host.RunSeconds(1.5);
-            Assert.Equal(["LOADING.", "LOADING..", "LOADING..."], captions.Order());
+            Assert.Equal([loading + ".", loading + "..", loading + "..."], captions.Order());
             screen.StopTracking();
             Assert.False(screen.IsProgressBarShown);
             Assert.Equal(0f, screen.Progress);
