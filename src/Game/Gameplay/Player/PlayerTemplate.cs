@@ -93,19 +93,19 @@ public static class PlayerTemplate
         for (var id = 0; id < looks.Length; id++) looks[id] = new List<GameObject>();
         for (var i = 0; i < Limbs.Length; i++)
         {
-            var spec = Limbs[i];
-            var pose = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, spec.Pose);
-            var bone = spec.Parent < 0 ? skeleton.CreateChild(spec.Name) : bones[spec.Parent].GameObject.CreateChild(spec.Name);
-            bone.Transform.LocalPosition = spec.Joint;
+            var entry = Limbs[i];
+            var pose = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, entry.Pose);
+            var bone = entry.Parent < 0 ? skeleton.CreateChild(entry.Name) : bones[entry.Parent].GameObject.CreateChild(entry.Name);
+            bone.Transform.LocalPosition = entry.Joint;
             bone.Transform.LocalRotation = pose;
             bones[i] = bone.Transform;
-            animator.AddBone(bone.Transform, spec.Pose, spec.Sway, spec.Phase);
+            animator.AddBone(bone.Transform, entry.Pose, entry.Sway, entry.Phase);
 
-            var limb = spec.Parent < 0 ? physical.CreateChild(spec.Name) : limbs[spec.Parent].CreateChild(spec.Name);
-            limb.Transform.LocalPosition = spec.Joint;
+            var limb = entry.Parent < 0 ? physical.CreateChild(entry.Name) : limbs[entry.Parent].CreateChild(entry.Name);
+            limb.Transform.LocalPosition = entry.Joint;
             limb.Transform.LocalRotation = pose;
             limbs[i] = limb;
-            BuildLimb(limb, spec, looks);
+            BuildLimb(limb, entry, looks);
         }
 
         var hip = limbs[0];
@@ -139,13 +139,13 @@ public static class PlayerTemplate
         return root;
     }
 
-    private static void BuildLimb(GameObject limb, Limb spec, List<GameObject>[] looks)
+    private static void BuildLimb(GameObject limb, Limb entry, List<GameObject>[] looks)
     {
         var body = limb.AddComponent<Rigidbody>();
-        body.Mass = spec.Mass;
+        body.Mass = entry.Mass;
         body.Drag = LimbDrag;
         body.AngularDrag = LimbAngularDrag;
-        Collider collider = spec.Shape switch
+        Collider collider = entry.Shape switch
         {
             Part.Box => limb.AddComponent<BoxCollider>(),
             Part.Sphere => limb.AddComponent<SphereCollider>(),
@@ -153,33 +153,33 @@ public static class PlayerTemplate
         };
         switch (collider)
         {
-            case BoxCollider box: box.Size = spec.Size; break;
-            case SphereCollider ball: ball.Radius = spec.Radius; break;
+            case BoxCollider box: box.Size = entry.Size; break;
+            case SphereCollider ball: ball.Radius = entry.Radius; break;
             case CapsuleCollider capsule:
-                capsule.Radius = spec.Radius;
-                capsule.Height = spec.Height;
+                capsule.Radius = entry.Radius;
+                capsule.Height = entry.Height;
                 break;
         }
-        collider.Center = spec.Center;
+        collider.Center = entry.Center;
         // Feet grip the floor; the rest slides a little.
-        collider.Friction = spec.Name.StartsWith("Shin", StringComparison.Ordinal) ? 0.8f : 0.6f;
+        collider.Friction = entry.Name.StartsWith("Shin", StringComparison.Ordinal) ? 0.8f : 0.6f;
         var joint = limb.AddComponent<ConfigurableJoint>();
-        if (spec.Parent < 0)
+        if (entry.Parent < 0)
         {
             joint.AngularXDrive = HipX;
             joint.AngularYZDrive = HipYZ;
             joint.ZDrive = HipPlane;
             var unit = limb.AddComponent<MovementSettingsUnitRoot>();
-            unit.Settings.MovingMass = spec.MovingMass;
+            unit.Settings.MovingMass = entry.MovingMass;
             unit.Settings.MovingAngularXDrive = 50f;
             unit.Settings.MovingAngularYZDrive = 200f;
         }
         else
         {
             joint.XMotion = joint.YMotion = joint.ZMotion = ConfigurableJointMotion.Locked;
-            joint.AngularXDrive = spec.Drive;
-            joint.AngularYZDrive = spec.Drive;
-            limb.AddComponent<MovementSettingsUnitBase>().Settings.MovingMass = spec.MovingMass;
+            joint.AngularXDrive = entry.Drive;
+            joint.AngularYZDrive = entry.Drive;
+            limb.AddComponent<MovementSettingsUnitBase>().Settings.MovingMass = entry.MovingMass;
         }
         limb.AddComponent<CopyLimb>();
         limb.AddComponent<PlayerRagdollCollider>().IsApplyDamageFromLava = true;
@@ -187,19 +187,19 @@ public static class PlayerTemplate
         {
             var look = limb.CreateChild("Look " + id);
             var (torso, limbs) = BodyLooks.Materials(id);
-            var material = spec.Torso ? torso : limbs;
-            switch (spec.Shape)
+            var material = entry.Torso ? torso : limbs;
+            switch (entry.Shape)
             {
                 case Part.Box:
-                    Primitives.Add(look, "Shape", PrimitiveShape.Box, material, spec.Center, spec.Size);
+                    Primitives.Add(look, "Shape", PrimitiveShape.Box, material, entry.Center, entry.Size);
                     break;
                 case Part.Sphere:
-                    Primitives.Add(look, "Shape", PrimitiveShape.Sphere, material, spec.Center, new Vector3(spec.Radius * 2f));
-                    BodyLooks.Head(look, id, spec.Center, spec.Radius);
+                    Primitives.Add(look, "Shape", PrimitiveShape.Sphere, material, entry.Center, new Vector3(entry.Radius * 2f));
+                    BodyLooks.Head(look, id, entry.Center, entry.Radius);
                     break;
                 default:
-                    var half = new Vector3(0f, spec.Height * 0.5f - spec.Radius, 0f);
-                    Primitives.AddBetween(look, "Shape", PrimitiveShape.Capsule, material, spec.Center + half, spec.Center - half, spec.Radius);
+                    var half = new Vector3(0f, entry.Height * 0.5f - entry.Radius, 0f);
+                    Primitives.AddBetween(look, "Shape", PrimitiveShape.Capsule, material, entry.Center + half, entry.Center - half, entry.Radius);
                     break;
             }
             looks[id].Add(look);
