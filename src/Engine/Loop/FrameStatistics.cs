@@ -1,10 +1,16 @@
 namespace Engine;
 
-/// <summary>Real-time cost of frames and physics steps, gathered for the run report.</summary>
+/// <summary>
+/// Real-time cost of frames and physics steps, gathered for the run report. Frame times go into a fixed
+/// histogram (0.01 ms bins up to 250 ms), so a run of any length costs the same memory and allocates nothing.
+/// </summary>
 public sealed class FrameStatistics
 {
-    private const int KeptFrames = 100_000;
-    private readonly List<float> _frameSeconds = new();
+    private const double BinSeconds = 0.00001;
+    private const int BinCount = 25_000;
+
+    private readonly int[] _bins = new int[BinCount];
+    private double _frameSeconds;
     private double _physicsSeconds;
 
     public long PhysicsSteps { get; private set; }
@@ -12,17 +18,22 @@ public sealed class FrameStatistics
 
     public double MeanPhysicsStepSeconds => PhysicsSteps == 0 ? 0 : _physicsSeconds / PhysicsSteps;
 
-    public double MeanFrameSeconds => _frameSeconds.Count == 0 ? 0 : _frameSeconds.Average();
+    public double MeanFrameSeconds => Frames == 0 ? 0 : _frameSeconds / Frames;
 
-    /// <summary>The frame time that 99 % of the kept frames stayed under.</summary>
+    /// <summary>The frame time that 99 % of frames stayed under, to the bin's 0.01 ms (frames over 250 ms count as 250 ms).</summary>
     public double Percentile99FrameSeconds
     {
         get
         {
-            if (_frameSeconds.Count == 0) return 0;
-            var sorted = _frameSeconds.ToArray();
-            Array.Sort(sorted);
-            return sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)];
+            if (Frames == 0) return 0;
+            var wanted = (long)Math.Ceiling(Frames * 0.99);
+            long seen = 0;
+            for (var i = 0; i < BinCount; i++)
+            {
+                seen += _bins[i];
+                if (seen >= wanted) return (i + 1) * BinSeconds;
+            }
+            return BinCount * BinSeconds;
         }
     }
 
@@ -35,7 +46,9 @@ public sealed class FrameStatistics
     /// <summary>Called by the host with the real seconds one frame took to compute.</summary>
     public void AddFrame(double seconds)
     {
+        if (!(seconds >= 0)) seconds = 0;
         Frames++;
-        if (_frameSeconds.Count < KeptFrames) _frameSeconds.Add((float)seconds);
+        _frameSeconds += seconds;
+        _bins[Math.Min(BinCount - 1, (int)(seconds / BinSeconds))]++;
     }
 }

@@ -133,4 +133,16 @@ public sealed class FrameLoopTests : IDisposable
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", old);
         }
     }
+
+    [Fact]
+    public void Frame_statistics_give_the_mean_and_the_99th_percentile()
+    {
+        var stats = new FrameStatistics();
+        for (var i = 0; i < 99; i++) stats.AddFrame(0.002);
+        stats.AddFrame(0.5);
+        Assert.Equal((99 * 0.002 + 0.5) / 100, stats.MeanFrameSeconds, 9);
+        Assert.Equal(0.002, stats.Percentile99FrameSeconds, 4);
+        stats.AddFrame(0.5);
+        Assert.Equal(0.25, stats.Percentile99FrameSeconds, 4);
+    }
 }
