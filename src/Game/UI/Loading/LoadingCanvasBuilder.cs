@@ -13,10 +13,7 @@ public static class LoadingCanvasBuilder
 
     private static readonly Color Night = Color.FromHex("#151B2E");
     private static readonly Color Navy = Color.FromHex("#24305A");
-    private static readonly Color Gold = Color.FromHex("#FFC83D");
     private static readonly Color Steel = Color.FromHex("#DCE6F2");
-    private static readonly Color Red = Color.FromHex("#E8505B");
-    private static readonly Color Blue = Color.FromHex("#4A90E2");
     private static readonly Color Cyan = Color.FromHex("#4FD8E8");
 
     public static LoadingCanvas Build(Engine.Scene.Scene scene)
@@ -57,7 +54,7 @@ public static class LoadingCanvasBuilder
         var bar = UiFactory.CreateElement(screen, "Progress Bar", new Vector2(760f, 60f));
         bar.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(760f, 60f));
         UiFactory.CreateImage(bar.GameObject, "Track", Color.FromHex("#0B0F1C"), Vector2.Zero, ImageShape.Rounded, 30f).RectTransform.Stretch(-6f);
-        var fill = UiFactory.CreateImage(bar.GameObject, "Filling", Gold, Vector2.Zero, ImageShape.Rounded, 26f);
+        var fill = UiFactory.CreateImage(bar.GameObject, "Filling", UiStyle.Gold, Vector2.Zero, ImageShape.Rounded, 26f);
         fill.RectTransform.Stretch(4f);
         fill.FillMethod = FillMethod.Horizontal;
 
@@ -102,7 +99,7 @@ public static class LoadingCanvasBuilder
         ragdoll.ShadowOffset = new Vector2(0f, 12f);
         var bottom = UiFactory.CreateElement(logo.GameObject, "Fighter", new Vector2(1000f, 200f));
         bottom.AnchoredPosition = new Vector2(0f, 90f);
-        var fighter = UiFactory.CreateText(bottom.GameObject, "Text", "FIGHTER", 170f, Gold, FontStyle.Bold);
+        var fighter = UiFactory.CreateText(bottom.GameObject, "Text", "FIGHTER", 170f, UiStyle.Gold, FontStyle.Bold);
         fighter.OutlineWidth = 10f;
         fighter.OutlineColor = Color.FromHex("#5A2E00");
         fighter.ShadowOffset = new Vector2(0f, 12f);
@@ -115,9 +112,9 @@ public static class LoadingCanvasBuilder
         sword.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn);
         Part(sword.GameObject, "Blade", Steel, new Vector2(56f, 470f), new Vector2(0f, -90f), ImageShape.Rectangle);
         Part(sword.GameObject, "Tip", Steel, new Vector2(40f, 40f), new Vector2(0f, -325f), ImageShape.Ellipse);
-        Part(sword.GameObject, "Guard", Gold, new Vector2(220f, 40f), new Vector2(0f, 160f), ImageShape.Rounded);
+        Part(sword.GameObject, "Guard", UiStyle.Gold, new Vector2(220f, 40f), new Vector2(0f, 160f), ImageShape.Rounded);
         Part(sword.GameObject, "Grip", Color.FromHex("#6B3F2A"), new Vector2(40f, 140f), new Vector2(0f, 245f), ImageShape.Rounded);
-        Part(sword.GameObject, "Pommel", Gold, new Vector2(70f, 70f), new Vector2(0f, 320f), ImageShape.Ellipse);
+        Part(sword.GameObject, "Pommel", UiStyle.Gold, new Vector2(70f, 70f), new Vector2(0f, 320f), ImageShape.Ellipse);
         return sword;
     }
 
@@ -137,13 +134,13 @@ public static class LoadingCanvasBuilder
         var fade = background.GameObject.AddComponent<CanvasGroup>();
         var parent = Panel(screen.GameObject, "CurtainsParent");
 
-        var upper = Curtain(parent.GameObject, "Upper Curtain", Red, pivotY: 1f, edgeAtBottom: true);
-        var down = Curtain(parent.GameObject, "Down Curtain", Blue, pivotY: 0f, edgeAtBottom: false);
+        var upper = Curtain(parent.GameObject, "Upper Curtain", UiStyle.Red, pivotY: 1f, edgeAtBottom: true);
+        var down = Curtain(parent.GameObject, "Down Curtain", UiStyle.Blue, pivotY: 0f, edgeAtBottom: false);
         var middle = UiFactory.CreateElement(parent.GameObject, "Middle", new Vector2(600f, 600f));
         middle.AnchoredPosition = new Vector2(0f, 200f);
 
-        GameObject[] downSets = [Teeth(down.GameObject, Gold, 0f), Stripes(down.GameObject, Cyan, 0f), Dots(down.GameObject, Color.White, 0f)];
-        GameObject[] upperSets = [Teeth(upper.GameObject, Gold, 1f), Stripes(upper.GameObject, Cyan, 1f), Dots(upper.GameObject, Color.White, 1f)];
+        GameObject[] downSets = [Teeth(down.GameObject, UiStyle.Gold, 0f), Stripes(down.GameObject, Cyan, 0f), Dots(down.GameObject, Color.White, 0f)];
+        GameObject[] upperSets = [Teeth(upper.GameObject, UiStyle.Gold, 1f), Stripes(upper.GameObject, Cyan, 1f), Dots(upper.GameObject, Color.White, 1f)];
         GameObject[] middleSets = [Emblem(middle.GameObject), Diamond(middle.GameObject), Currencies(middle.GameObject)];
 
         var component = screen.GameObject.AddComponent<LevelTransitionScreen>();
@@ -202,7 +199,7 @@ public static class LoadingCanvasBuilder
     {
         var set = Panel(middle, "Emblem").GameObject;
         Part(set, "Ring", Color.FromHex("#0B0F1C"), new Vector2(420f, 420f), Vector2.Zero, ImageShape.Ellipse);
-        Part(set, "Disc", Gold, new Vector2(370f, 370f), Vector2.Zero, ImageShape.Ellipse);
+        Part(set, "Disc", UiStyle.Gold, new Vector2(370f, 370f), Vector2.Zero, ImageShape.Ellipse);
         Sword(set, 0.7f).Transform.LocalScale = new Vector3(0.45f, 0.45f, 1f);
         Sword(set, -0.7f).Transform.LocalScale = new Vector3(0.45f, 0.45f, 1f);
         return set;
@@ -222,7 +219,7 @@ public static class LoadingCanvasBuilder
     private static GameObject Currencies(GameObject middle)
     {
         var set = Panel(middle, "Currencies").GameObject;
-        Part(set, "Coin", Gold, new Vector2(200f, 200f), new Vector2(-190f, 0f), ImageShape.Ellipse);
+        Part(set, "Coin", UiStyle.Gold, new Vector2(200f, 200f), new Vector2(-190f, 0f), ImageShape.Ellipse);
         Part(set, "Block", Cyan, new Vector2(180f, 180f), Vector2.Zero, ImageShape.Rounded);
         Part(set, "Key", Color.FromHex("#C9A24A"), new Vector2(200f, 200f), new Vector2(190f, 0f), ImageShape.Ellipse);
         return set;
@@ -233,7 +230,7 @@ public static class LoadingCanvasBuilder
         var panel = UiFactory.CreateImage(root, "LoadErrorPanel", Color.FromHex("#1E2438"), new Vector2(960f, 820f), ImageShape.Rounded, 48f);
         var title = UiFactory.CreateElement(panel.GameObject, "Title", new Vector2(880f, 120f));
         title.AnchoredPosition = new Vector2(0f, -300f);
-        var heading = UiFactory.CreateText(title.GameObject, "Text", "LEVEL NOT LOADED", 72f, Red, FontStyle.Bold);
+        var heading = UiFactory.CreateText(title.GameObject, "Text", "LEVEL NOT LOADED", 72f, UiStyle.Red, FontStyle.Bold);
         heading.OutlineWidth = 4f;
         heading.AutoSize = true;
         heading.MaxFontSize = 72f;
