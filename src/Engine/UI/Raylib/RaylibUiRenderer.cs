@@ -308,6 +308,10 @@ public sealed class RaylibUiRenderer : IWindowBackend, IFrameDrawer
         var target = new Rectangle(position.X + (glyph.OffsetX - pad) * k, position.Y + (glyph.OffsetY - pad) * k,
             (rec.Width + 2f * pad) * k, (rec.Height + 2f * pad) * k);
         DrawTexturePro(font.Texture, source, target, Vector2.Zero, 0f, color);
+        if (style != FontStyle.Bold || !GlyphSet.IsWide(codepoint)) return;
+        // The CJK font has no bold face: a second pass a hair to the right thickens its strokes.
+        target.X += MathF.Max(1f, pixelSize * 0.04f);
+        DrawTexturePro(font.Texture, source, target, Vector2.Zero, 0f, color);
     }
 
     private static Raylib_cs.Color ToRaylib(EngineColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
