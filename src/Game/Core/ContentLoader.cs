@@ -50,9 +50,35 @@ public sealed class ContentLoader : Component
 
     public void LoadGameScene() => StartRoutine(LoadGameSceneRoutine());
 
-    public void LoadNextLevel() => StartRoutine(LoadLevel(false, LevelType.Base));
+    /// <summary>True while a level load or reset runs; further requests are ignored until it ends, so two levels never stand at once.</summary>
+    public bool IsLoadingLevel { get; private set; }
 
-    public void ResetLevel() => StartRoutine(ResetLevelRoutine());
+    public void LoadNextLevel() => StartGuarded(LoadLevel(false, LevelType.Base));
+
+    public void ResetLevel() => StartGuarded(ResetLevelRoutine());
+
+    private void StartGuarded(IEnumerator load)
+    {
+        if (IsLoadingLevel)
+        {
+            Runtime.Log.Info("A level is already loading; the new request is ignored.");
+            return;
+        }
+        StartRoutine(Guarded(load));
+    }
+
+    private IEnumerator Guarded(IEnumerator load)
+    {
+        IsLoadingLevel = true;
+        try
+        {
+            yield return load;
+        }
+        finally
+        {
+            IsLoadingLevel = false;
+        }
+    }
 
     /// <summary>Tries the failed level load again (the curtain's retry button calls this); does nothing when no load failed.</summary>
     public void RetryLoad()

@@ -103,10 +103,10 @@ internal static class GameUIBuilder
         return menu;
     }
 
-    // Until the later screens bring their own flows, each way back returns where the player came from.
+    // Each way back or forward: the result screens go on to the next load, the rest return where the player came from.
     private static void WireBackButtons(UIFacade facade)
     {
-        Back(facade, facade.GameplayScreen, "HOME", () => facade.OpenMainMenuScreen());
+        Back(facade, facade.GameplayScreen, "HOME", facade.GameplayScreen.BackHome);
         Back(facade, facade.ArenaLobbyScreen, null, facade.OpenMainMenuScreen);
         Back(facade, facade.ShopSkinScreen, null, () =>
         {
@@ -117,9 +117,9 @@ internal static class GameUIBuilder
         Back(facade, facade.MetaScreen, null, facade.OpenMainMenuScreen);
         Back(facade, facade.InAppScreen, null, () => { });
         Back(facade, facade.DailyRewardScreen, null, () => { });
-        Back(facade, facade.LevelFailedScreen, "CONTINUE", facade.OpenMainMenuScreen);
-        Back(facade, facade.LevelCompleteScreen, "CONTINUE", facade.OpenMainMenuScreen);
-        Back(facade, facade.LevelCompleteArenaScreen, "CONTINUE", facade.OpenMainMenuScreen);
+        Back(facade, facade.LevelFailedScreen, "CONTINUE", facade.LevelFailedScreen.Replay);
+        Back(facade, facade.LevelCompleteScreen, "CONTINUE", facade.LevelCompleteScreen.NextLevel);
+        Back(facade, facade.LevelCompleteArenaScreen, "CONTINUE", facade.LevelCompleteArenaScreen.NextLevel);
         Back(facade, facade.ChestMiniGameScreen, "CONTINUE", facade.OpenLevelCompleteScreen);
     }
 

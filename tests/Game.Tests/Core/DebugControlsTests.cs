@@ -77,6 +77,14 @@ public sealed class DebugControlsTests : IDisposable
         Press(Key.A);
         Assert.Equal(0, _game.Saves.GameSaveData.OverallLevel);
 
+        // Each move loads a level; presses during a load do not start a second one.
+        var loader = _game.Service<ContentLoader>();
+        Assert.True(loader.IsLoadingLevel);
+        _game.Host.RunUntil(() => !loader.IsLoadingLevel, 600);
+        var content = _game.Runtime.Scenes.FindWithTag(ContentLoader.ContentParentTag)!;
+        Assert.Single(content.GetComponentsInChildren<Game.Gameplay.Level.LevelFacade>());
+        Assert.True(loader.LoadRecords.Count >= 2);
+
         Press(Key.Q);
         Assert.Equal(0f, _game.Ui.MasterCanvas.Alpha);
         Press(Key.Q);
@@ -97,6 +105,8 @@ public sealed class DebugControlsTests : IDisposable
         Assert.Equal(1000, _game.Saves.GetCurrency(CurrencyType.Hard));
         Assert.Equal("10.0K", _game.Ui.ConstantScreen.CoinsAmountText.Value);
         Assert.Equal(1, _game.Saves.GameSaveData.OverallLevel);
+        _game.Host.RunUntil(() => !_game.Service<ContentLoader>().IsLoadingLevel, 600);
+        Assert.Equal("tutorial-2", _game.Service<ContentLoader>().LoadRecords[^1].Level);
         panel.ReturnLevel();
         Assert.Equal(0, _game.Saves.GameSaveData.OverallLevel);
         panel.HideUI();

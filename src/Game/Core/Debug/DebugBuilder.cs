@@ -24,7 +24,8 @@ internal static class DebugBuilder
         Wire(controls.GameObject, "AddBlocks", "+1000 BLOCKS", UiStyle.Blue, size, new Vector2(240f, 520f), screen.AddBlocks);
         Wire(controls.GameObject, "SkipLevel", "NEXT LEVEL", UiStyle.Green, size, new Vector2(-240f, 700f), screen.SkipLevel);
         Wire(controls.GameObject, "ReturnLevel", "PREVIOUS LEVEL", UiStyle.Orange, size, new Vector2(240f, 700f), screen.ReturnLevel);
-        Wire(controls.GameObject, "HideUI", "HIDE UI", UiStyle.Purple, new Vector2(600f, 140f), new Vector2(0f, 880f), screen.HideUI);
+        Wire(controls.GameObject, "Restart", "RESTART LEVEL", UiStyle.Red, size, new Vector2(-240f, 880f), screen.RestartButton);
+        Wire(controls.GameObject, "HideUI", "HIDE UI", UiStyle.Purple, size, new Vector2(240f, 880f), screen.HideUI);
 
         var back = GameUIBuilder.BackButton(screen);
         back.Clicked += screen.Close;

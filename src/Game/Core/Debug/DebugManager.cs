@@ -29,11 +29,19 @@ public sealed class DebugManager : Component
         if (input.GetKeyDown(Key.R))
         {
             if (input.GetKey(Key.LeftShift)) FreshStart(Runtime, _gameSaveManager, _contentLoader);
-            // Replaying the current level arrives with the level loader; until then R alone does nothing.
+            else _contentLoader.ResetLevel();
             return;
         }
-        if (input.GetKeyDown(Key.S)) _gameSaveManager.IncreaseLevel(LevelType.Base);
-        if (input.GetKeyDown(Key.A)) _gameSaveManager.DecreaseLevel();
+        if (input.GetKeyDown(Key.S))
+        {
+            _gameSaveManager.IncreaseLevel(LevelType.Base);
+            _contentLoader.LoadNextLevel();
+        }
+        if (input.GetKeyDown(Key.A))
+        {
+            _gameSaveManager.DecreaseLevel();
+            _contentLoader.LoadNextLevel();
+        }
         if (input.GetKeyDown(Key.Q)) ToggleInterface(_masterCanvas);
         if (input.GetKeyDown(Key.Digit1)) TogglePause(Time);
         if (input.GetKeyDown(Key.Digit2)) SetSpeed(Time, 2f);

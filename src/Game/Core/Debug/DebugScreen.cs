@@ -8,11 +8,13 @@ namespace Game.Core.Debug;
 public sealed class DebugScreen : BaseMenuScreen
 {
     private GameSaveManager _gameSaveManager = null!;
+    private ContentLoader _contentLoader = null!;
     private Engine.UI.CanvasGroup _masterCanvas = null!;
 
-    public void Construct(GameSaveManager gameSaveManager, UIFacade uIFacade)
+    public void Construct(GameSaveManager gameSaveManager, ContentLoader contentLoader, UIFacade uIFacade)
     {
         _gameSaveManager = gameSaveManager;
+        _contentLoader = contentLoader;
         _masterCanvas = uIFacade.MasterCanvas;
     }
 
@@ -28,9 +30,20 @@ public sealed class DebugScreen : BaseMenuScreen
 
     public void AddBlocks() => _gameSaveManager.AddCurrency(CurrencyType.Hard, AmountOfAddedBlocks);
 
-    public void SkipLevel() => _gameSaveManager.IncreaseLevel(LevelType.Base);
+    public void SkipLevel()
+    {
+        _gameSaveManager.IncreaseLevel(LevelType.Base);
+        _contentLoader.LoadNextLevel();
+    }
 
-    public void ReturnLevel() => _gameSaveManager.DecreaseLevel();
+    public void ReturnLevel()
+    {
+        _gameSaveManager.DecreaseLevel();
+        _contentLoader.LoadNextLevel();
+    }
+
+    /// <summary>Loads the level again with the counter unchanged.</summary>
+    public void RestartButton() => _contentLoader.LoadNextLevel();
 
     public void HideUI() => DebugManager.ToggleInterface(_masterCanvas);
 }
