@@ -35,7 +35,7 @@ public class PlayerStepBenchmark
         Directory.CreateDirectory(_dataPath);
         _runtime = new Runtime(new RuntimeOptions { DataPath = _dataPath, Seed = 1, WriteLogFile = false });
         _host = new HeadlessHost(_runtime, FrameSeconds);
-        GameLauncher.RegisterScenes(_runtime, "sandbox");
+        GameLauncher.RegisterScenes(_runtime, new GameBootOptions { StartLevel = "sandbox" });
         _runtime.Scenes.Load(GameBoot.BootSceneName);
         _host.RunUntil(() => _runtime.Scenes.GetScene(ContentLoader.GameSceneName) is not null, 120);
         var loader = Service<ContentLoader>();

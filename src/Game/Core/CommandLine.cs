@@ -22,6 +22,8 @@ public static class CommandLine
           --report FILE        write a JSON summary of the run at exit
           --screenshot FILE    window mode: save the last frame as PNG at exit (F12 saves one any time)
           --validate-content   check every content file, print what is wrong, and exit (0 when all is valid)
+          --debug              turn on the development shortcuts (Shift+R fresh start, R replay, S/A next and
+                               previous level, Q hide the interface, 1 pause, 2/3 speed up)
         """;
 
     public static GameOptions Parse(IReadOnlyList<string> args)
@@ -52,6 +54,7 @@ public static class CommandLine
                 "--report" => o with { ReportPath = Value() },
                 "--screenshot" => o with { ScreenshotPath = Value() },
                 "--validate-content" => o with { ValidateContent = true },
+                "--debug" => o with { Debug = true },
                 _ => throw new CommandLineException($"unknown option {arg} (see --help)."),
             };
         }

@@ -25,7 +25,7 @@ public static class GameBoot
     /// Registers the game's scenes; loading <see cref="BootSceneName"/> then starts the game. A
     /// <paramref name="startLevel"/> (a level of the catalogue) is played in place of every base level this run.
     /// </summary>
-    public static void Register(Runtime runtime, string contentFolder, string? startLevel = null, bool autoplay = false)
+    public static void Register(Runtime runtime, string contentFolder, GameBootOptions? options = null)
     {
         SerializationManager.Configure(runtime.Application.PersistentDataPath, runtime.Log);
         Preferences.Bind(runtime.Preferences);
@@ -35,8 +35,9 @@ public static class GameBoot
         EventManager.Clear();
         PlayerTemplate.Register(runtime);
 
-        runtime.Scenes.Register(BootSceneName, scene => BuildBootScene(runtime, scene, contentFolder, startLevel));
-        runtime.Scenes.Register(ContentLoader.GameSceneName, scene => BuildGameScene(runtime, scene, autoplay));
+        options ??= new GameBootOptions();
+        runtime.Scenes.Register(BootSceneName, scene => BuildBootScene(runtime, scene, contentFolder, options.StartLevel));
+        runtime.Scenes.Register(ContentLoader.GameSceneName, scene => BuildGameScene(runtime, scene, options));
     }
 
     private static void BuildBootScene(Runtime runtime, Engine.Scene.Scene scene, string contentFolder, string? startLevel)
@@ -58,19 +59,19 @@ public static class GameBoot
         initializer.Init();
     }
 
-    private static void BuildGameScene(Runtime runtime, Engine.Scene.Scene scene, bool autoplay)
+    private static void BuildGameScene(Runtime runtime, Engine.Scene.Scene scene, GameBootOptions options)
     {
         var injector = (ComponentInjector)runtime.Injector!;
         injector.DeferScene(scene);
         var root = scene.CreateGameObject("Game");
         root.SetActive(false);
 
-        BuildInterface(root);
+        BuildInterface(root, options.DebugKeys);
         BuildCameras(root);
         root.CreateChild("AudioSourceManager").AddComponent<AudioSourceManager>();
         root.CreateChild("CurrencyAnimator").AddComponent<CurrencyAnimator>();
         root.CreateChild("Content").Tag = ContentLoader.ContentParentTag;
-        if (autoplay) root.CreateChild("Autoplay").AddComponent<AutoplayDriver>();
+        if (options.Autoplay) root.CreateChild("Autoplay").AddComponent<AutoplayDriver>();
 
         injector.CreateSceneContainer(scene, GameSceneInstaller.Bindings(scene, root));
         injector.InjectAll(scene);
@@ -78,11 +79,11 @@ public static class GameBoot
     }
 
     /// <summary>The screens, header and joystick, the interstitial hook and the development controls.</summary>
-    private static void BuildInterface(Engine.Scene.GameObject root)
+    private static void BuildInterface(Engine.Scene.GameObject root, bool debugKeys)
     {
         var facade = GameUIBuilder.Build(root);
         root.CreateChild("InterstitialShower").AddComponent<InterstitialShower>();
-        DebugBuilder.Build(root, facade);
+        DebugBuilder.Build(root, facade, debugKeys);
     }
 
     private static void BuildCameras(Engine.Scene.GameObject root)

@@ -26,7 +26,7 @@ public static class GameLauncher
             Seed = options.Seed,
             EchoLogToConsole = true,
         });
-        RegisterScenes(runtime, options.Level, options.Autoplay);
+        RegisterScenes(runtime, new GameBootOptions { StartLevel = options.Level, Autoplay = options.Autoplay, DebugKeys = options.Debug });
         var tally = new RunTally(runtime, options.Levels);
 
         var sceneName = options.Scene ?? GameBoot.BootSceneName;
@@ -78,11 +78,11 @@ public static class GameLauncher
         }
     }
 
-    public static void RegisterScenes(Runtime runtime, string? startLevel = null, bool autoplay = false)
+    public static void RegisterScenes(Runtime runtime, GameBootOptions? boot = null)
     {
         runtime.Scenes.Register(TestScene.Name, TestScene.Build);
         runtime.Scenes.Register(PhysicsPlayground.Name, PhysicsPlayground.Build);
         runtime.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
-        GameBoot.Register(runtime, GameContent.DefaultFolder, startLevel, autoplay);
+        GameBoot.Register(runtime, GameContent.DefaultFolder, boot);
     }
 }

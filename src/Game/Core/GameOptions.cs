@@ -16,4 +16,5 @@ public sealed record GameOptions
     public string? ReportPath { get; init; }
     public string? ScreenshotPath { get; init; }
     public bool ValidateContent { get; init; }
+    public bool Debug { get; init; }
 }

@@ -5,8 +5,8 @@ using Game.Core;
 namespace Game.UI;
 
 /// <summary>
-/// The stick that appears under the thumb: the first touch in the main menu starts the level, touches steer in the
-/// menu and in play only, and the stick hides itself when the level ends either way.
+/// The stick that appears under the thumb: the first touch (or key or gamepad deflection) in the main menu starts the
+/// level, touches steer in the menu and in play only, and the stick hides itself when the level ends either way.
 /// </summary>
 public sealed class FloatingJoystick : BaseJoystick
 {
@@ -33,6 +33,12 @@ public sealed class FloatingJoystick : BaseJoystick
         MoveBackgroundTo(eventData.Position);
         ShowBackground(true);
         base.OnPointerDown(eventData);
+    }
+
+    /// <summary>Keys or a gamepad start the level from the main menu as a first touch does.</summary>
+    protected override void OnDeviceInputStarted()
+    {
+        if (_gameStateManager.CurrentGameState == GameState.MainMenu) _gameStateManager.SetGameState(GameState.Gameplay);
     }
 
     public override void OnPointerUp(PointerEventData eventData)

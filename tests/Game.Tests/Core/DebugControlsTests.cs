@@ -9,7 +9,7 @@ namespace Game.Tests.Core;
 
 public sealed class DebugControlsTests : IDisposable
 {
-    private readonly GameHost _game = new();
+    private readonly GameHost _game = new(debugKeys: true);
     private readonly ScriptedInput _input;
 
     public DebugControlsTests() => _input = ScriptedInput.AttachTo(_game.Runtime);

@@ -15,15 +15,16 @@ public sealed class GameHost : IDisposable
     /// <paramref name="contentFolder"/> replaces the shipped content; <paramref name="startLevel"/> acts as --level;
     /// <paramref name="beforeBoot"/> runs once the bus is cleared, just before the boot scene loads.
     /// </summary>
-    public GameHost(int seed = 1, Action<string>? prepareDataFolder = null, string? contentFolder = null, string? startLevel = null, Action<Runtime>? beforeBoot = null)
+    public GameHost(int seed = 1, Action<string>? prepareDataFolder = null, string? contentFolder = null, string? startLevel = null, Action<Runtime>? beforeBoot = null, bool debugKeys = false)
     {
         DataPath = Path.Combine(Path.GetTempPath(), "game-host-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataPath);
         prepareDataFolder?.Invoke(DataPath);
         Runtime = new Runtime(new RuntimeOptions { DataPath = DataPath, Seed = seed, WriteLogFile = false });
         Host = new HeadlessHost(Runtime);
-        if (contentFolder is null) GameLauncher.RegisterScenes(Runtime, startLevel);
-        else GameBoot.Register(Runtime, contentFolder, startLevel);
+        var boot = new GameBootOptions { StartLevel = startLevel, DebugKeys = debugKeys };
+        if (contentFolder is null) GameLauncher.RegisterScenes(Runtime, boot);
+        else GameBoot.Register(Runtime, contentFolder, boot);
         beforeBoot?.Invoke(Runtime);
         Runtime.Scenes.Load(GameBoot.BootSceneName);
         Host.RunUntil(() => Runtime.Scenes.GetScene(ContentLoader.GameSceneName) is not null, 120);

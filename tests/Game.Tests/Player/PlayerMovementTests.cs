@@ -121,7 +121,8 @@ public sealed class PlayerMovementTests : IDisposable
     [Fact]
     public void Outside_gameplay_the_stick_does_nothing()
     {
-        _sandbox.States.SetGameState(GameState.MainMenu);
+        // In the menu a deflection would start the level, so the shop stands for "outside gameplay".
+        _sandbox.States.SetGameState(GameState.Shop);
         _sandbox.Input.DeflectStick(new Vector2(1f, 0f));
         _sandbox.Host.RunFrames(5);
         Assert.Equal(PlayerMovementState.Idle, _sandbox.Movement.CurrentMovementState);

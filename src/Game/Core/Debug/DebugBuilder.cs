@@ -9,9 +9,9 @@ namespace Game.Core.Debug;
 /// <summary>Builds the debug controls into the game scene: the shortcut reader, the debug panel and the frame-rate corner.</summary>
 internal static class DebugBuilder
 {
-    public static void Build(GameObject root, UIFacade facade)
+    public static void Build(GameObject root, UIFacade facade, bool keys)
     {
-        root.CreateChild("DebugManager").AddComponent<DebugManager>();
+        if (keys) root.CreateChild("DebugManager").AddComponent<DebugManager>();
         var master = facade.GameObject;
         var screen = GameUIBuilder.Screen<DebugScreen>(master, "DebugScreen", "DEBUG");
         var content = screen.Transform.Find("Content")!.GameObject;
