@@ -8,7 +8,7 @@ public sealed class CommandLineTests
     public void Every_documented_option_parses()
     {
         var o = CommandLine.Parse(["--headless", "--data-dir", "/tmp/d", "--seed", "-7", "--frames", "10", "--seconds", "2.5",
-            "--level", "Level 3", "--scene", "physics", "--autoplay", "--levels", "4", "--report", "r.json", "--validate-content"]);
+            "--level", "Level 3", "--scene", "physics", "--autoplay", "--levels", "4", "--report", "r.json", "--validate-content", "--debug"]);
         Assert.True(o.Headless);
         Assert.Equal("/tmp/d", o.DataDir);
         Assert.Equal(-7, o.Seed);
@@ -20,9 +20,10 @@ public sealed class CommandLineTests
         Assert.Equal(4, o.Levels);
         Assert.Equal("r.json", o.ReportPath);
         Assert.True(o.ValidateContent);
+        Assert.True(o.Debug);
         Assert.Equal("s.png", CommandLine.Parse(["--screenshot", "s.png"]).ScreenshotPath);
         Assert.True(CommandLine.Parse(["--help"]).ShowHelp);
-        foreach (var option in new[] { "--headless", "--data-dir", "--seed", "--frames", "--seconds", "--level", "--scene", "--autoplay", "--levels", "--report", "--screenshot", "--validate-content" })
+        foreach (var option in new[] { "--headless", "--data-dir", "--seed", "--frames", "--seconds", "--level", "--scene", "--autoplay", "--levels", "--report", "--screenshot", "--validate-content", "--debug" })
             Assert.Contains(option, CommandLine.Usage);
     }
 
