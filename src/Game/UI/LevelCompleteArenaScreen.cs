@@ -1,23 +1,9 @@
-using Game.Save;
 using Game.Core;
+
 namespace Game.UI;
 
-/// <summary>Shown after an arena level: the placing and the leaderboard.</summary>
-public sealed class LevelCompleteArenaScreen : BaseMenuScreen
+/// <summary>Shown after an arena level: the placing, the leaderboard, and the way on to the next base level.</summary>
+public sealed class LevelCompleteArenaScreen : ResultScreen
 {
-    private GameSaveManager _gameSaveManager = null!;
-    private ContentLoader _contentLoader = null!;
-
-    public void Construct(GameSaveManager gameSaveManager, ContentLoader contentLoader)
-    {
-        _gameSaveManager = gameSaveManager;
-        _contentLoader = contentLoader;
-    }
-
-    /// <summary>Counts the arena level and goes on with the next base level.</summary>
-    public void NextLevel()
-    {
-        _gameSaveManager.IncreaseLevel(LevelType.Arena);
-        _contentLoader.LoadNextLevel();
-    }
+    protected override LevelType CountedLevelType(ContentLoader contentLoader) => LevelType.Arena;
 }

@@ -1,23 +1,9 @@
-using Game.Save;
 using Game.Core;
+
 namespace Game.UI;
 
 /// <summary>Shown after a won base level: the rewards and the way to the next level.</summary>
-public sealed class LevelCompleteScreen : BaseMenuScreen
+public sealed class LevelCompleteScreen : ResultScreen
 {
-    private GameSaveManager _gameSaveManager = null!;
-    private ContentLoader _contentLoader = null!;
-
-    public void Construct(GameSaveManager gameSaveManager, ContentLoader contentLoader)
-    {
-        _gameSaveManager = gameSaveManager;
-        _contentLoader = contentLoader;
-    }
-
-    /// <summary>Counts the won level and loads the next one.</summary>
-    public void NextLevel()
-    {
-        _gameSaveManager.IncreaseLevel(_contentLoader.LoadedLevel?.LevelType ?? LevelType.Base);
-        _contentLoader.LoadNextLevel();
-    }
+    protected override LevelType CountedLevelType(ContentLoader contentLoader) => contentLoader.LoadedLevel?.LevelType ?? LevelType.Base;
 }

@@ -1,0 +1,27 @@
+using Game.Core;
+using Game.Save;
+
+namespace Game.UI;
+
+/// <summary>A screen at the end of a won level: its way on counts the level and loads the next one.</summary>
+public abstract class ResultScreen : BaseMenuScreen
+{
+    private GameSaveManager _gameSaveManager = null!;
+    private ContentLoader _contentLoader = null!;
+
+    public void Construct(GameSaveManager gameSaveManager, ContentLoader contentLoader)
+    {
+        _gameSaveManager = gameSaveManager;
+        _contentLoader = contentLoader;
+    }
+
+    /// <summary>The kind of level this screen counts as won.</summary>
+    protected abstract LevelType CountedLevelType(ContentLoader contentLoader);
+
+    /// <summary>Counts the won level and loads the next one.</summary>
+    public void NextLevel()
+    {
+        _gameSaveManager.IncreaseLevel(CountedLevelType(_contentLoader));
+        _contentLoader.LoadNextLevel();
+    }
+}
