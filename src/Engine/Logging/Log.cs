@@ -133,12 +133,11 @@ public sealed class Log : IDisposable
 
     private void OpenFile(string path)
     {
-        var rotates = UnixFiles.KindOf(path, out _) == FileKind.Regular;
-        if (rotates) Rotate(path);
+        if (UnixFiles.KindOf(path, out _) == FileKind.Regular) Rotate(path);
         var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
         _file = new StreamWriter(stream) { AutoFlush = true };
         // A device or FIFO (never rotated) has no size to cap.
-        _fileBytes = rotates ? stream.Length : long.MinValue;
+        _fileBytes = UnixFiles.KindOf(path, out _) == FileKind.Regular ? stream.Length : long.MinValue;
     }
 
     /// <summary>NAME.2 → NAME.3, NAME.1 → NAME.2, NAME → NAME.1; the oldest falls off. Only regular files move.</summary>
