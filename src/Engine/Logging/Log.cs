@@ -21,17 +21,21 @@ public sealed class Log : IDisposable
     private readonly Queue<LogEntry> _recent = new();
     private readonly List<LogEntry> _failures = new();
     private readonly Func<DateTime> _now;
-    private readonly TextWriter _errorOutput;
+    // Null means the console's, looked up at each line so a redirection made later is followed.
+    private readonly TextWriter? _errorOutput;
+    private readonly TextWriter? _standardOutput;
     private StreamWriter? _file;
     private string? _filePath;
     private long _fileBytes;
 
     /// <param name="now">The clock for the time prefix.</param>
     /// <param name="errorOutput">Where the one line goes when an output is switched off; standard error by default.</param>
-    public Log(Func<DateTime>? now = null, TextWriter? errorOutput = null)
+    /// <param name="standardOutput">Where echoed lines go; standard output by default.</param>
+    public Log(Func<DateTime>? now = null, TextWriter? errorOutput = null, TextWriter? standardOutput = null)
     {
         _now = now ?? (() => DateTime.UtcNow);
-        _errorOutput = errorOutput ?? Console.Error;
+        _errorOutput = errorOutput;
+        _standardOutput = standardOutput;
     }
 
     /// <summary>Write lines to standard output as well.</summary>
@@ -103,7 +107,7 @@ public sealed class Log : IDisposable
     {
         try
         {
-            Console.Out.WriteLine(line);
+            (_standardOutput ?? Console.Out).WriteLine(line);
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
         {
@@ -183,7 +187,7 @@ public sealed class Log : IDisposable
     {
         try
         {
-            _errorOutput.WriteLine(line);
+            (_errorOutput ?? Console.Error).WriteLine(line);
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
         {

@@ -41,6 +41,29 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public void Standard_output_that_cannot_be_written_is_switched_off_with_one_line_and_the_file_goes_on()
+    {
+        var full = new StreamWriter(new FileStream("/dev/full", FileMode.Open, FileAccess.Write)) { AutoFlush = true };
+        try
+        {
+            using var log = new Log(errorOutput: _standardError, standardOutput: full) { EchoToConsole = true };
+            log.WriteTo(LogPath);
+            for (var i = 0; i < 20; i++) log.Info("line " + i);
+
+            Assert.False(log.EchoToConsole);
+            Assert.Contains("standard output", Assert.Single(ErrorLines), StringComparison.Ordinal);
+            log.Dispose();
+            Assert.Equal(20, File.ReadAllLines(LogPath).Length);
+        }
+        finally
+        {
+            // Closing flushes what the first line left in the writer, which the full device refuses once more.
+            try { full.Dispose(); }
+            catch (IOException) { }
+        }
+    }
+
+    [Fact]
     public void A_log_file_that_cannot_be_opened_is_one_line_on_standard_error()
     {
         Directory.CreateDirectory(LogPath);
