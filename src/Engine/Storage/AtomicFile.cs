@@ -58,8 +58,10 @@ public static class AtomicFile
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            var bytes = ReadAtMost(stream, MaxReadBytes + 1);
-            if (bytes.Length > MaxReadBytes)
+            // The length is checked first to refuse a huge file unread, and the read is capped for one still growing.
+            var tooLarge = stream.Length > MaxReadBytes;
+            var bytes = tooLarge ? [] : ReadAtMost(stream, MaxReadBytes + 1);
+            if (tooLarge || bytes.Length > MaxReadBytes)
             {
                 problem = $"it is larger than {MaxReadBytes / (1024 * 1024)} MB";
                 return false;
