@@ -1,22 +1,42 @@
 using System.Globalization;
+using Engine.Storage;
 
 namespace Engine.Logging;
 
 /// <summary>
 /// The log of one runtime: lines go to standard output (when enabled) and to "game.log" in the data folder, each
 /// with a time and level prefix. Recent lines and every failure are kept in memory for tests and the run report.
+/// Writing a line never throws: an output that fails (a full disk, a closed terminal) is switched off with one line
+/// on standard error, and the game goes on.
 /// </summary>
 public sealed class Log : IDisposable
 {
     private const int KeptEntries = 4000;
     private const int KeptFailures = 1000;
+    /// <summary>Earlier files kept beside the current one, as NAME.1 (newest) to NAME.N.</summary>
+    public const int KeptFiles = 3;
+    /// <summary>A file that reaches this size is rotated like one of an earlier run, so the folder stays bounded.</summary>
+    public const long MaxFileBytes = 8 * 1024 * 1024;
 
     private readonly Queue<LogEntry> _recent = new();
     private readonly List<LogEntry> _failures = new();
     private readonly Func<DateTime> _now;
+    // Null means the console's, looked up at each line so a redirection made later is followed.
+    private readonly TextWriter? _errorOutput;
+    private readonly TextWriter? _standardOutput;
     private StreamWriter? _file;
+    private string? _filePath;
+    private long _fileBytes;
 
-    public Log(Func<DateTime>? now = null) => _now = now ?? (() => DateTime.UtcNow);
+    /// <param name="now">The clock for the time prefix.</param>
+    /// <param name="errorOutput">Where the one line goes when an output is switched off; standard error by default.</param>
+    /// <param name="standardOutput">Where echoed lines go; standard output by default.</param>
+    public Log(Func<DateTime>? now = null, TextWriter? errorOutput = null, TextWriter? standardOutput = null)
+    {
+        _now = now ?? (() => DateTime.UtcNow);
+        _errorOutput = errorOutput;
+        _standardOutput = standardOutput;
+    }
 
     /// <summary>Write lines to standard output as well.</summary>
     public bool EchoToConsole { get; set; }
@@ -27,20 +47,25 @@ public sealed class Log : IDisposable
     /// <summary>Errors and warnings-as-errors that count as failures; ad-path tracing is not among them.</summary>
     public IReadOnlyList<LogEntry> Failures => _failures;
     public int FailureCount { get; private set; }
+    /// <summary>True while lines go to a file; false before <see cref="WriteTo"/> and after the file failed.</summary>
+    public bool IsWritingFile => _file is not null;
 
-    /// <summary>Appends every later line to this file (created if missing).</summary>
+    /// <summary>
+    /// Sends every later line to this file. The file of the previous run moves to NAME.1 (and so on, keeping
+    /// <see cref="KeptFiles"/>), so each run starts a fresh file.
+    /// </summary>
     public void WriteTo(string path)
     {
-        _file?.Dispose();
+        CloseFile();
+        _filePath = path;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            OpenFile(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            _file = null;
-            Write(LogLevel.Warning, "Cannot write the log file " + path + ": " + e.Message, false);
+            SwitchOffFile(e);
         }
     }
 
@@ -74,8 +99,100 @@ public sealed class Log : IDisposable
         }
         if (!EchoToConsole && _file is null) return;
         var line = Format(entry);
-        if (EchoToConsole && level >= ConsoleMinimumLevel) Console.Out.WriteLine(line);
-        _file?.WriteLine(line);
+        if (EchoToConsole && level >= ConsoleMinimumLevel) WriteConsole(line);
+        if (_file is not null) WriteFile(line);
+    }
+
+    private void WriteConsole(string line)
+    {
+        try
+        {
+            (_standardOutput ?? Console.Out).WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+        {
+            EchoToConsole = false;
+            TellStandardError("error: standard output cannot be written (" + e.Message + "); log lines go to the log file only.");
+        }
+    }
+
+    private void WriteFile(string line)
+    {
+        try
+        {
+            if (_fileBytes >= MaxFileBytes)
+            {
+                CloseFile();
+                OpenFile(_filePath!);
+            }
+            _file!.WriteLine(line);
+            // Close enough for a cap: the prefix and most messages are ASCII.
+            _fileBytes += line.Length + 1;
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException or NotSupportedException)
+        {
+            SwitchOffFile(e);
+        }
+    }
+
+    private void OpenFile(string path)
+    {
+        if (UnixFiles.KindOf(path, out _) == FileKind.Regular) Rotate(path);
+        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        _file = new StreamWriter(stream) { AutoFlush = true };
+        // A device or FIFO (never rotated) has no size to cap.
+        _fileBytes = UnixFiles.KindOf(path, out _) == FileKind.Regular ? stream.Length : long.MinValue;
+    }
+
+    /// <summary>NAME.2 → NAME.3, NAME.1 → NAME.2, NAME → NAME.1; the oldest falls off. Only regular files move.</summary>
+    private static void Rotate(string path)
+    {
+        try
+        {
+            for (var n = KeptFiles - 1; n >= 0; n--)
+            {
+                var from = n == 0 ? path : path + "." + n.ToString(CultureInfo.InvariantCulture);
+                if (UnixFiles.KindOf(from, out _) != FileKind.Regular) continue;
+                File.Move(from, path + "." + (n + 1).ToString(CultureInfo.InvariantCulture), overwrite: true);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The old file stays and is appended to; rotation is housekeeping, not worth losing the log over.
+        }
+    }
+
+    private void SwitchOffFile(Exception e)
+    {
+        CloseFile();
+        TellStandardError("error: the log file " + _filePath + " cannot be written (" + e.Message + "); logging to it is switched off.");
+    }
+
+    private void CloseFile()
+    {
+        var file = _file;
+        _file = null;
+        if (file is null) return;
+        try
+        {
+            file.Dispose();
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+        {
+            // Disposing flushes; on a full disk that fails too, and the file is closed either way.
+        }
+    }
+
+    private void TellStandardError(string line)
+    {
+        try
+        {
+            (_errorOutput ?? Console.Error).WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+        {
+            // Nowhere left to say it.
+        }
     }
 
     public static string Format(LogEntry e) =>
@@ -89,9 +206,5 @@ public sealed class Log : IDisposable
         _ => "error",
     };
 
-    public void Dispose()
-    {
-        _file?.Dispose();
-        _file = null;
-    }
+    public void Dispose() => CloseFile();
 }

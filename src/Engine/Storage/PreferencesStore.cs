@@ -8,8 +8,8 @@ namespace Engine.Storage;
 
 /// <summary>
 /// Persistent key-value store of ints, floats and strings, one JSON file written whole on every change. A key holds
-/// one kind of value; reading it as another kind gives the default. A file that cannot be read is set aside and the
-/// store starts empty.
+/// one kind of value; reading it as another kind gives the default. A file that cannot be read or parsed is set aside
+/// (or, when it cannot move, never written over) and the store starts empty.
 /// </summary>
 public sealed class PreferencesStore
 {
@@ -19,6 +19,7 @@ public sealed class PreferencesStore
 
     private readonly Log _log;
     private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
+    private string? _writeFailure;
 
     public PreferencesStore(string path, Log log)
     {
@@ -62,12 +63,29 @@ public sealed class PreferencesStore
         Save();
     }
 
+    /// <summary>
+    /// True when the file held something that could not be read and could not be moved aside: changes then stay in
+    /// memory for this run rather than destroy it.
+    /// </summary>
+    public bool IsHeldBack { get; private set; }
+
     /// <summary>Writes the file now. Every change already does; a failed write is logged, never thrown.</summary>
     public void Save()
     {
-        try { AtomicFile.WriteAllText(Path, Serialize()); }
+        if (IsHeldBack) return;
+        try
+        {
+            AtomicFile.WriteAllText(Path, Serialize());
+            if (_writeFailure is null) return;
+            _writeFailure = null;
+            _log.Info($"The preferences are written to {Path} again.");
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
         {
+            // Every change rewrites the whole file, so the next one retries; one line per kind of failure is enough.
+            var failure = AtomicFile.KindOfFailure(e);
+            if (_writeFailure == failure) return;
+            _writeFailure = failure;
             _log.Error($"The preferences could not be written to {Path}: {e.Message}");
         }
     }
@@ -108,17 +126,14 @@ public sealed class PreferencesStore
 
     private void Load()
     {
-        string text;
-        try
+        foreach (var stale in AtomicFile.RemoveStaleTemporaries(Path))
+            _log.Info($"Removed {stale}, left by a write that was cut short.");
+        if (!AtomicFile.TryReadAllText(Path, out var text, out var problem))
         {
-            if (!File.Exists(Path)) return;
-            text = File.ReadAllText(Path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Warning($"The preferences file in {Path} could not be read ({e.Message}); starting from defaults.");
+            SetAside("unreadable", $"The preferences file in {Path} cannot be read ({problem})");
             return;
         }
+        if (string.IsNullOrWhiteSpace(text)) return;
         try
         {
             Parse(text);
@@ -126,9 +141,21 @@ public sealed class PreferencesStore
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
         {
             _values.Clear();
-            var aside = AtomicFile.SetAside(Path);
-            _log.Warning($"The preferences file in {Path} was invalid ({e.Message}); starting from defaults" + (aside is null ? "." : $", the broken file is kept as {aside}."));
+            SetAside("broken", $"The preferences file in {Path} was invalid ({e.Message})");
         }
+    }
+
+    /// <summary>Moves the file that could not be used out of the way, or, when it cannot move, never writes over it.</summary>
+    private void SetAside(string tag, string problem)
+    {
+        var aside = AtomicFile.SetAside(Path, tag);
+        if (aside is not null)
+        {
+            _log.Warning($"{problem}; starting from defaults, the file is kept as {aside}.");
+            return;
+        }
+        IsHeldBack = true;
+        _log.Error($"{problem} and cannot be moved aside; starting from defaults, and it is not written over.");
     }
 
     private void Parse(string text)

@@ -19,7 +19,7 @@ public static class ProjectInstaller
             levelManager.Construct(saves, contentLoader);
             return saves;
         })
-        .Bind(_ => new SettingsSaveManager())
+        .Bind(_ => new SettingsSaveManager(log))
         .BindInstance(contentLoader)
         .Bind(_ => loadingCanvas())
         .Bind(_ => new ShopService(content.Weapons, content.Skins));

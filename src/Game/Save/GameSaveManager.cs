@@ -1,11 +1,16 @@
+using System.Globalization;
+using System.Text.Json;
 using Engine.Logging;
+using Engine.Storage;
 using Game.Core;
 
 namespace Game.Save;
 
 /// <summary>
 /// The only writer of progress. Every change updates the record, writes the whole save file at once, and only
-/// then raises its bus events, so a listener finds the file and the record already in the new state.
+/// then raises its bus events, so a listener finds the file and the record already in the new state. A write that
+/// fails (a full disk, the path taken by a folder) is logged and the game goes on; every save writes the whole
+/// record, so the next one catches the file up.
 /// </summary>
 public sealed class GameSaveManager
 {
@@ -13,6 +18,7 @@ public sealed class GameSaveManager
     private readonly ILevelCounts _levelManager;
     private readonly int _buildingCount;
     private readonly Log _log;
+    private string? _failureKind;
 
     public GameSaveManager(ILevelCounts levelManager, ShopService shopService, int buildingCount, Log log)
     {
@@ -20,11 +26,21 @@ public sealed class GameSaveManager
         _shopService = shopService;
         _buildingCount = buildingCount;
         _log = log;
-        GameSaveData = SerializationManager.LoadGameData();
+        GameSaveData = SerializationManager.LoadGameData(out var problem);
+        StartNotice = problem;
         StoreDataSaveInit();
     }
 
     public GameSaveData GameSaveData { get; private set; }
+
+    /// <summary>
+    /// Set when the saved progress found at start-up could not be used (unreadable, not a regular file, or broken):
+    /// what to tell the player once. Null when the save was read or there was none.
+    /// </summary>
+    public string? StartNotice { get; }
+
+    /// <summary>Why the last write of the save failed, or null when it succeeded; the record in memory is ahead of the file meanwhile.</summary>
+    public string? SaveFailure { get; private set; }
 
     /// <summary>Starts over from a new record (debug controls only).</summary>
     public void Reset()
@@ -34,7 +50,26 @@ public sealed class GameSaveManager
         Save();
     }
 
-    private void Save() => SerializationManager.SaveGameData(GameSaveData);
+    private void Save()
+    {
+        try
+        {
+            SerializationManager.SaveGameData(GameSaveData);
+            if (SaveFailure is null) return;
+            SaveFailure = null;
+            _failureKind = null;
+            _log.Info("The save is written to " + SerializationManager.GameSaveDataPath + " again.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or JsonException)
+        {
+            SaveFailure = e.Message;
+            // Credits come many a second in play; one line for each kind of failure.
+            var kind = AtomicFile.KindOfFailure(e);
+            if (kind == _failureKind) return;
+            _failureKind = kind;
+            _log.Error("The save could not be written to " + SerializationManager.GameSaveDataPath + " (" + e.Message + "); the game goes on and the next save tries again.");
+        }
+    }
 
     public void IncreaseLevel(LevelType currentLevelType)
     {
@@ -72,6 +107,7 @@ public sealed class GameSaveManager
     public double AddCurrency(CurrencyType currencyType, double amount)
     {
         if (currencyType == CurrencyType.IAP) return 0;
+        if (!IsSound(currencyType, amount, amount, "AddCurrency")) return 0;
         try
         {
             var balance = Change(currencyType, amount, amount);
@@ -92,13 +128,21 @@ public sealed class GameSaveManager
     public double SpendCurrency(CurrencyType currencyType, double amount)
     {
         if (currencyType == CurrencyType.IAP) return 0;
+        if (!IsSound(currencyType, -amount, -Math.Abs(amount), "SpendCurrency"))
+        {
+            var i = IndexOf(currencyType);
+            return i < 0 ? 0 : GameSaveData.Currencies[i].Amount;
+        }
         var balance = Change(currencyType, -amount, -Math.Abs(amount));
         Save();
         EventManager.Raise(EventName.UpdateCurrency);
         return balance;
     }
 
-    /// <summary>The balance in single precision, rounded down; a currency never met gets a zero entry (not saved).</summary>
+    /// <summary>
+    /// The balance in single precision, rounded down; a currency never met gets a zero entry (not saved). A balance
+    /// beyond the single-precision range reads as its largest finite value, never as an infinity.
+    /// </summary>
     public double GetCurrency(CurrencyType currencyType)
     {
         if (currencyType == CurrencyType.IAP) return 0;
@@ -109,7 +153,22 @@ public sealed class GameSaveManager
             currencies.Add(new CurrencyData(currencyType, 0));
             return 0;
         }
-        return MathF.Floor((float)currencies[i].Amount);
+        var amount = currencies[i].Amount;
+        if (double.IsNaN(amount)) return 0;
+        return MathF.Floor((float)Math.Clamp(amount, -float.MaxValue, float.MaxValue));
+    }
+
+    /// <summary>
+    /// A balance must stay a finite number: the file cannot hold anything else, and an infinity or NaN would be
+    /// there for good. Such a change is refused with a warning and nothing changes.
+    /// </summary>
+    private bool IsSound(CurrencyType type, double delta, double firstAmount, string operation)
+    {
+        var i = IndexOf(type);
+        var result = i < 0 ? firstAmount : GameSaveData.Currencies[i].Amount + delta;
+        if (double.IsFinite(delta) && double.IsFinite(result)) return true;
+        _log.Warning(operation + " of " + delta.ToString(CultureInfo.InvariantCulture) + " " + type + " refused: the balance would not be a finite number.");
+        return false;
     }
 
     private double Change(CurrencyType type, double delta, double firstAmount)
@@ -156,7 +215,7 @@ public sealed class GameSaveManager
 
     private int LogKeys()
     {
-        _log.Info("GameSaveData.KeysForChests: " + GameSaveData.KeysForChests.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        _log.Info("GameSaveData.KeysForChests: " + GameSaveData.KeysForChests.ToString(CultureInfo.InvariantCulture));
         return GameSaveData.KeysForChests;
     }
 

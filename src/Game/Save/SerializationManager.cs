@@ -6,11 +6,13 @@ namespace Game.Save;
 
 /// <summary>
 /// Reads and writes the two save files as compact JSON (every public field in declaration order, enums as
-/// numbers). A file that cannot be read or parsed is logged, kept aside, and read as a new record.
+/// numbers). A file that cannot be read or parsed is logged, kept aside, and read as a new record; when it cannot be
+/// moved aside either, it is never written over for the rest of the run.
 /// </summary>
 public static class SerializationManager
 {
     private static readonly JsonSerializerOptions Json = new() { IncludeFields = true, WriteIndented = false };
+    private static readonly HashSet<string> HeldBack = new(StringComparer.Ordinal);
 
     private static string? _gameSaveDataPath;
     private static string? _settingsSaveDataPath;
@@ -26,43 +28,62 @@ public static class SerializationManager
         _gameSaveDataPath = folder + "/SaveData.json";
         _settingsSaveDataPath = folder + "/Settings.json";
         _log = log;
+        HeldBack.Clear();
     }
 
-    public static void SaveGameData(GameSaveData gameSaveData) =>
-        AtomicFile.WriteAllText(GameSaveDataPath, JsonSerializer.Serialize(gameSaveData, Json));
+    public static void SaveGameData(GameSaveData gameSaveData) => Write(GameSaveDataPath, JsonSerializer.Serialize(gameSaveData, Json));
 
-    public static GameSaveData LoadGameData()
+    public static GameSaveData LoadGameData() => LoadGameData(out _);
+
+    /// <summary>As <see cref="LoadGameData()"/>; <paramref name="problem"/> tells, in the player's words, why saved progress was not used.</summary>
+    public static GameSaveData LoadGameData(out string? problem)
     {
-        var data = Load<GameSaveData>(GameSaveDataPath) ?? new GameSaveData();
+        var data = Load<GameSaveData>(GameSaveDataPath, out problem) ?? new GameSaveData();
         data.Normalize();
+        for (var i = 0; i < data.Currencies.Count; i++)
+        {
+            var currency = data.Currencies[i];
+            if (double.IsFinite(currency.Amount)) continue;
+            // JSON has no infinity, but a number too large for a double (1e309) reads as one.
+            _log?.Warning($"The balance of {currency.CurrencyType} in {GameSaveDataPath} is not a finite number; it reads as 0.");
+            data.Currencies[i] = new CurrencyData(currency.CurrencyType, 0);
+        }
         return data;
     }
 
-    public static void SaveSettingsData(SettingsSaveData settingsSaveData) =>
-        AtomicFile.WriteAllText(SettingsSaveDataPath, JsonSerializer.Serialize(settingsSaveData, Json));
+    public static void SaveSettingsData(SettingsSaveData settingsSaveData) => Write(SettingsSaveDataPath, JsonSerializer.Serialize(settingsSaveData, Json));
 
-    public static SettingsSaveData LoadSettingsData() => Load<SettingsSaveData>(SettingsSaveDataPath) ?? new SettingsSaveData();
+    public static SettingsSaveData LoadSettingsData() => Load<SettingsSaveData>(SettingsSaveDataPath, out _) ?? new SettingsSaveData();
 
-    /// <summary>The whole text of a file; empty when it is missing, or unreadable (which is logged).</summary>
-    public static string GetByteStringFromSaveFile(string filePath)
-    {
-        if (!File.Exists(filePath)) return string.Empty;
-        try
-        {
-            return File.ReadAllText(filePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            LogInvalid(filePath);
-            return string.Empty;
-        }
-    }
+    /// <summary>
+    /// The whole text of a file; empty when it is missing, or when it cannot be read (a FIFO, a device, a folder,
+    /// a huge file, no permission), which is logged with the reason and the file moved aside.
+    /// </summary>
+    public static string GetByteStringFromSaveFile(string filePath) => ReadText(filePath, out _);
 
     public static string Serialize<T>(T record) => JsonSerializer.Serialize(record, Json);
 
-    private static T? Load<T>(string path) where T : class
+    private static void Write(string path, string text)
     {
-        var text = GetByteStringFromSaveFile(path);
+        if (HeldBack.Contains(path))
+            throw new IOException($"{path} holds a file that could not be read or moved aside; it is not written over.");
+        AtomicFile.WriteAllText(path, text);
+    }
+
+    private static string ReadText(string path, out string? problem)
+    {
+        problem = null;
+        // Left by a kill during a write; the file beside them is whole, as the rename never happened.
+        foreach (var stale in AtomicFile.RemoveStaleTemporaries(path))
+            _log?.Info($"Removed {stale}, left by a write that was cut short.");
+        if (AtomicFile.TryReadAllText(path, out var text, out var reason)) return text;
+        problem = SetAside(path, "unreadable", $"The save file in {path} cannot be read ({reason})");
+        return string.Empty;
+    }
+
+    private static T? Load<T>(string path, out string? problem) where T : class
+    {
+        var text = ReadText(path, out problem);
         if (string.IsNullOrWhiteSpace(text)) return null;
         try
         {
@@ -70,14 +91,30 @@ public static class SerializationManager
         }
         catch (JsonException)
         {
-            // Kept aside rather than overwritten by the next save: a hand can still rescue it.
-            LogInvalid(path);
-            AtomicFile.SetAside(path);
+            _log?.Error("The save file in " + path + " was invalid!");
+            problem = SetAside(path, "broken", null);
             return null;
         }
     }
 
-    private static void LogInvalid(string path) => _log?.Error("The save file in " + path + " was invalid!");
+    /// <summary>
+    /// Moves the file aside, so a later save cannot destroy what a hand may still rescue, or else holds back every
+    /// write to it. <paramref name="logLine"/> names the problem when the caller has not logged it yet. Returns what
+    /// to tell the player.
+    /// </summary>
+    private static string SetAside(string path, string tag, string? logLine)
+    {
+        var aside = AtomicFile.SetAside(path, tag);
+        var name = Path.GetFileName(path);
+        if (aside is not null)
+        {
+            if (logLine is not null) _log?.Error($"{logLine}; it is kept as {aside} and the game starts from defaults.");
+            return $"{name} could not be used; it is kept as {Path.GetFileName(aside)} and the game starts anew.";
+        }
+        HeldBack.Add(path);
+        _log?.Error($"{logLine ?? "The save file in " + path + " cannot be moved aside"}; the game starts from defaults and does not write over it.");
+        return $"{name} could not be used; the game starts anew and does not save over it in this run.";
+    }
 
     private static InvalidOperationException NotConfigured() => new("The save folder is not set; call SerializationManager.Configure at start-up.");
 }

@@ -1,9 +1,21 @@
+using System.Text.Json;
+using Engine.Logging;
+
 namespace Game.Save;
 
-/// <summary>Keeps the settings record of its own file; each toggle flips a field and saves the record.</summary>
+/// <summary>
+/// Keeps the settings record of its own file; each toggle flips a field and saves the record. The game's switches
+/// act on the preference keys instead (see <c>SettingsList</c>), so this file exists only once the record changes.
+/// </summary>
 public sealed class SettingsSaveManager
 {
-    public SettingsSaveManager() => SettingsSaveData = SerializationManager.LoadSettingsData();
+    private readonly Log _log;
+
+    public SettingsSaveManager(Log log)
+    {
+        _log = log;
+        SettingsSaveData = SerializationManager.LoadSettingsData();
+    }
 
     public SettingsSaveData SettingsSaveData { get; private set; }
 
@@ -25,7 +37,18 @@ public sealed class SettingsSaveManager
         SaveSettingsData();
     }
 
-    public void SaveSettingsData() => SerializationManager.SaveSettingsData(SettingsSaveData);
+    /// <summary>Writes the record; a failed write is logged and the record stays in memory until the next save.</summary>
+    public void SaveSettingsData()
+    {
+        try
+        {
+            SerializationManager.SaveSettingsData(SettingsSaveData);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or JsonException)
+        {
+            _log.Error("The settings could not be written to " + SerializationManager.SettingsSaveDataPath + " (" + e.Message + ").");
+        }
+    }
 
     public void Reset()
     {

@@ -96,6 +96,35 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.Single(Directory.GetFiles(_folder, PreferencesStore.FileName + ".broken-*"));
     }
 
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("dev-zero")]
+    [InlineData("folder")]
+    [InlineData("huge")]
+    public void Something_other_than_a_regular_file_of_a_sane_size_is_set_aside_unread(string kind)
+    {
+        SpecialFiles.Make(kind, FilePath);
+        var store = Open();
+        Assert.Equal(0, store.Count);
+        Assert.Contains(_log.Recent, l => l.Level == LogLevel.Warning && l.Message.StartsWith($"The preferences file in {FilePath} cannot be read (", StringComparison.Ordinal));
+        var aside = Assert.Single(Directory.GetFileSystemEntries(_folder, PreferencesStore.FileName + ".unreadable-*"));
+        Assert.True(SpecialFiles.IsIntact(kind, aside));
+
+        store.SetInt("level", 9);
+        Assert.Equal(9, Open().GetInt("level"));
+        Assert.False(store.IsHeldBack);
+    }
+
+    [Fact]
+    public void Temporary_files_of_writes_cut_short_are_removed_when_the_store_opens()
+    {
+        var stale = Path.Combine(_folder, "." + PreferencesStore.FileName + "." + Guid.NewGuid().ToString("N") + ".tmp");
+        File.WriteAllText(stale, "{\"level\": {\"in");
+        Open().SetInt("level", 1);
+        Assert.False(File.Exists(stale));
+        Assert.Equal([PreferencesStore.FileName], Directory.GetFiles(_folder).Select(Path.GetFileName));
+    }
+
     [Fact]
     public void The_runtime_keeps_its_preferences_in_the_data_folder()
     {
