@@ -19,26 +19,35 @@ public static class CommandLine
           --scene NAME         run a test scene instead of the game: test, physics, showcase
           --autoplay           let the bot play (today it starts levels and sweeps the stick)
           --levels N           stop after N won levels
-          --report FILE        write a JSON summary of the run at exit
+          --report FILE        write a JSON summary of the run at exit (FILE's folder must exist)
           --screenshot FILE    window mode: save the last frame as PNG at exit (F12 saves one any time)
           --validate-content   check every content file, print what is wrong, and exit (0 when all is valid)
-          --debug              turn on the development shortcuts (Shift+R fresh start, R replay, S/A next and
-                               previous level, Q hide the interface, 1 pause, 2/3 speed up)
+          --debug              turn on the development controls: the shortcuts (Shift+R fresh start, R replay,
+                               S/A next and previous level, Q hide the interface, 1 pause, 2/3 speed up), the
+                               debug panel in the settings list and the frame counter
         """;
 
+    /// <summary>
+    /// Reads the arguments; every value must be there and not empty, no option may come twice, and a value may not
+    /// be an option's name (a forgotten value would swallow the next option).
+    /// </summary>
     public static GameOptions Parse(IReadOnlyList<string> args)
     {
         var o = new GameOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
             string Value()
             {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                if (i + 1 >= args.Count || IsOptionName(args[i + 1]))
                     throw new CommandLineException($"{arg} needs a value.");
-                return args[++i];
+                var value = args[++i];
+                if (string.IsNullOrWhiteSpace(value)) throw new CommandLineException($"{arg} needs a value, not an empty one.");
+                return value;
             }
 
+            if (!seen.Add(arg == "-h" ? "--help" : arg)) throw new CommandLineException($"{arg} is given twice.");
             o = arg switch
             {
                 "--help" or "-h" => o with { ShowHelp = true },
@@ -55,7 +64,7 @@ public static class CommandLine
                 "--screenshot" => o with { ScreenshotPath = Value() },
                 "--validate-content" => o with { ValidateContent = true },
                 "--debug" => o with { Debug = true },
-                _ => throw new CommandLineException($"unknown option {arg} (see --help)."),
+                _ => throw new CommandLineException($"unknown option {Printable(arg)} (see --help)."),
             };
         }
         if (o.Headless && o.ScreenshotPath is not null)
@@ -63,17 +72,34 @@ public static class CommandLine
         return o;
     }
 
+    // "-7" is a value (a negative seed); "--x" and "-h" are options.
+    private static bool IsOptionName(string text) => text.StartsWith("--", StringComparison.Ordinal) || text == "-h";
+
+    /// <summary>An argument as one printable line: control characters (a newline, an escape) are shown escaped.</summary>
+    public static string Printable(string text)
+    {
+        var line = new System.Text.StringBuilder(text.Length);
+        foreach (var c in text)
+        {
+            if (char.IsControl(c)) line.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:X4}");
+            else line.Append(c);
+        }
+        return line.ToString();
+    }
+
     private static int ParseInt(string option, string text, int minimum)
     {
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value < minimum)
-            throw new CommandLineException(minimum > 0 ? $"{option} takes a whole number of at least {minimum}, not \"{text}\"." : $"{option} takes a whole number, not \"{text}\".");
+            throw new CommandLineException(minimum > 0
+                ? $"{option} takes a whole number from {minimum} to {int.MaxValue}, not \"{Printable(text)}\"."
+                : $"{option} takes a whole number from {int.MinValue} to {int.MaxValue}, not \"{Printable(text)}\".");
         return value;
     }
 
     private static double ParseSeconds(string option, string text)
     {
         if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !(value > 0) || double.IsInfinity(value))
-            throw new CommandLineException($"{option} takes a positive number of seconds, not \"{text}\".");
+            throw new CommandLineException($"{option} takes a positive, finite number of seconds, not \"{Printable(text)}\".");
         return value;
     }
 }

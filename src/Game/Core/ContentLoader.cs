@@ -32,6 +32,8 @@ public sealed class ContentLoader : Component
     private Transform? _contentParentTransform;
     private readonly List<LevelLoadRecord> _loadRecords = new();
     private bool _retryRequested;
+    private Routine? _load;
+    private bool _starting;
 
     /// <summary>The current level, or null before the first level is loaded (or while a failed load waits for a retry).</summary>
     public LevelFacade? LoadedLevel => _loadedLevel;
@@ -48,36 +50,57 @@ public sealed class ContentLoader : Component
         _loadingCanvas = loadingCanvas;
     }
 
-    public void LoadGameScene() => StartRoutine(LoadGameSceneRoutine());
+    /// <summary>Adds the game scene and loads its first level; ignored while another load runs.</summary>
+    public void LoadGameScene() => StartGuarded(LoadGameSceneRoutine(), "game scene");
 
-    /// <summary>True while a level load or reset runs; further requests are ignored until it ends, so two levels never stand at once.</summary>
-    public bool IsLoadingLevel { get; private set; }
+    /// <summary>
+    /// True while any load runs (the game scene, a level, a reset, the arena lobby or an arena level); every other
+    /// request is ignored until it ends, so one level stands at a time whatever asks.
+    /// </summary>
+    public bool IsLoadingLevel => _starting || _load is { IsRunning: true };
 
-    public void LoadNextLevel() => StartGuarded(LoadLevel(false, LevelType.Base));
+    public void LoadNextLevel() => StartGuarded(LoadLevel(false, LevelType.Base), "level");
 
-    public void ResetLevel() => StartGuarded(ResetLevelRoutine());
-
-    private void StartGuarded(IEnumerator load)
+    /// <summary>
+    /// Moves the level counter with <paramref name="moveCounter"/>, then loads the level it names. While a load runs
+    /// neither happens, so the counter never names a level other than the one on screen.
+    /// </summary>
+    public void LoadNextLevel(Action moveCounter)
     {
-        if (IsLoadingLevel)
-        {
-            Runtime.Log.Info("A level is already loading; the new request is ignored.");
-            return;
-        }
-        StartRoutine(Guarded(load));
+        if (Refused("level")) return;
+        moveCounter();
+        LoadNextLevel();
     }
 
-    private IEnumerator Guarded(IEnumerator load)
+    public void ResetLevel() => StartGuarded(ResetLevelRoutine(), "level reset");
+
+    private Routine? StartGuarded(IEnumerator load, string what)
     {
-        IsLoadingLevel = true;
+        if (Refused(what)) return null;
+        // The body runs to its first yield inside the start, raising events whose listeners may ask for a load.
+        _starting = true;
         try
         {
-            yield return load;
+            _load = StartRoutine(load);
         }
         finally
         {
-            IsLoadingLevel = false;
+            _starting = false;
         }
+        return _load;
+    }
+
+    private bool Refused(string what)
+    {
+        if (!IsLoadingLevel) return false;
+        Runtime.Log.Info($"A load is running; the {what} request is ignored.");
+        return true;
+    }
+
+    /// <summary>Runs <paramref name="load"/> on this loader under the guard and waits for it; ends at once when another load runs.</summary>
+    private IEnumerator WaitGuarded(IEnumerator load, string what)
+    {
+        if (StartGuarded(load, what) is { } running) yield return running;
     }
 
     /// <summary>Tries the failed level load again (the curtain's retry button calls this); does nothing when no load failed.</summary>
@@ -86,16 +109,23 @@ public sealed class ContentLoader : Component
         if (LoadFailure is not null) _retryRequested = true;
     }
 
-    /// <summary>Adds the arena lobby scene and its environment; the caller runs it (on <see cref="CoroutineRunner.Instance"/>) and waits.</summary>
-    public IEnumerator LoadArenaLobbySceneCoroutine()
+    /// <summary>
+    /// Adds the arena lobby scene and its environment; the caller runs it (on <see cref="CoroutineRunner.Instance"/>)
+    /// and waits. It runs under the load guard, and ends at once when another load runs.
+    /// </summary>
+    public IEnumerator LoadArenaLobbySceneCoroutine() => WaitGuarded(ArenaLobbyRoutine(), "arena lobby");
+
+    /// <summary>Replaces the lobby with an arena level; the caller runs it and waits. Guarded as the lobby is.</summary>
+    public IEnumerator LoadArenaLevel() => WaitGuarded(ArenaLevelRoutine(), "arena level");
+
+    private IEnumerator ArenaLobbyRoutine()
     {
         yield return LoadSceneAsync(_arenaLobbyScene, true);
         yield return LoadEnvironment(_levelManager.ArenaEnvironment);
         TryToUnloadCurrentLevel();
     }
 
-    /// <summary>Replaces the lobby with an arena level; the caller runs it and waits.</summary>
-    public IEnumerator LoadArenaLevel()
+    private IEnumerator ArenaLevelRoutine()
     {
         EventManager.Raise(EventName.LevelLoadingStart);
         _loadingCanvas.Show();

@@ -78,12 +78,12 @@ public static class GameBoot
         root.SetActive(true);
     }
 
-    /// <summary>The screens, header and joystick, the interstitial hook and the development controls.</summary>
-    private static void BuildInterface(Engine.Scene.GameObject root, bool debugKeys)
+    /// <summary>The screens, header and joystick, the interstitial hook and, in a debug run, the development controls.</summary>
+    private static void BuildInterface(Engine.Scene.GameObject root, bool debug)
     {
         var facade = GameUIBuilder.Build(root);
         root.CreateChild("InterstitialShower").AddComponent<InterstitialShower>();
-        DebugBuilder.Build(root, facade, debugKeys);
+        if (debug) DebugBuilder.Build(root, facade);
     }
 
     private static void BuildCameras(Engine.Scene.GameObject root)

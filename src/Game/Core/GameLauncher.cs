@@ -13,12 +13,10 @@ public static class GameLauncher
     public static int Run(GameOptions options)
     {
         if (options.ValidateContent) return ValidateContent(GameContent.DefaultFolder);
-        if (options.Level is { } level && CheckLevel(GameContent.DefaultFolder, level) is { } problem)
-        {
-            Console.Error.WriteLine("error: " + problem);
-            return 2;
-        }
+        if (options.Level is { } level && CheckLevel(GameContent.DefaultFolder, level) is { } problem) return Refuse(CommandLine.Printable(problem));
+        if (options.DataDir is { } dir && string.IsNullOrWhiteSpace(dir)) return Refuse("--data-dir needs a folder, not an empty name.");
         var dataPath = DataFolder.Resolve(AppName, options.DataDir);
+        if (DataFolder.Prepare(dataPath) is { } folderProblem) return Refuse((options.DataDir is null ? "the data folder: " : "--data-dir: ") + CommandLine.Printable(folderProblem));
         using var runtime = new Runtime(new RuntimeOptions
         {
             DataPath = dataPath,
@@ -32,9 +30,11 @@ public static class GameLauncher
         var sceneName = options.Scene ?? GameBoot.BootSceneName;
         if (!runtime.Scenes.IsRegistered(sceneName))
         {
-            Console.Error.WriteLine($"error: no scene named \"{sceneName}\" (see --help).");
+            Console.Error.WriteLine($"error: no scene named \"{CommandLine.Printable(sceneName)}\" (see --help).");
             return 2;
         }
+        // The report's file is taken before the run, so a path that cannot be written stops the game before it plays.
+        if (options.ReportPath is { } reportPath && RunReport.Claim(reportPath) is { } reportProblem) return Refuse(reportProblem);
         try { runtime.Scenes.Load(sceneName); }
         catch (ContentException e)
         {
@@ -50,9 +50,20 @@ public static class GameLauncher
         if (options.Headless) exitCode = new HeadlessHost(runtime).Run(limits);
         else exitCode = new WindowHost(runtime, "Ragdoll Fighter") { ScreenshotPath = options.ScreenshotPath }.Run(limits);
 
-        if (options.ReportPath is not null)
-            RunReport.From(runtime, tally, wall.Elapsed.TotalSeconds, exitCode).Write(options.ReportPath);
+        if (options.ReportPath is not null && RunReport.From(runtime, tally, wall.Elapsed.TotalSeconds, exitCode).Write(options.ReportPath) is { } failure)
+        {
+            // The run itself went as it went; a report asked for and not written is still a failure of the run.
+            runtime.Log.Error(failure);
+            Console.Error.WriteLine("error: " + failure);
+            return exitCode == 0 ? 2 : exitCode;
+        }
         return exitCode;
+    }
+
+    private static int Refuse(string problem)
+    {
+        Console.Error.WriteLine("error: " + problem);
+        return 2;
     }
 
     /// <summary>Checks every content file, prints each problem, and returns 0 only when there is none.</summary>

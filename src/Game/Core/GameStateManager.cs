@@ -25,6 +25,7 @@ public sealed class GameStateManager : Component, IResetable
     private AudioSourceManager _audioSourceManager = null!;
     private bool _isFirstStart;
     private bool _isFirstFail;
+    private Routine? _levelCompleteSequence;
 
     public GameState CurrentGameState { get; private set; } = GameState.LevelLoading;
     public GameState PreviousGameState => _previousGameState;
@@ -47,6 +48,14 @@ public sealed class GameStateManager : Component, IResetable
     {
         SubscribeToResetEvent();
         EventManager.Subscribe(EventName.LevelLoadingCompleted, ArmFirstFlags);
+        // A win sequence still waiting belongs to the level being left: its screen must not open over the next one.
+        EventManager.Subscribe(EventName.LevelLoadingStart, StopLevelCompleteSequence);
+    }
+
+    private void StopLevelCompleteSequence()
+    {
+        StopRoutine(_levelCompleteSequence);
+        _levelCompleteSequence = null;
     }
 
     private void ArmFirstFlags()
@@ -57,7 +66,11 @@ public sealed class GameStateManager : Component, IResetable
 
     public void SubscribeToResetEvent() => EventManager.Subscribe(EventName.Reset, Reset);
 
-    public void Reset() => SetGameState(GameState.MainMenu);
+    public void Reset()
+    {
+        StopLevelCompleteSequence();
+        SetGameState(GameState.MainMenu);
+    }
 
     /// <summary>The only way to change the state; the new state is recorded even when it equals the current one.</summary>
     public void SetGameState(GameState gameState)
@@ -82,7 +95,7 @@ public sealed class GameStateManager : Component, IResetable
                 if (_previousGameState == GameState.LevelFailed) break;
                 EventManager.Raise(EventName.LevelComplete);
                 EventManager.Raise(EventName.CompletedLevels);
-                StartRoutine(LevelCompleteSequence());
+                _levelCompleteSequence = StartRoutine(LevelCompleteSequence());
                 break;
             case GameState.LevelFailed:
                 _audioSourceManager.LoseSound();

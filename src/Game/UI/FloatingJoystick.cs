@@ -1,18 +1,25 @@
 using Engine.Joystick;
 using Engine.UI;
 using Game.Core;
+using Game.UI.Loading;
 
 namespace Game.UI;
 
 /// <summary>
 /// The stick that appears under the thumb: the first touch (or key or gamepad deflection) in the main menu starts the
 /// level, touches steer in the menu and in play only, and the stick hides itself when the level ends either way.
+/// Keys and the gamepad obey the loading curtain as touches do: while it is up they neither start nor steer.
 /// </summary>
 public sealed class FloatingJoystick : BaseJoystick
 {
     private GameStateManager _gameStateManager = null!;
+    private LoadingCanvas _loadingCanvas = null!;
 
-    public void Construct(GameStateManager gameStateManager) => _gameStateManager = gameStateManager;
+    public void Construct(GameStateManager gameStateManager, LoadingCanvas loadingCanvas)
+    {
+        _gameStateManager = gameStateManager;
+        _loadingCanvas = loadingCanvas;
+    }
 
     /// <summary>True while the stick's background is shown under a touch.</summary>
     public bool IsBackgroundShown => Background is not null && Background.GameObject.ActiveSelf;
@@ -55,8 +62,8 @@ public sealed class FloatingJoystick : BaseJoystick
 
     protected override void Update()
     {
-        // Keys and the gamepad steer only where a touch would.
-        if (AcceptsTouches) base.Update();
+        // Keys and the gamepad steer only where a touch would, and not through the curtain that swallows touches.
+        if (AcceptsTouches && !_loadingCanvas.IsBlockingTouches) base.Update();
     }
 
     private bool AcceptsTouches => _gameStateManager.CurrentGameState is GameState.MainMenu or GameState.Gameplay;

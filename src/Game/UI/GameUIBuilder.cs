@@ -37,6 +37,9 @@ internal static class GameUIBuilder
         facade.ChestMiniGameScreen = Screen<ChestMiniGameScreen>(master, "ChestMiniGameScreen", "CHESTS");
         facade.DailyRewardScreen = Screen<DailyRewardScreen>(master, "DailyRewardScreen", "DAILY REWARD");
         facade.ConstantScreen = HeaderBuilder.Build(master);
+        var settings = facade.ConstantScreen.GetComponentInChildren<SettingsList>(includeInactive: true)!;
+        facade.RegisterPopup(settings.InfoPopup);
+        facade.RegisterPopup(settings.LanguagePopup);
 
         WireBackButtons(facade);
         return facade;

@@ -99,7 +99,7 @@ internal static class HeaderBuilder
 
         var gear = UiFactory.CreateButton(root.GameObject, "SettingsButton", "", UiStyle.Slate, new Vector2(110f, 110f));
         gear.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 65f), new Vector2(110f, 110f));
-        gear.GameObject.AddComponent<ButtonAnimationController>();
+        UiStyle.PressFeedback(gear);
         var cog = UiIcons.CreateGear(gear.GameObject, "Gear", 76f);
         cog.AnchoredPosition = new Vector2(0f, -UiFactory.ButtonBand * 0.5f);
         list.SettingsButton = gear;
@@ -114,7 +114,7 @@ internal static class HeaderBuilder
 
         var debug = UiStyle.LocalizedButton(root.GameObject, "DebugButtons", "DEBUG", UiStyle.Red, new Vector2(220f, 100f), 40f);
         debug.RectTransform.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(0f, 660f), new Vector2(220f, 100f), new Vector2(1f, 0f));
-        debug.GameObject.AddComponent<ButtonAnimationController>();
+        UiStyle.PressFeedback(debug);
         list.DebugButtons = debug.GameObject;
 
         var (info, infoWindow) = BuildPopup(header, "InfoPopup", "RAGDOLL FIGHTER");
@@ -138,7 +138,7 @@ internal static class HeaderBuilder
             var size = new Vector2(600f, 130f);
             var choice = UiFactory.CreateButton(window, "Language " + language.Code, label, UiStyle.Blue, size, 56f);
             choice.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 260f + i * 160f), size);
-            choice.GameObject.AddComponent<ButtonAnimationController>();
+            UiStyle.PressFeedback(choice);
             choice.Clicked += () => list.SelectLanguage(language.Name, language.Code);
         }
     }
@@ -147,7 +147,7 @@ internal static class HeaderBuilder
     {
         var button = UiFactory.CreateButton(parent, name, label, UiStyle.Blue, new Vector2(104f, 104f), 52f);
         button.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 200f + index * 120f), new Vector2(104f, 104f));
-        button.GameObject.AddComponent<ButtonAnimationController>();
+        UiStyle.PressFeedback(button);
         var scale = button.GameObject.AddComponent<UIScale>();
         scale.UseThisTransform = true;
         return (button, scale);

@@ -18,10 +18,6 @@ public abstract class ResultScreen : BaseMenuScreen
     /// <summary>The kind of level this screen counts as won.</summary>
     protected abstract LevelType CountedLevelType(ContentLoader contentLoader);
 
-    /// <summary>Counts the won level and loads the next one.</summary>
-    public void NextLevel()
-    {
-        _gameSaveManager.IncreaseLevel(CountedLevelType(_contentLoader));
-        _contentLoader.LoadNextLevel();
-    }
+    /// <summary>Counts the won level and loads the next one; while a load runs, neither.</summary>
+    public void NextLevel() => _contentLoader.LoadNextLevel(() => _gameSaveManager.IncreaseLevel(CountedLevelType(_contentLoader)));
 }

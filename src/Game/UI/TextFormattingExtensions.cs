@@ -22,12 +22,14 @@ public static class TextFormattingExtensions
 
     /// <summary>
     /// The amount in thousands groups with one suffix letter; below 10 of a group with <paramref name="maxPrecision"/>
-    /// decimals, below 100 with one, else none. Negative amounts read 0. <paramref name="smallSuffix"/> is kept for
-    /// the callers' signature: the suffixes are written exactly as listed, never case-converted.
+    /// decimals, below 100 with one, else none. Negative and non-finite amounts read 0. <paramref name="smallSuffix"/>
+    /// is kept for the callers' signature: the suffixes are written exactly as listed, never case-converted.
     /// </summary>
     public static string GetNumberWithSuffix(double num, int maxPrecision, bool useSpace, float suffixSize, bool smallSuffix, RoundingType rounding)
     {
         _ = smallSuffix;
+        // No group or suffix fits an amount that is not a number or infinite (it would divide into NaN): it reads 0.
+        if (!double.IsFinite(num)) return "0";
         var g = (float)Math.Floor(Math.Log10(num)) / 3f;
         if (!(g > 0f)) g = 0f;
         var group = (int)g;

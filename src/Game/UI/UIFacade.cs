@@ -1,12 +1,15 @@
+using System.Collections;
 using System.Globalization;
 using Engine.Input;
 using Engine.Joystick;
+using Engine.Routines;
 using Engine.Scene;
 using Engine.UI;
 using Game.Ads;
 using Game.Cameras;
 using Game.Core;
 using Game.Save;
+using Game.UI.Loading;
 
 namespace Game.UI;
 
@@ -18,18 +21,21 @@ namespace Game.UI;
 public sealed class UIFacade : Component
 {
     private readonly List<(BaseMenuScreen Screen, Button Back)> _backButtons = new();
+    private readonly List<Popup> _popups = new();
     private GameStateManager _gameStateManager = null!;
     private CameraController _cameraController = null!;
     private InterstitialShower _interstitialShower = null!;
+    private LoadingCanvas _loadingCanvas = null!;
     private GameSaveManager _gameSaveManager = null!;
     private ContentLoader _contentLoader = null!;
 
     public void Construct(GameStateManager gameStateManager, CameraController cameraController, InterstitialShower interstitialShower,
-        GameSaveManager gameSaveManager, ContentLoader contentLoader)
+        LoadingCanvas loadingCanvas, GameSaveManager gameSaveManager, ContentLoader contentLoader)
     {
         _gameStateManager = gameStateManager;
         _cameraController = cameraController;
         _interstitialShower = interstitialShower;
+        _loadingCanvas = loadingCanvas;
         _gameSaveManager = gameSaveManager;
         _contentLoader = contentLoader;
     }
@@ -55,6 +61,9 @@ public sealed class UIFacade : Component
     /// <summary>Makes <paramref name="back"/> the screen's way back, also taken by the back key while the screen is open.</summary>
     public void RegisterBackButton(BaseMenuScreen screen, Button back) => _backButtons.Add((screen, back));
 
+    /// <summary>Makes the back key close <paramref name="popup"/> while it is shown, before any screen's way back.</summary>
+    public void RegisterPopup(Popup popup) => _popups.Add(popup);
+
     protected override void Awake() => EventManager.Subscribe(EventName.LevelLoadingCompleted, StartSetup);
 
     protected override void OnDestroy() => EventManager.Unsubscribe(EventName.LevelLoadingCompleted, StartSetup);
@@ -62,6 +71,13 @@ public sealed class UIFacade : Component
     protected override void Update()
     {
         if (!Runtime.Input.GetKeyDown(Key.Escape)) return;
+        // A popup lies over every screen, so it is the first to go back.
+        foreach (var popup in _popups)
+        {
+            if (!popup.IsShown) continue;
+            popup.Hide();
+            return;
+        }
         // The screen opened last in the list is the one on top.
         for (var i = _backButtons.Count - 1; i >= 0; i--)
         {
@@ -158,17 +174,25 @@ public sealed class UIFacade : Component
         LevelFailedScreen.Open();
     }
 
-    /// <summary>To the base: the menu locks its buttons while the base camera and screen come up.</summary>
+    /// <summary>To the base: the menu stays locked while the curtain closes, then the base camera and screen come up behind it.</summary>
     public void OpenMetaScreen()
     {
         JoystickOff();
         _interstitialShower.TryShowingInter("INTER_OpenMetaScreen");
         MainMenuScreen.DisableButtons();
+        StartRoutine(MetaOpening());
+        var level = (_gameSaveManager.GameSaveData.OverallLevel + 1).ToString(CultureInfo.InvariantCulture);
+        Runtime.Log.Info("Analytics design event MetaOpening " + level);
+    }
+
+    private IEnumerator MetaOpening()
+    {
+        _loadingCanvas.Show();
+        yield return Wait.Seconds(_loadingCanvas.ShowDuration);
         MainMenuScreen.ResetAllUIElements();
         _cameraController.SetCameraActive(CameraType.Meta);
         MetaScreen.Open();
-        var level = (_gameSaveManager.GameSaveData.OverallLevel + 1).ToString(CultureInfo.InvariantCulture);
-        Runtime.Log.Info("Analytics design event MetaOpening " + level);
+        _loadingCanvas.Hide();
     }
 
     private void JoystickOn()

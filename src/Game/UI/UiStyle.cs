@@ -2,10 +2,11 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
+using Game.Save;
 
 namespace Game.UI;
 
-/// <summary>The interface's palette and the few element recipes every screen shares (captions, buttons with press feedback, panels).</summary>
+/// <summary>The interface's palette and the few element recipes every screen shares (captions, buttons that shrink, click and vibrate when pressed, panels).</summary>
 internal static class UiStyle
 {
     public static readonly Color Panel = new(0.09f, 0.11f, 0.2f, 0.8f);
@@ -38,8 +39,7 @@ internal static class UiStyle
     {
         var button = LocalizedButton(parent, name, term, face, size, fontSize);
         button.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), position, size);
-        button.GameObject.AddComponent<ButtonAnimationController>();
-        return button;
+        return PressFeedback(button);
     }
 
     /// <summary>A button with a localized label placed from the parent's bottom centre.</summary>
@@ -47,7 +47,14 @@ internal static class UiStyle
     {
         var button = LocalizedButton(parent, name, term, face, size, 56f);
         button.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(x, -fromBottom), size);
+        return PressFeedback(button);
+    }
+
+    /// <summary>What every button of the game does when pressed: it shrinks while held, clicks and vibrates.</summary>
+    public static Button PressFeedback(Button button)
+    {
         button.GameObject.AddComponent<ButtonAnimationController>();
+        button.GameObject.AddComponent<ButtonVibration>();
         return button;
     }
 

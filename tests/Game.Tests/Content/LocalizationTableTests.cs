@@ -13,7 +13,8 @@ public sealed class LocalizationTableTests
     [Fact]
     public void Every_term_the_interface_shows_is_in_both_tables_and_the_hong_kong_table_is_traditional()
     {
-        using var game = new GameHost();
+        // A debug run, so the debug panel's captions are among those checked.
+        using var game = new GameHost(debugKeys: true);
         var terms = new SortedSet<string>(StringComparer.Ordinal) { GameLoadingScreen.LoadingTerm };
         var found = new List<LocalizedText>();
         foreach (var name in new[] { GameBoot.BootSceneName, ContentLoader.GameSceneName })

@@ -1,5 +1,6 @@
 using Engine.Input;
 using Game.Core;
+using Game.Content;
 using Game.Core.Debug;
 using Game.Save;
 using Game.Tests.Flow;
@@ -22,8 +23,10 @@ public sealed class DebugControlsTests : IDisposable
         _game.Host.RunFrames(2);
     }
 
-    [Fact]
-    public void Shift_R_starts_a_fresh_game_with_preferences_cleared_and_the_save_reset()
+    [Theory]
+    [InlineData(Key.LeftShift)]
+    [InlineData(Key.RightShift)]
+    public void Shift_R_starts_a_fresh_game_with_preferences_cleared_and_the_save_reset(Key shift)
     {
         _game.Saves.AddCurrency(CurrencyType.Soft, 5000);
         _game.Saves.IncreaseLevel(LevelType.Base);
@@ -31,9 +34,9 @@ public sealed class DebugControlsTests : IDisposable
         Preferences.SetInt(SettingsList.MusicKey, 0);
         var oldScene = _game.Runtime.Scenes.GetScene(ContentLoader.GameSceneName);
 
-        _input.HoldKey(Key.LeftShift).PressKey(Key.R);
+        _input.HoldKey(shift).PressKey(Key.R);
         _game.Host.RunFrames(2);
-        _input.ReleaseKey(Key.LeftShift);
+        _input.ReleaseKey(shift);
         // The fresh start loads the game scene and its first level again, behind the curtain.
         _game.Host.RunUntil(() => _game.Runtime.Scenes.GetScene(ContentLoader.GameSceneName) is { } s && s != oldScene && _game.Ui.MainMenuScreen.Opened, 600);
 
@@ -45,6 +48,25 @@ public sealed class DebugControlsTests : IDisposable
         Assert.NotSame(oldScene, Assert.Single(scenes));
         Assert.True(_game.Ui.MainMenuScreen.Opened);
         Assert.Equal("0", _game.Ui.ConstantScreen.CoinsAmountText.Value);
+        Assert.Empty(_game.Runtime.Log.Failures);
+    }
+
+    [Fact]
+    public void Shift_R_during_a_load_is_ignored_and_one_level_stands()
+    {
+        _game.Saves.AddCurrency(CurrencyType.Soft, 5000);
+        var oldScene = _game.Runtime.Scenes.GetScene(ContentLoader.GameSceneName);
+        Press(Key.S);
+        Assert.True(_game.Loader.IsLoadingLevel);
+        _input.HoldKey(Key.LeftShift).PressKey(Key.R);
+        _game.Host.RunFrames(2);
+        _input.ReleaseKey(Key.LeftShift);
+        _game.RunUntilSettled();
+
+        Assert.Same(oldScene, Assert.Single(_game.Runtime.Scenes.LoadedScenes, s => s.Name == ContentLoader.GameSceneName));
+        Assert.Equal((1, 1), _game.ContentCount());
+        Assert.Equal(5000, _game.Saves.GetCurrency(CurrencyType.Soft));
+        Assert.Equal(1, _game.Saves.GameSaveData.OverallLevel);
         Assert.Empty(_game.Runtime.Log.Failures);
     }
 
@@ -68,27 +90,66 @@ public sealed class DebugControlsTests : IDisposable
     [Fact]
     public void S_and_A_move_the_level_counter_and_Q_hides_the_interface()
     {
-        Press(Key.S);
-        Press(Key.S);
+        // Each move loads a level; the next move waits for it.
+        void Move(Key key)
+        {
+            Press(key);
+            Assert.True(_game.Loader.IsLoadingLevel);
+            _game.RunUntilSettled();
+        }
+
+        Move(Key.S);
+        Move(Key.S);
         Assert.Equal(2, _game.Saves.GameSaveData.OverallLevel);
-        Press(Key.A);
+        Move(Key.A);
         Assert.Equal(1, _game.Saves.GameSaveData.OverallLevel);
-        Press(Key.A);
-        Press(Key.A);
+        Move(Key.A);
+        Move(Key.A);
         Assert.Equal(0, _game.Saves.GameSaveData.OverallLevel);
 
-        // Each move loads a level; presses during a load do not start a second one.
-        var loader = _game.Service<ContentLoader>();
-        Assert.True(loader.IsLoadingLevel);
-        _game.Host.RunUntil(() => !loader.IsLoadingLevel, 600);
         var content = _game.Runtime.Scenes.FindWithTag(ContentLoader.ContentParentTag)!;
         Assert.Single(content.GetComponentsInChildren<Game.Gameplay.Level.LevelFacade>());
-        Assert.True(loader.LoadRecords.Count >= 2);
+        Assert.True(_game.Loader.LoadRecords.Count >= 2);
 
         Press(Key.Q);
         Assert.Equal(0f, _game.Ui.MasterCanvas.Alpha);
         Press(Key.Q);
         Assert.Equal(1f, _game.Ui.MasterCanvas.Alpha);
+    }
+
+    public static TheoryData<string, int> QuickMoves => new()
+    {
+        { "S S", 1 },
+        { "S A", 1 },
+        { "S S S", 1 },
+        { "next next", 1 },
+        { "next previous", 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(QuickMoves))]
+    public void Level_moves_during_a_load_leave_the_counter_naming_the_level_on_screen(string moves, int counter)
+    {
+        var panel = _game.Runtime.Scenes.FindComponent<DebugScreen>(includeInactive: true)!;
+        var steps = moves.Split(' ');
+        for (var i = 0; i < steps.Length; i++)
+        {
+            switch (steps[i])
+            {
+                case "S": _input.PressKey(Key.S); break;
+                case "A": _input.PressKey(Key.A); break;
+                case "next": panel.SkipLevel(); break;
+                case "previous": panel.ReturnLevel(); break;
+            }
+            // The first move's load has chosen its level once the curtain has closed; the others come after that.
+            _game.Host.RunSeconds(i == 0 ? 0.6 : 0.1);
+        }
+        _game.RunUntilSettled();
+
+        Assert.Equal(counter, _game.Saves.GameSaveData.OverallLevel);
+        Assert.Equal(LevelTemplates.NameOf(_game.Levels.LoadBaseLevel()), _game.Loader.LoadRecords[^1].Level);
+        Assert.Equal(2, _game.Loader.LoadRecords.Count);
+        Assert.Equal((1, 1), _game.ContentCount());
     }
 
     [Fact]

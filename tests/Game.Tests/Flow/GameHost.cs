@@ -13,9 +13,12 @@ public sealed class GameHost : IDisposable
     /// <summary>
     /// Boots the game and runs until the first level has loaded (or its load failed and waits for a retry).
     /// <paramref name="contentFolder"/> replaces the shipped content; <paramref name="startLevel"/> acts as --level;
-    /// <paramref name="beforeBoot"/> runs once the bus is cleared, just before the boot scene loads.
+    /// <paramref name="beforeBoot"/> runs once the bus is cleared, just before the boot scene loads;
+    /// <paramref name="debugKeys"/> makes it a debug run (--debug). Without <paramref name="waitForFirstLevel"/> it
+    /// returns as soon as the game scene stands, with the first level still loading.
     /// </summary>
-    public GameHost(int seed = 1, Action<string>? prepareDataFolder = null, string? contentFolder = null, string? startLevel = null, Action<Runtime>? beforeBoot = null, bool debugKeys = false)
+    public GameHost(int seed = 1, Action<string>? prepareDataFolder = null, string? contentFolder = null, string? startLevel = null,
+        Action<Runtime>? beforeBoot = null, bool debugKeys = false, bool waitForFirstLevel = true)
     {
         DataPath = Path.Combine(Path.GetTempPath(), "game-host-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataPath);
@@ -28,6 +31,7 @@ public sealed class GameHost : IDisposable
         beforeBoot?.Invoke(Runtime);
         Runtime.Scenes.Load(GameBoot.BootSceneName);
         Host.RunUntil(() => Runtime.Scenes.GetScene(ContentLoader.GameSceneName) is not null, 120);
+        if (!waitForFirstLevel) return;
         Host.RunUntil(() => Loader.LoadFailure is not null || Loader.LoadRecords.Count > 0 && States.CurrentGameState != GameState.LevelLoading, 600);
         Host.RunFrames(2);
     }
@@ -53,6 +57,17 @@ public sealed class GameHost : IDisposable
     {
         Service<ContentLoader>().LoadedLevel!.LevelType = type;
         EventManager.Raise(EventName.LevelLoadingCompleted);
+    }
+
+    /// <summary>Runs until no load runs and the curtain has lifted, so touches and keys reach the game again.</summary>
+    public void RunUntilSettled() => Host.RunUntil(() => !Loader.IsLoadingLevel && !Curtain.IsBlockingTouches, 1200);
+
+    /// <summary>The levels and environments standing under the content parent.</summary>
+    public (int Levels, int Environments) ContentCount()
+    {
+        var content = Runtime.Scenes.GetScene(ContentLoader.GameSceneName)!.FindWithTag(ContentLoader.ContentParentTag)!;
+        var levels = content.GetComponentsInChildren<Game.Gameplay.Level.LevelFacade>(includeInactive: true).Count;
+        return (levels, content.Transform.ChildCount - levels);
     }
 
     public void Dispose()

@@ -75,6 +75,30 @@ public sealed class GameStateManagerTests : IDisposable
         Assert.Equal(keys < 3, _game.Ui.LevelCompleteScreen.Opened);
     }
 
+    [Theory]
+    [InlineData("home", 0.1)]
+    [InlineData("home", 2.3)]
+    [InlineData("reset", 0.1)]
+    [InlineData("reset", 1.6)]
+    public void Leaving_the_level_during_the_win_sequence_stops_it(string leave, double after)
+    {
+        LoadLevelOfType(LevelType.Base);
+        _game.States.SetGameState(GameState.Gameplay);
+        _game.States.SetGameState(GameState.LevelComplete);
+        _game.Host.RunSeconds(after);
+        if (leave == "home") _game.Ui.GameplayScreen.BackHome();
+        else _game.Loader.ResetLevel();
+        _game.RunUntilSettled();
+        _game.Host.RunSeconds(3);
+
+        Assert.Equal(GameState.MainMenu, _game.States.CurrentGameState);
+        Assert.False(_game.Ui.LevelCompleteScreen.Opened);
+        Assert.False(_game.Ui.ChestMiniGameScreen.Opened);
+        Assert.NotEqual(CameraType.LevelComplete, _game.Cameras.ActiveCameraType);
+        // A replay through a reset keeps its screens; a load opens the menu.
+        if (leave == "home") Assert.True(_game.Ui.MainMenuScreen.Opened);
+    }
+
     [Fact]
     public void Arena_win_opens_the_arena_result_at_two_seconds_and_a_win_after_a_failure_opens_nothing()
     {

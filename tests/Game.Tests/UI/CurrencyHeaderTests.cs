@@ -10,7 +10,8 @@ namespace Game.Tests.UI;
 
 public sealed class CurrencyHeaderTests : IDisposable
 {
-    private readonly GameHost _game = new();
+    // A debug run: the gear's list then also leads to the debug panel.
+    private readonly GameHost _game = new(debugKeys: true);
 
     public void Dispose() => _game.Dispose();
 

@@ -22,6 +22,9 @@ public sealed class TextFormattingTests
     [InlineData(1e33, "1.0D")]
     [InlineData(1e36, "1.0uD")]
     [InlineData(-50d, "0")]
+    [InlineData(double.PositiveInfinity, "0")]
+    [InlineData(double.NegativeInfinity, "0")]
+    [InlineData(double.NaN, "0")]
     public void Amounts_read_with_the_games_arguments(double amount, string text) =>
         Assert.Equal(text, TextFormattingExtensions.GetNumberWithSuffix(amount, 1, false, -1f, false, TextFormattingExtensions.RoundingType.Default));
 
@@ -38,6 +41,7 @@ public sealed class TextFormattingTests
     {
         Assert.Equal("1.5 <size=40>K</size>", TextFormattingExtensions.GetNumberWithSuffix(1500d, 1, true, 40f, false, TextFormattingExtensions.RoundingType.Default));
         Assert.Equal("12.3K", TextFormattingExtensions.GetNumberWithSuffix(12345f, 1, false, -1f, false, TextFormattingExtensions.RoundingType.Default));
+        Assert.Equal("0", TextFormattingExtensions.GetNumberWithSuffix(float.PositiveInfinity, 1, true, 40f, false, TextFormattingExtensions.RoundingType.Up));
     }
 
     [Theory]

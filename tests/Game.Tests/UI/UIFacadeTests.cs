@@ -91,11 +91,20 @@ public sealed class UIFacadeTests : IDisposable
         Ui.OpenMainMenuScreen();
         Ui.OpenMetaScreen();
         Assert.False(Ui.Joystick.Enabled);
+        // The curtain closes first, with the menu locked; the base comes up behind it.
+        Assert.True(_game.Curtain.IsBlockingTouches);
+        Assert.All(Ui.MainMenuScreen.GetComponentsInChildren<Engine.UI.Button>(), b => Assert.False(b.Interactable));
+        Assert.NotEqual(CameraType.Meta, _game.Cameras.ActiveCameraType);
+        Assert.False(Ui.MetaScreen.Opened);
+        _game.Host.RunSeconds(_game.Curtain.ShowDuration + 0.05);
         Assert.Equal(CameraType.Meta, _game.Cameras.ActiveCameraType);
         Assert.True(Ui.MetaScreen.Opened);
         Assert.Equal("INTER_OpenMetaScreen", _game.Service<InterstitialShower>().LastPlacement);
         Assert.True(_game.Runtime.Log.Contains("Analytics design event MetaOpening 1"));
         Assert.All(Ui.MainMenuScreen.GetComponentsInChildren<Engine.UI.Button>(), b => Assert.True(b.Interactable));
+        _game.RunUntilSettled();
+        Assert.False(_game.Curtain.IsBlockingTouches);
+        Assert.True(Ui.MetaScreen.Opened);
     }
 
     [Fact]

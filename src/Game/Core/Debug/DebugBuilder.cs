@@ -6,12 +6,15 @@ using Game.UI;
 
 namespace Game.Core.Debug;
 
-/// <summary>Builds the debug controls into the game scene: the shortcut reader, the debug panel and the frame-rate corner.</summary>
+/// <summary>
+/// Builds the debug controls into the game scene of a debug run: the shortcut reader, the debug panel with its entry
+/// in the settings list, and the frame-rate corner. A normal run has none of them.
+/// </summary>
 internal static class DebugBuilder
 {
-    public static void Build(GameObject root, UIFacade facade, bool keys)
+    public static void Build(GameObject root, UIFacade facade)
     {
-        if (keys) root.CreateChild("DebugManager").AddComponent<DebugManager>();
+        root.CreateChild("DebugManager").AddComponent<DebugManager>();
         var master = facade.GameObject;
         var screen = GameUIBuilder.Screen<DebugScreen>(master, "DebugScreen", "DEBUG");
         var content = screen.Transform.Find("Content")!.GameObject;

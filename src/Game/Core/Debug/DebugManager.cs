@@ -7,8 +7,8 @@ using Game.UI;
 namespace Game.Core.Debug;
 
 /// <summary>
-/// Development shortcuts read every frame: Shift+R starts a fresh game, S and A move the level counter, Q hides
-/// the interface, 1 pauses and resumes, 2 and 3 speed the game up.
+/// Development shortcuts read every frame: Shift+R (either Shift) starts a fresh game, R replays the level, S and A
+/// move the level counter, Q hides the interface, 1 pauses and resumes, 2 and 3 speed the game up.
 /// </summary>
 public sealed class DebugManager : Component
 {
@@ -28,20 +28,12 @@ public sealed class DebugManager : Component
         var input = Runtime.Input;
         if (input.GetKeyDown(Key.R))
         {
-            if (input.GetKey(Key.LeftShift)) FreshStart(Runtime, _gameSaveManager, _contentLoader);
+            if (input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift)) FreshStart(Runtime, _gameSaveManager, _contentLoader);
             else _contentLoader.ResetLevel();
             return;
         }
-        if (input.GetKeyDown(Key.S))
-        {
-            _gameSaveManager.IncreaseLevel(LevelType.Base);
-            _contentLoader.LoadNextLevel();
-        }
-        if (input.GetKeyDown(Key.A))
-        {
-            _gameSaveManager.DecreaseLevel();
-            _contentLoader.LoadNextLevel();
-        }
+        if (input.GetKeyDown(Key.S)) _contentLoader.LoadNextLevel(() => _gameSaveManager.IncreaseLevel(LevelType.Base));
+        if (input.GetKeyDown(Key.A)) _contentLoader.LoadNextLevel(_gameSaveManager.DecreaseLevel);
         if (input.GetKeyDown(Key.Q)) ToggleInterface(_masterCanvas);
         if (input.GetKeyDown(Key.Digit1)) TogglePause(Time);
         if (input.GetKeyDown(Key.Digit2)) SetSpeed(Time, 2f);
@@ -50,10 +42,16 @@ public sealed class DebugManager : Component
 
     /// <summary>
     /// Forgets every preference and the save, and builds the game scene anew. The old game scene goes first, so the
-    /// fresh one does not stand beside it.
+    /// fresh one does not stand beside it. While a load runs nothing happens: the fresh game would stand beside the
+    /// level that load is placing.
     /// </summary>
     public static void FreshStart(Engine.Runtime runtime, GameSaveManager gameSaveManager, ContentLoader contentLoader)
     {
+        if (contentLoader.IsLoadingLevel)
+        {
+            runtime.Log.Info("A load is running; the fresh start is ignored.");
+            return;
+        }
         Preferences.DeleteAll();
         gameSaveManager.Reset();
         runtime.Time.RestoreNormalSpeed();

@@ -30,17 +30,9 @@ public sealed class DebugScreen : BaseMenuScreen
 
     public void AddBlocks() => _gameSaveManager.AddCurrency(CurrencyType.Hard, AmountOfAddedBlocks);
 
-    public void SkipLevel()
-    {
-        _gameSaveManager.IncreaseLevel(LevelType.Base);
-        _contentLoader.LoadNextLevel();
-    }
+    public void SkipLevel() => _contentLoader.LoadNextLevel(() => _gameSaveManager.IncreaseLevel(LevelType.Base));
 
-    public void ReturnLevel()
-    {
-        _gameSaveManager.DecreaseLevel();
-        _contentLoader.LoadNextLevel();
-    }
+    public void ReturnLevel() => _contentLoader.LoadNextLevel(_gameSaveManager.DecreaseLevel);
 
     /// <summary>Loads the level again with the counter unchanged.</summary>
     public void RestartButton() => _contentLoader.LoadNextLevel();

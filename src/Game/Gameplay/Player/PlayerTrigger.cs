@@ -1,5 +1,6 @@
 using Engine.Physics;
 using Engine.Scene;
+using Game.Ads;
 using Game.Save;
 
 namespace Game.Gameplay.Player;
@@ -8,10 +9,15 @@ namespace Game.Gameplay.Player;
 public sealed class PlayerTrigger : Component, ITriggerListener
 {
     private GameSaveManager? _gameSaveManager;
+    private InterstitialShower? _interstitialShower;
 
     public PlayerHealthController? PlayerHealthController { get; set; }
 
-    public void Construct(GameSaveManager gameSaveManager) => _gameSaveManager = gameSaveManager;
+    public void Construct(GameSaveManager gameSaveManager, InterstitialShower interstitialShower)
+    {
+        _gameSaveManager = gameSaveManager;
+        _interstitialShower = interstitialShower;
+    }
 
     public void OnTriggerEnter(Collider other)
     {
@@ -20,6 +26,7 @@ public sealed class PlayerTrigger : Component, ITriggerListener
         {
             kit.Apply(Transform.Position + new System.Numerics.Vector3(0f, 2f, 0f));
             PlayerHealthController?.ApplyHealth(kit.HealthCount);
+            _interstitialShower?.TryShowingInter("INTER_MedKit");
         }
         var trial = other.GameObject.GetComponentInParent<SkinForTestParent>();
         if (trial?.CurrentSkinForTestUnit is { } unit)
