@@ -49,12 +49,12 @@ public static partial class LocalizationValidator
     {
         using var document = ContentFile.Parse(path);
         var root = ContentFile.RequireRoot(path, document);
-        foreach (var property in root.EnumerateObject())
-            if (property.Name is not ("name" or "code" or "terms")) throw new ContentException(path, property.Name, "a term table has no such field");
         var name = ContentFile.RequireString(path, root, "$", "name");
         var code = ContentFile.RequireString(path, root, "$", "code");
         if (!root.TryGetProperty("terms", out var terms)) throw new ContentException(path, "$", "\"terms\" is required");
         ContentFile.RequireObject(path, terms, "terms");
+        foreach (var property in root.EnumerateObject())
+            if (property.Name is not ("name" or "code" or "terms")) throw new ContentException(path, property.Name, "a term table has no such field");
         var table = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var term in terms.EnumerateObject())
         {
