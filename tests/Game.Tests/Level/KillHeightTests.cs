@@ -61,7 +61,7 @@ public sealed class KillHeightTests
             Assert.True(game.Ui.LevelFailedScreen.Opened);
             Assert.Empty(game.Runtime.Log.Failures);
 
-            // The fighter is held where it fell instead of falling on into the sky's far side.
+            // The fighter is held where it fell instead of falling on without end.
             var fell = hip.Position.Y;
             Assert.InRange(fell, kill.Height - 1f, kill.Height);
             game.Host.RunSeconds(2);
@@ -103,7 +103,7 @@ public sealed class KillHeightTests
     // Lowest floor bottom -6 (y -3, height 6), four metres under it.
     [InlineData("", -10f)]
     [InlineData(", {\"kind\": \"platform\", \"x\": -6, \"y\": -9, \"width\": 2, \"height\": 2}", -14f)]
-    // A ramp tilted 90 degrees would be a wall; at 30 degrees its low corner is half of (sin 30 × 4 + cos 30 × 0.5) under its centre.
+    // A ramp at 30 degrees has its low corner half of (sin 30 × 4 + cos 30 × 0.5) under its centre.
     [InlineData(", {\"kind\": \"ramp\", \"x\": -6, \"y\": -8, \"width\": 4, \"angle\": 30}", -13.216506f)]
     public void The_default_kill_height_lies_under_the_lowest_floor(string extra, float expected)
     {

@@ -14,7 +14,7 @@ public sealed class KillHeight : Component
     private LevelFacade? _level;
     private bool _playerLost;
 
-    /// <summary>World height, metres.</summary>
+    /// <summary>Metres above the level's root (which stands at the world's origin in play).</summary>
     public float Height { get; set; }
 
     /// <summary>True once the fighter has fallen below the kill height in this level.</summary>
@@ -24,14 +24,15 @@ public sealed class KillHeight : Component
 
     protected override void FixedUpdate()
     {
+        var floor = Transform.Position.Y + Height;
         var player = _level?.PlayerMovementController;
-        if (player is { IsDestroyed: false } && !_playerLost && player.RootBone is { } hip && hip.Position.Y < Height) LosePlayer(player);
+        if (player is { IsDestroyed: false } && !_playerLost && player.RootBone is { } hip && hip.Position.Y < floor) LosePlayer(player);
 
         _bodies.Clear();
         GameObject.GetComponentsInChildren(_bodies);
         foreach (var body in _bodies)
         {
-            if (body.IsDestroyed || body.Transform.Position.Y >= Height) continue;
+            if (body.IsDestroyed || body.Transform.Position.Y >= floor) continue;
             if (player is not null && body.Transform.IsChildOf(player.Transform)) continue;
             body.GameObject.Destroy();
         }
