@@ -34,17 +34,18 @@ public sealed class AssetRegistry
 
     /// <summary>
     /// Builds the template on a later frame through a handle that reports progress; an unknown key or a failing
-    /// builder ends the handle with an error, logged.
+    /// builder ends the handle with an error, logged unless <paramref name="logFailure"/> is false (a caller that
+    /// reports the failure in its own words).
     /// </summary>
-    public LoadHandle<GameObject> LoadAsync(string key, Transform? parent = null, int frames = LoadHandle<GameObject>.DefaultFrames)
+    public LoadHandle<GameObject> LoadAsync(string key, Transform? parent = null, int frames = LoadHandle<GameObject>.DefaultFrames, bool logFailure = true)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (!_templates.TryGetValue(key, out var builder)) return LoadHandle<GameObject>.Failed(_runtime, Unknown(key));
+        if (!_templates.TryGetValue(key, out var builder)) return LoadHandle<GameObject>.Failed(_runtime, Unknown(key), logFailure);
         return LoadHandle<GameObject>.Start(_runtime, () =>
         {
             if (parent is { GameObject.IsDestroyed: true }) throw new InvalidOperationException($"The parent of template \"{key}\" was destroyed before it loaded.");
             return Build(key, builder, parent);
-        }, frames);
+        }, frames, logFailure);
     }
 
     private GameObject Build(string key, Func<Transform?, GameObject> builder, Transform? parent)

@@ -9,12 +9,14 @@ namespace Engine.Assets;
 public sealed class LoadHandle<T> : IWait where T : class
 {
     private readonly Func<T>? _load;
+    private readonly bool _logFailure;
     private int _framesLeft;
     private Action<LoadHandle<T>>? _completed;
 
-    private LoadHandle(Func<T>? load, int frames, string? error)
+    private LoadHandle(Func<T>? load, int frames, string? error, bool logFailure)
     {
         _load = load;
+        _logFailure = logFailure;
         _framesLeft = frames;
         Error = error;
         IsDone = error is not null;
@@ -28,6 +30,8 @@ public sealed class LoadHandle<T> : IWait where T : class
     public T? Result { get; private set; }
     /// <summary>Why the load failed, or null when it succeeded or is still running.</summary>
     public string? Error { get; private set; }
+    /// <summary>What the load threw, when it failed that way.</summary>
+    public Exception? Exception { get; private set; }
     public bool Succeeded => IsDone && Error is null;
 
     /// <summary>Called once on completion (at once if already complete).</summary>
@@ -41,17 +45,18 @@ public sealed class LoadHandle<T> : IWait where T : class
         remove => _completed -= value;
     }
 
-    public static LoadHandle<T> Start(Runtime runtime, Func<T> load, int frames = DefaultFrames)
+    /// <summary>Starts a load; with <paramref name="logFailure"/> false its failure is left to the caller to report.</summary>
+    public static LoadHandle<T> Start(Runtime runtime, Func<T> load, int frames = DefaultFrames, bool logFailure = true)
     {
-        var handle = new LoadHandle<T>(load, Math.Max(1, frames), null);
+        var handle = new LoadHandle<T>(load, Math.Max(1, frames), null, logFailure);
         runtime.Loads.Add(handle.Advance);
         return handle;
     }
 
-    public static LoadHandle<T> Failed(Runtime runtime, string error)
+    public static LoadHandle<T> Failed(Runtime runtime, string error, bool logFailure = true)
     {
-        runtime.Log.Error(error);
-        return new LoadHandle<T>(null, 0, error);
+        if (logFailure) runtime.Log.Error(error);
+        return new LoadHandle<T>(null, 0, error, logFailure);
     }
 
     bool IWait.KeepWaiting(Time time) => !IsDone;
@@ -70,7 +75,8 @@ public sealed class LoadHandle<T> : IWait where T : class
         catch (Exception e)
         {
             Error = e.Message;
-            runtime.Log.Exception(e, "loading");
+            Exception = e;
+            if (_logFailure) runtime.Log.Exception(e, "loading");
         }
         Progress = 1f;
         IsDone = true;

@@ -7,10 +7,18 @@ namespace Game.Content;
 /// <summary>Shared checks for reading authored JSON content.</summary>
 public static partial class ContentFile
 {
+    /// <summary>Largest content file read, bytes: far above any authored file (a few kilobytes), far below what could stall the game.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     public static JsonDocument Parse(string path)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        try
+        {
+            var length = new FileInfo(path).Length;
+            if (length > MaxFileBytes) throw new ContentException(path, "file", $"{length} bytes is more than the {MaxFileBytes} a content file may hold");
+            text = File.ReadAllText(path);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ContentException(path, "file", "cannot be read: " + e.Message);
@@ -22,8 +30,31 @@ public static partial class ContentFile
         }
     }
 
+    /// <summary>Refuses anything but a JSON object at <paramref name="place"/>; reading a field of a list or a number would throw.</summary>
+    public static JsonElement RequireObject(string path, JsonElement element, string place)
+    {
+        if (element.ValueKind != JsonValueKind.Object) throw new ContentException(path, place, $"an object is required, not {Describe(element)}");
+        return element;
+    }
+
+    /// <summary>The root of a parsed file, which must be an object.</summary>
+    public static JsonElement RequireRoot(string path, JsonDocument document) => RequireObject(path, document.RootElement, "$");
+
+    /// <summary>What a value is, in a reader's words ("a list", "null", "the number 42").</summary>
+    public static string Describe(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.Array => "a list",
+        JsonValueKind.Object => "an object",
+        JsonValueKind.String => "a text",
+        JsonValueKind.Number => "the number " + value.GetRawText(),
+        JsonValueKind.True or JsonValueKind.False => value.GetRawText(),
+        JsonValueKind.Null => "null",
+        _ => "nothing",
+    };
+
     public static int RequireInt(string path, JsonElement parent, string place, string name, int min, int max)
     {
+        RequireObject(path, parent, place);
         if (!parent.TryGetProperty(name, out var value)) throw new ContentException(path, place, $"\"{name}\" is required");
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var n)) throw new ContentException(path, place + "." + name, "a whole number is required");
         if (n < min || n > max) throw new ContentException(path, place + "." + name, $"{n} is out of range {min}..{max}");
@@ -32,6 +63,7 @@ public static partial class ContentFile
 
     public static double RequireNumber(string path, JsonElement parent, string place, string name, double min, double max)
     {
+        RequireObject(path, parent, place);
         if (!parent.TryGetProperty(name, out var value)) throw new ContentException(path, place, $"\"{name}\" is required");
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var n) || !double.IsFinite(n)) throw new ContentException(path, place + "." + name, "a number is required");
         if (n < min || n > max) throw new ContentException(path, place + "." + name, $"{n} is out of range {min}..{max}");
@@ -41,6 +73,7 @@ public static partial class ContentFile
     /// <summary>A required text; <paramref name="allowEmpty"/> lets "" through (an unset reference).</summary>
     public static string RequireString(string path, JsonElement parent, string place, string name, bool allowEmpty = false)
     {
+        RequireObject(path, parent, place);
         if (!parent.TryGetProperty(name, out var value)) throw new ContentException(path, place, $"\"{name}\" is required");
         if (value.ValueKind != JsonValueKind.String) throw new ContentException(path, place + "." + name, "a text is required");
         var text = value.GetString()!;
@@ -69,6 +102,7 @@ public static partial class ContentFile
 
     public static Color RequireColour(string path, JsonElement parent, string place, string name)
     {
+        RequireObject(path, parent, place);
         if (!parent.TryGetProperty(name, out var value)) throw new ContentException(path, place, $"\"{name}\" is required");
         return ParseColour(path, place + "." + name, value);
     }

@@ -5,7 +5,7 @@ namespace Game.Content;
 /// <summary>Checks every content file and collects every problem found, instead of stopping at the first.</summary>
 public static class ContentValidator
 {
-    /// <summary>One message per faulty file ("file: place: problem"); empty when all content is sound.</summary>
+    /// <summary>One message per faulty file, and per disagreement between the term tables ("file: place: problem"); empty when all content is sound.</summary>
     public static IReadOnlyList<string> Validate(string folder)
     {
         var problems = new List<string>();
@@ -18,6 +18,7 @@ public static class ContentValidator
             Check(problems, () => LevelReader.ReadEnvironment(folder, name));
         foreach (var name in LevelReader.FileNames(folder, "levels"))
             Check(problems, () => LevelReader.ReadLevel(folder, name, environments));
+        problems.AddRange(LocalizationValidator.Validate(folder));
         return problems;
     }
 

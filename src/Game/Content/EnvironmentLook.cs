@@ -71,7 +71,7 @@ public sealed record EnvironmentLook
     private static JsonElement Section(string path, JsonElement root, string name)
     {
         if (!root.TryGetProperty(name, out var section)) throw new ContentException(path, "$", $"\"{name}\" is required");
-        if (section.ValueKind != JsonValueKind.Object) throw new ContentException(path, name, "an object is required");
+        if (section.ValueKind != JsonValueKind.Object) throw new ContentException(path, name, $"an object is required, not {ContentFile.Describe(section)}");
         return section;
     }
 
@@ -82,7 +82,7 @@ public sealed record EnvironmentLook
         var v = new float[3];
         for (var i = 0; i < 3; i++)
         {
-            if (!value[i].TryGetDouble(out var n) || !double.IsFinite(n)) throw new ContentException(path, $"sky.lightDirection[{i}]", "a number is required");
+            if (value[i].ValueKind != JsonValueKind.Number || !value[i].TryGetDouble(out var n) || !double.IsFinite(n)) throw new ContentException(path, $"sky.lightDirection[{i}]", "a number is required");
             v[i] = (float)n;
         }
         var direction = new Vector3(v[0], v[1], v[2]);

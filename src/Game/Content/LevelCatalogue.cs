@@ -9,6 +9,8 @@ namespace Game.Content;
 public sealed record LevelCatalogue
 {
     public const string FileName = "catalogue.json";
+    /// <summary>Longest list of names the catalogue may hold.</summary>
+    public const int MaxNames = 1000;
 
     public IReadOnlyList<string> TutorialLevels { get; init; } = [];
     public IReadOnlyList<string> StartingLevels { get; init; } = [];
@@ -27,24 +29,24 @@ public sealed record LevelCatalogue
     public IEnumerable<string> AllLevels => TutorialLevels.Concat(StartingLevels).Concat(RandomLevels).Concat(ArenaLevels).Concat(ExtraLevels).Distinct(StringComparer.Ordinal);
 
     /// <summary>
-    /// Reads the catalogue in <paramref name="folder"/> (the content folder). Lists must not be empty, the interval
-    /// must be at least 1, and every name must have its file; otherwise a <see cref="ContentException"/>.
+    /// Reads the catalogue in <paramref name="folder"/> (the content folder). The tutorial, starting and extra lists
+    /// may be empty (play then begins further on); the random and arena lists and the environments may not, the
+    /// interval must be at least 1, and every name must have its file; otherwise a <see cref="ContentException"/>.
     /// </summary>
     public static LevelCatalogue Read(string folder)
     {
         var path = Path.Combine(folder, "levels", FileName);
         using var document = ContentFile.Parse(path);
-        var root = document.RootElement;
-        if (root.ValueKind != JsonValueKind.Object) throw new ContentException(path, "$", "an object is required");
+        var root = ContentFile.RequireRoot(path, document);
         var levels = Path.Combine(folder, "levels");
         var environments = Path.Combine(folder, "environments");
         var catalogue = new LevelCatalogue
         {
-            TutorialLevels = Names(path, root, "tutorialLevels", levels),
-            StartingLevels = Names(path, root, "startingLevels", levels),
+            TutorialLevels = Names(path, root, "tutorialLevels", levels, mayBeEmpty: true),
+            StartingLevels = Names(path, root, "startingLevels", levels, mayBeEmpty: true),
             RandomLevels = Names(path, root, "randomLevels", levels),
             ArenaLevels = Names(path, root, "arenaLevels", levels),
-            ExtraLevels = root.TryGetProperty("extraLevels", out _) ? Names(path, root, "extraLevels", levels) : [],
+            ExtraLevels = root.TryGetProperty("extraLevels", out _) ? Names(path, root, "extraLevels", levels, mayBeEmpty: true) : [],
             Environments = Names(path, root, "environments", environments),
             EnvironmentChangeInterval = ContentFile.RequireInt(path, root, "$", "environmentChangeInterval", 1, 10_000),
             DebugLevel = OptionalName(path, root, "debugLevel", levels),
@@ -61,10 +63,11 @@ public sealed record LevelCatalogue
     /// <summary>Whether the name is one of the catalogue's levels.</summary>
     public bool Contains(string level) => AllLevels.Contains(level, StringComparer.Ordinal);
 
-    private static List<string> Names(string path, JsonElement root, string field, string folder)
+    private static List<string> Names(string path, JsonElement root, string field, string folder, bool mayBeEmpty = false)
     {
         if (!root.TryGetProperty(field, out var list)) throw new ContentException(path, "$", $"\"{field}\" is required");
-        if (list.ValueKind != JsonValueKind.Array) throw new ContentException(path, field, "a list of names is required");
+        if (list.ValueKind != JsonValueKind.Array) throw new ContentException(path, field, $"a list of names is required, not {ContentFile.Describe(list)}");
+        if (list.GetArrayLength() > MaxNames) throw new ContentException(path, field, $"{list.GetArrayLength()} names is more than the {MaxNames} a list may hold");
         var names = new List<string>();
         var index = 0;
         foreach (var item in list.EnumerateArray())
@@ -73,7 +76,7 @@ public sealed record LevelCatalogue
             if (item.ValueKind != JsonValueKind.String) throw new ContentException(path, place, "a name is required");
             names.Add(Existing(path, place, item.GetString()!, folder));
         }
-        if (names.Count == 0) throw new ContentException(path, field, "the list must not be empty");
+        if (names.Count == 0 && !mayBeEmpty) throw new ContentException(path, field, "the list must not be empty");
         return names;
     }
 
@@ -87,6 +90,9 @@ public sealed record LevelCatalogue
     private static string Existing(string path, string place, string name, string folder)
     {
         ContentFile.CheckName(path, place, name);
+        // The catalogue sits among the level files but is none of them: listed, it would fail every load.
+        if (Path.Combine(folder, name + ".json") == path)
+            throw new ContentException(path, place, $"\"{name}\" is the level catalogue itself, not a level");
         if (!File.Exists(Path.Combine(folder, name + ".json")))
             throw new ContentException(path, place, $"there is no file {Path.GetFileName(folder)}/{name}.json");
         return name;

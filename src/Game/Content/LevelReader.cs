@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Game.Core;
 using Game.Gameplay.Level;
@@ -10,6 +11,11 @@ namespace Game.Content;
 /// </summary>
 public static class LevelReader
 {
+    /// <summary>Most pieces a level or environment file may hold: several times any authored file, few enough to build and step at once.</summary>
+    public const int MaxPieces = 256;
+    /// <summary>How far under the lowest floor the kill height lies when a level does not set its own, metres.</summary>
+    public const float KillMargin = 4f;
+
     public static string LevelPath(string folder, string name) => Path.Combine(folder, "levels", name + ".json");
     public static string EnvironmentPath(string folder, string name) => Path.Combine(folder, "environments", name + ".json");
 
@@ -41,11 +47,28 @@ public static class LevelReader
             custom = ContentFile.CheckName(path, "customEnvironment", ContentFile.RequireString(path, root, "$", "customEnvironment"));
             if (!environments.Contains(custom)) throw new ContentException(path, "customEnvironment", $"there is no environment \"{custom}\"");
         }
-        CheckFields(path, root, "levelType", "customEnvironment", "pieces");
-        var pieces = ReadPieces(path, root, out var kinds);
-        var players = kinds.Count(k => k == "player");
-        if (players != 1) throw new ContentException(path, "pieces", $"a level needs exactly one \"player\" piece, not {players}");
-        return new LevelData(name, type, custom, pieces);
+        CheckFields(path, root, "levelType", "customEnvironment", "killHeight", "pieces");
+        var pieces = ReadPieces(path, root, out var read);
+        var players = read.Where(p => p.Kind == "player").ToList();
+        if (players.Count != 1) throw new ContentException(path, "pieces", $"a level needs exactly one \"player\" piece, not {players.Count}");
+        return new LevelData(name, type, custom, pieces, KillHeight(path, root, read, players[0]));
+    }
+
+    /// <summary>The authored kill height, or one <see cref="KillMargin"/> under the lowest floor (or the spawn, in a level without floors).</summary>
+    private static float KillHeight(string path, JsonElement root, List<LevelPiece> pieces, LevelPiece player)
+    {
+        var spawn = player.Position.Y;
+        if (root.TryGetProperty("killHeight", out _))
+        {
+            var authored = (float)ContentFile.RequireNumber(path, root, "$", "killHeight", -LevelPiece.WorldExtent, LevelPiece.WorldExtent);
+            if (authored >= spawn)
+                throw new ContentException(path, "killHeight", string.Create(CultureInfo.InvariantCulture, $"{authored} must lie below the player's spawn (y = {spawn})"));
+            return authored;
+        }
+        var lowest = spawn;
+        foreach (var piece in pieces)
+            if (piece.SolidBottom is { } bottom && bottom < lowest) lowest = bottom;
+        return lowest - KillMargin;
     }
 
     public static EnvironmentDefinition ReadEnvironment(string folder, string name)
@@ -56,16 +79,12 @@ public static class LevelReader
         var root = Root(path, document);
         var look = EnvironmentLook.Read(path, root);
         CheckFields(path, root, "sky", "palette", "pieces");
-        var pieces = ReadPieces(path, root, out var kinds);
-        if (kinds.Contains("player")) throw new ContentException(path, "pieces", "an environment cannot hold the player");
+        var pieces = ReadPieces(path, root, out var read);
+        if (read.Any(p => p.Kind == "player")) throw new ContentException(path, "pieces", "an environment cannot hold the player");
         return new EnvironmentDefinition(name, look, pieces);
     }
 
-    private static JsonElement Root(string path, JsonDocument document)
-    {
-        if (document.RootElement.ValueKind != JsonValueKind.Object) throw new ContentException(path, "$", "an object is required");
-        return document.RootElement;
-    }
+    private static JsonElement Root(string path, JsonDocument document) => ContentFile.RequireRoot(path, document);
 
     private static void CheckFields(string path, JsonElement root, params string[] known)
     {
@@ -73,17 +92,18 @@ public static class LevelReader
             if (Array.IndexOf(known, property.Name) < 0) throw new ContentException(path, property.Name, "no such field");
     }
 
-    private static List<Action<LevelBuildContext>> ReadPieces(string path, JsonElement root, out List<string> kinds)
+    private static List<Action<LevelBuildContext>> ReadPieces(string path, JsonElement root, out List<LevelPiece> read)
     {
         if (!root.TryGetProperty("pieces", out var list)) throw new ContentException(path, "$", "\"pieces\" is required");
-        if (list.ValueKind != JsonValueKind.Array) throw new ContentException(path, "pieces", "a list is required");
+        if (list.ValueKind != JsonValueKind.Array) throw new ContentException(path, "pieces", $"a list is required, not {ContentFile.Describe(list)}");
+        if (list.GetArrayLength() > MaxPieces) throw new ContentException(path, "pieces", $"{list.GetArrayLength()} pieces is more than the {MaxPieces} a file may hold");
         var builds = new List<Action<LevelBuildContext>>();
-        kinds = new List<string>();
+        read = new List<LevelPiece>();
         var index = 0;
         foreach (var item in list.EnumerateArray())
         {
             var place = $"pieces[{index++}]";
-            if (item.ValueKind != JsonValueKind.Object) throw new ContentException(path, place, "an object is required");
+            ContentFile.RequireObject(path, item, place);
             var kind = ContentFile.RequireString(path, item, place, "kind");
             if (!LevelPieceKinds.TryGet(kind, out var builder))
                 throw new ContentException(path, place + ".kind", $"unknown kind \"{kind}\" (known: {string.Join(", ", LevelPieceKinds.Names.Order(StringComparer.Ordinal))})");
@@ -91,7 +111,7 @@ public static class LevelReader
             var build = builder(piece);
             piece.CheckAllFieldsRead();
             builds.Add(build);
-            kinds.Add(kind);
+            read.Add(piece);
         }
         if (builds.Count == 0) throw new ContentException(path, "pieces", "the list must not be empty");
         return builds;

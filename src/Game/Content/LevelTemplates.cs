@@ -42,6 +42,7 @@ public static class LevelTemplates
         var facade = root.AddComponent<LevelFacade>();
         facade.LevelType = data.LevelType;
         facade.CustomEnvironment = data.CustomEnvironment;
+        root.AddComponent<KillHeight>().Height = data.KillHeight;
         var context = new LevelBuildContext(root, facade.Palette);
         foreach (var build in data.Pieces) build(context);
         return root;

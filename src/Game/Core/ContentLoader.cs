@@ -204,7 +204,8 @@ public sealed class ContentLoader : Component
         while (true)
         {
             var start = Now;
-            var handle = Runtime.Assets.LoadAsync(key, _contentParentTransform);
+            // The failure is logged here, once, in one line.
+            var handle = Runtime.Assets.LoadAsync(key, _contentParentTransform, logFailure: false);
             _loadingCanvas.SetAsyncOperationHandle(handle);
             yield return handle;
             if (handle.Succeeded)
@@ -216,6 +217,8 @@ public sealed class ContentLoader : Component
             // A broken level stops here, with no level at all, until the player asks to try again.
             LoadFailure = $"Level [{LevelTemplates.NameOf(key)}] could not be loaded: {Reason(handle.Error)}";
             Runtime.Log.Error(LoadFailure);
+            // A refused file says all in its message; anything else is a fault in the game, whose stack is worth keeping.
+            if (handle.Exception is { InnerException: not ContentException } fault) Runtime.Log.Trace(fault.ToString());
             _loadingCanvas.AsyncOperationHandleFinish();
             _loadingCanvas.ShowLoadError(LoadFailure, RetryLoad);
             _retryRequested = false;

@@ -10,10 +10,22 @@ public static class GameLauncher
 {
     public const string AppName = "RagdollFighter";
 
-    public static int Run(GameOptions options)
+    public static int Run(GameOptions options) => Run(options, GameContent.DefaultFolder);
+
+    /// <summary>Runs the game on the content in <paramref name="contentFolder"/> in place of the shipped content.</summary>
+    public static int Run(GameOptions options, string contentFolder)
     {
-        if (options.ValidateContent) return ValidateContent(GameContent.DefaultFolder);
-        if (options.Level is { } level && CheckLevel(GameContent.DefaultFolder, level) is { } problem) return Refuse(CommandLine.Printable(problem));
+        if (options.ValidateContent) return ValidateContent(contentFolder);
+        try
+        {
+            if (options.Level is { } level && CheckLevel(contentFolder, level) is { } problem) return Refuse(CommandLine.Printable(problem));
+        }
+        catch (ContentException e)
+        {
+            // A broken catalogue is broken content, whichever option led to reading it.
+            Console.Error.WriteLine("error: " + CommandLine.Printable(e.Message));
+            return 3;
+        }
         if (options.DataDir is { } dir && string.IsNullOrWhiteSpace(dir)) return Refuse("--data-dir needs a folder, not an empty name.");
         var dataPath = DataFolder.Resolve(AppName, options.DataDir);
         if (DataFolder.Prepare(dataPath) is { } folderProblem) return Refuse((options.DataDir is null ? "the data folder: " : "--data-dir: ") + CommandLine.Printable(folderProblem));
@@ -24,7 +36,7 @@ public static class GameLauncher
             Seed = options.Seed,
             EchoLogToConsole = true,
         });
-        RegisterScenes(runtime, new GameBootOptions { StartLevel = options.Level, Autoplay = options.Autoplay, DebugKeys = options.Debug });
+        RegisterScenes(runtime, new GameBootOptions { StartLevel = options.Level, Autoplay = options.Autoplay, DebugKeys = options.Debug }, contentFolder);
         var tally = new RunTally(runtime, options.Levels);
 
         var sceneName = options.Scene ?? GameBoot.BootSceneName;
@@ -75,25 +87,18 @@ public static class GameLauncher
         return problems.Count == 0 ? 0 : 1;
     }
 
-    /// <summary>Why --level cannot start on <paramref name="level"/>, or null when it can.</summary>
+    /// <summary>Why --level cannot start on <paramref name="level"/>, or null when it can; a broken catalogue throws <see cref="ContentException"/>.</summary>
     public static string? CheckLevel(string folder, string level)
     {
-        try
-        {
-            var catalogue = LevelCatalogue.Read(folder);
-            return catalogue.Contains(level) ? null : $"--level: the catalogue has no level \"{level}\" (it has: {string.Join(", ", catalogue.AllLevels)}).";
-        }
-        catch (ContentException e)
-        {
-            return e.Message;
-        }
+        var catalogue = LevelCatalogue.Read(folder);
+        return catalogue.Contains(level) ? null : $"--level: the catalogue has no level \"{level}\" (it has: {string.Join(", ", catalogue.AllLevels)}).";
     }
 
-    public static void RegisterScenes(Runtime runtime, GameBootOptions? boot = null)
+    public static void RegisterScenes(Runtime runtime, GameBootOptions? boot = null, string? contentFolder = null)
     {
         runtime.Scenes.Register(TestScene.Name, TestScene.Build);
         runtime.Scenes.Register(PhysicsPlayground.Name, PhysicsPlayground.Build);
         runtime.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
-        GameBoot.Register(runtime, GameContent.DefaultFolder, boot);
+        GameBoot.Register(runtime, contentFolder ?? GameContent.DefaultFolder, boot);
     }
 }

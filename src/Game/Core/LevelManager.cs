@@ -67,8 +67,9 @@ public sealed class LevelManager : ILevelCounts
     {
         if (_debugLevel.Length > 0) return _debugLevel;
         var save = _gameSaveManager.GameSaveData;
-        if (save.TutorialLevel < _tutorialLevels.Count) return _tutorialLevels[Math.Max(save.TutorialLevel, 0)];
-        if (save.StartingLevel < _startingLevels.Count) return _startingLevels[Math.Max(save.StartingLevel, 0)];
+        // Either list may be empty; a negative counter from a hand-edited save must not index into an empty one.
+        if (_tutorialLevels.Count > 0 && save.TutorialLevel < _tutorialLevels.Count) return _tutorialLevels[Math.Max(save.TutorialLevel, 0)];
+        if (_startingLevels.Count > 0 && save.StartingLevel < _startingLevels.Count) return _startingLevels[Math.Max(save.StartingLevel, 0)];
         // C#'s remainder takes the sign of the dividend; a negative one (a hand-edited save) still lands in the list.
         var index = (save.OverallLevel - (_tutorialLevels.Count + _startingLevels.Count)) % _randomLevels.Count;
         return _randomLevels[index < 0 ? index + _randomLevels.Count : index];

@@ -34,6 +34,43 @@ public sealed class ContentRefusalTests : IDisposable
         Assert.Contains(e.File, e.Message);
     }
 
+    private static string LevelWith(int floors, string floor = """{"kind": "floor", "x": 0, "y": -3, "width": 10, "height": 6}""") =>
+        $$"""{"levelType": "Base", "pieces": [{{string.Join(", ", Enumerable.Repeat(floor, floors))}}, {"kind": "player", "x": 2, "y": 0}]}""";
+
+    public static TheoryData<string, string, string> BeyondTheLimits() => new()
+    {
+        { LevelWith(LevelReader.MaxPieces), "pieces", "257 pieces is more than the 256" },
+        { LevelWith(10_000), "pieces", "10001 pieces is more than the 256" },
+        { LevelWith(1, """{"kind": "floor", "x": 1e6, "y": -3, "width": 10, "height": 6}"""), "pieces[0].x", "out of range -500..500" },
+        { LevelWith(1, """{"kind": "floor", "x": 0, "y": -3, "z": -501, "width": 10, "height": 6}"""), "pieces[0].z", "out of range -500..500" },
+        { LevelWith(1, """{"kind": "floor", "x": 0, "y": 1e309, "width": 10, "height": 6}"""), "pieces[0].y", "a number is required" },
+        { LevelWith(1, """{"kind": "floor", "x": 0, "y": -3, "width": 5e5, "height": 6}"""), "pieces[0].width", "out of range" },
+        { LevelWith(1, """{"kind": "ground", "x": 0, "y": -3, "width": 5000, "height": 6, "depth": 4}"""), "pieces[0].width", "out of range" },
+        { LevelWith(1, """{"kind": "wall", "x": 0, "y": -3, "width": 1, "height": 1e30}"""), "pieces[0].height", "out of range" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BeyondTheLimits))]
+    public void A_level_beyond_the_limits_of_count_size_and_place_is_refused_with_the_reason(string text, string place, string problem)
+    {
+        _content.Write("levels/tutorial-1.json", text);
+        var e = Assert.Throws<ContentException>(() => LevelReader.ReadLevel(_content.Path, "tutorial-1", []));
+        Assert.Equal(place, e.Place);
+        Assert.Contains(problem, e.Problem);
+    }
+
+    [Fact]
+    public void A_level_at_the_piece_limit_reads_and_a_file_far_larger_than_any_content_is_not_read()
+    {
+        _content.Write("levels/tutorial-1.json", LevelWith(LevelReader.MaxPieces - 1));
+        Assert.Equal(LevelReader.MaxPieces, LevelReader.ReadLevel(_content.Path, "tutorial-1", []).Pieces.Count);
+
+        _content.Write("levels/tutorial-1.json", LevelWith(1) + new string(' ', (int)ContentFile.MaxFileBytes));
+        var e = Assert.Throws<ContentException>(() => LevelReader.ReadLevel(_content.Path, "tutorial-1", []));
+        Assert.Equal("file", e.Place);
+        Assert.Contains("more than the", e.Problem);
+    }
+
     [Fact]
     public void Enemy_placeholders_accept_any_tuning_and_a_good_level_reads()
     {

@@ -1,3 +1,4 @@
+using Game.Content;
 using Game.Core;
 using Game.Tests.Flow;
 using Game.UI;
@@ -37,5 +38,39 @@ public sealed class LocalizationTableTests
         foreach (var (term, text) in hongKong.Terms)
             Assert.True(text.IndexOfAny(Simplified.ToCharArray()) < 0, $"\"{term}\" reads \"{text}\", in Simplified characters");
         Assert.Equal("RAGDOLL FIGHTER", hongKong.Terms["RAGDOLL FIGHTER"]);
+    }
+
+    private const string English = "localization/english.json";
+    private const string HongKong = "localization/chinese-hong-kong.json";
+    private const string Level = "\"LEVEL\": \"LEVEL\"";
+
+    [Theory]
+    [InlineData(English, "    \"SHOP\": \"SHOP\",\n", "", English, "terms[\"SHOP\"]", "the term is missing (given by chinese-hong-kong.json)")]
+    [InlineData(HongKong, "\"SHOP\": \"商店\",", "\"SHOP\": \"商店\", \"ARMOURY\": \"軍械庫\",", English, "terms[\"ARMOURY\"]", "the term is missing (given by chinese-hong-kong.json)")]
+    [InlineData(English, Level, "\"LEVEL\": \"LEVEL {0}\"", English, "terms[\"LEVEL\"]", "uses the placeholders {0} where chinese-hong-kong.json uses none")]
+    [InlineData(English, Level, "\"LEVEL\": \"LEVEL {0\"", English, "terms[\"LEVEL\"]", "is never closed")]
+    [InlineData(English, Level, "\"LEVEL\": \"LEVEL {level}\"", English, "terms[\"LEVEL\"]", "\"{level}\" is not a placeholder")]
+    [InlineData(English, Level, "\"LEVEL\": \"LEVEL }\"", English, "terms[\"LEVEL\"]", "closes nothing")]
+    [InlineData(English, Level, "\"LEVEL\": 5", English, "terms[\"LEVEL\"]", "a text is required, not the number 5")]
+    [InlineData(English, Level, "\"LEVEL\": \" \"", English, "terms[\"LEVEL\"]", "must not be empty")]
+    [InlineData(English, "\"code\": \"EN\"", "\"code\": \"cn\"", English, "code", "the code \"cn\" is already used by chinese-hong-kong.json")]
+    [InlineData(English, "\"code\": \"EN\",", "", English, "$", "\"code\" is required")]
+    [InlineData(English, "\"terms\": {", "\"terms\": [], \"x\": {", English, "terms", "an object is required, not a list")]
+    public void Validation_reports_missing_terms_terms_of_one_language_and_bad_placeholders(string file, string from, string to, string faulty, string place, string problem)
+    {
+        using var content = new ContentFolder();
+        content.Edit(file, from, to);
+        var found = Assert.Single(ContentValidator.Validate(content.Path));
+        Assert.StartsWith(content.File(faulty) + ": " + place + ": ", found);
+        Assert.Contains(problem, found);
+    }
+
+    [Fact]
+    public void Placeholders_that_agree_and_escaped_braces_pass()
+    {
+        using var content = new ContentFolder();
+        content.Edit(English, Level, "\"LEVEL\": \"{{LEVEL}} {0} {1:0.0}\"");
+        content.Edit(HongKong, "\"LEVEL\": \"關卡\"", "\"LEVEL\": \"{1:0.0} 關卡 {0,3}\"");
+        Assert.Empty(ContentValidator.Validate(content.Path));
     }
 }

@@ -42,6 +42,31 @@ public sealed class LevelLoadingTests
             "random-1", "random-2", "random-3", "random-4", "random-1", "random-2"], seen);
     }
 
+    private const string NoTutorial = "\"tutorialLevels\": [\"tutorial-1\", \"tutorial-2\", \"tutorial-3\"]=>\"tutorialLevels\": []";
+    private const string NoStarting = "\"startingLevels\": [\"starting-1\", \"starting-2\", \"starting-3\"]=>\"startingLevels\": []";
+
+    [Theory]
+    [InlineData(new[] { NoTutorial }, new[] { "starting-1", "starting-2", "starting-3", "random-1", "random-2" })]
+    [InlineData(new[] { NoStarting }, new[] { "tutorial-1", "tutorial-2", "tutorial-3", "random-1", "random-2" })]
+    [InlineData(new[] { NoTutorial, NoStarting }, new[] { "random-1", "random-2", "random-3" })]
+    public void An_empty_tutorial_or_starting_list_is_accepted_and_play_begins_with_the_next_list(string[] edits, string[] expected)
+    {
+        using var content = new ContentFolder();
+        foreach (var edit in edits) content.Edit("levels/catalogue.json", edit.Split("=>")[0], edit.Split("=>")[1]);
+        Assert.Empty(ContentValidator.Validate(content.Path));
+        // Negative counters (a hand-edited save) must not index into an empty list.
+        using var game = new GameHost(contentFolder: content.Path, prepareDataFolder: dir =>
+            File.WriteAllText(Path.Combine(dir, "SaveData.json"), """{"OverallLevel":0,"TutorialLevel":-2,"StartingLevel":-2}"""));
+        Assert.Empty(game.Runtime.Log.Failures);
+        var seen = new List<string> { Level(game) };
+        while (seen.Count < expected.Length)
+        {
+            CompleteAndLoadNext(game);
+            seen.Add(Level(game));
+        }
+        Assert.Equal(expected, seen);
+    }
+
     [Fact]
     public void A_start_level_is_played_for_every_base_level_whatever_the_counters()
     {
@@ -164,6 +189,9 @@ public sealed class LevelLoadingTests
         Assert.Equal(game.Loader.LoadFailure, game.Curtain.LoadErrorPanel.Message);
         Assert.True(game.Curtain.IsBlockingTouches);
         Assert.Equal([EventName.LevelLoadingStart], seen);
+        // One clear line: counted once, with no stack trace.
+        Assert.Single(game.Runtime.Log.Failures);
+        Assert.DoesNotContain(game.Runtime.Log.Recent, e => e.Message.Contains("   at ", StringComparison.Ordinal) || e.Message.Contains("Exception", StringComparison.Ordinal));
         // No half level: the content parent holds nothing of the refused level.
         Assert.Equal(0, game.Loader.ContentParentTransform!.ChildCount);
         game.Host.RunSeconds(2);

@@ -23,9 +23,12 @@ public sealed class LevelPiece
         Place = place;
         Kind = kind;
         _element = element;
-        Position = new Vector2(Number("x", -1000f, 1000f), Number("y", -1000f, 1000f));
-        Z = Number("z", -1000f, 1000f, 0f);
+        Position = new Vector2(Number("x", -WorldExtent, WorldExtent), Number("y", -WorldExtent, WorldExtent));
+        Z = Number("z", -WorldExtent, WorldExtent, 0f);
     }
+
+    /// <summary>Half the side of the world box every piece stands in, metres: coordinates beyond it are refused.</summary>
+    public const float WorldExtent = 500f;
 
     public string File { get; }
     /// <summary>Where the piece sits in its file, e.g. "pieces[3]".</summary>
@@ -36,6 +39,12 @@ public sealed class LevelPiece
     /// <summary>Depth, metres: 0 is the play plane, positive is behind it.</summary>
     public float Z { get; }
     public Vector3 Position3 => new(Position, Z);
+
+    /// <summary>World height of the lowest point of what this piece gives to stand on, metres; null when nothing stands on it.</summary>
+    public float? SolidBottom { get; private set; }
+
+    /// <summary>Marks the piece as ground a fighter stands on, reaching down to <paramref name="bottom"/>; the level's default kill height lies under the lowest.</summary>
+    public void MarkSolid(float bottom) => SolidBottom = bottom;
 
     /// <summary>A required number within [min, max].</summary>
     public float Number(string name, float min, float max)

@@ -30,6 +30,7 @@ public static class LevelPieces
     {
         var size = new Vector3(piece.Number("width", 0.1f, 500f), piece.Number("height", 0.05f, 100f), piece.Number("depth", 0.5f, 50f, DefaultDepth));
         var position = piece.Position3;
+        piece.MarkSolid(position.Y - size.Y * 0.5f);
         return context =>
         {
             var go = context.Root.CreateChild(name);
@@ -49,6 +50,8 @@ public static class LevelPieces
         var size = new Vector3(piece.Number("width", 0.5f, 100f), piece.Number("height", 0.05f, 10f, 0.5f), piece.Number("depth", 0.5f, 50f, DefaultDepth));
         var angle = piece.Number("angle", -60f, 60f) * MathF.PI / 180f;
         var position = piece.Position3;
+        // The lowest corner of the tilted box.
+        piece.MarkSolid(position.Y - (MathF.Abs(MathF.Sin(angle)) * size.X + MathF.Cos(angle) * size.Y) * 0.5f);
         return context =>
         {
             var go = context.Root.CreateChild("Ramp");
@@ -64,7 +67,7 @@ public static class LevelPieces
     /// <summary>Scenery ground: drawn only, nothing stands on it.</summary>
     private static Action<LevelBuildContext> Ground(LevelPiece piece)
     {
-        var size = new Vector3(piece.Number("width", 0.1f, 2000f), piece.Number("height", 0.05f, 500f), piece.Number("depth", 0.1f, 2000f));
+        var size = new Vector3(piece.Number("width", 0.1f, 2f * LevelPiece.WorldExtent), piece.Number("height", 0.05f, LevelPiece.WorldExtent), piece.Number("depth", 0.1f, 2f * LevelPiece.WorldExtent));
         var colour = piece.Colour("color", Color.FromHex("#6FBF5A"));
         var position = piece.Position3;
         return context =>
