@@ -29,8 +29,11 @@ internal sealed class FontAtlas : ITextMeasurer, IDisposable
         _paths[Bold] = FontLocator.FindBold() ?? _paths[Regular];
         _paths[Cjk] = FontLocator.FindCjk();
         if (_paths[Regular] is null) log.Warning("No Latin font found through fontconfig; text uses the built-in font.");
-        if (_paths[Cjk] is null) log.Warning("No CJK font found through fontconfig; Chinese text will not show.");
+        if (_paths[Cjk] is null) log.Warning("No CJK font found through fontconfig; texts that need one are shown in English.");
     }
+
+    /// <summary>True when a CJK font was found, so wide characters can be drawn.</summary>
+    public bool HasWideGlyphs => _paths[Cjk] is not null;
 
     /// <summary>Loads the atlases again when the glyph set has grown since the last build.</summary>
     public void Update(GlyphSet glyphs)
