@@ -7,6 +7,7 @@ using Engine.UI;
 
 namespace Engine.Tests.UI;
 
+[Collection(MeasuredAloneCollection.Name)]
 public class SteadyStateAllocationTests
 {
     [Fact]
@@ -81,6 +82,12 @@ public class SteadyStateAllocationTests
 
     private static long AllocatedOver(HeadlessHost host, int frames)
     {
+        // What earlier tests left behind is collected first, so no collection of theirs runs inside the window, and a
+        // few frames refill whatever the runtime's own caches gave up in that collection.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        host.RunFrames(10);
         var before = GC.GetAllocatedBytesForCurrentThread();
         host.RunFrames(frames);
         return GC.GetAllocatedBytesForCurrentThread() - before;
