@@ -9,6 +9,13 @@ public sealed class Language
         Code = code;
         Terms = terms;
         File = file;
+        foreach (var text in terms.Values)
+            foreach (var rune in text.EnumerateRunes())
+                if (Engine.UI.GlyphSet.IsWide(rune.Value))
+                {
+                    NeedsWideGlyphs = true;
+                    return;
+                }
     }
 
     public string Name { get; }
@@ -16,6 +23,8 @@ public sealed class Language
     public IReadOnlyDictionary<string, string> Terms { get; }
     /// <summary>The table it was read from.</summary>
     public string File { get; }
+    /// <summary>True when some translation holds CJK characters, which only a CJK font can draw.</summary>
+    public bool NeedsWideGlyphs { get; }
 
     public override string ToString() => $"{Name} ({Code})";
 }

@@ -5,13 +5,15 @@ namespace Engine.Localization;
 
 /// <summary>
 /// Languages read from JSON term tables (one file per language: name, code, terms), the current language, and
-/// translation of terms, falling back to the term itself.
+/// translation of terms, falling back to the term itself. Where no font can draw CJK characters, a language that
+/// needs them is shown through the first table that does not.
 /// </summary>
 public sealed class Localizer
 {
     private readonly Log _log;
     private readonly List<Language> _languages = new();
     private Language? _current;
+    private bool _wideGlyphsShown = true;
 
     public Localizer(Log log) => _log = log;
 
@@ -20,8 +22,31 @@ public sealed class Localizer
     public string CurrentLanguage { get; private set; } = "";
     public string CurrentCode { get; private set; } = "";
 
-    /// <summary>Raised after every <see cref="SetLanguage"/>, also when the language was already current.</summary>
+    /// <summary>Raised after every <see cref="SetLanguage"/>, also when the language was already current, and when <see cref="WideGlyphsShown"/> changes.</summary>
     public event Action? LanguageChanged;
+
+    /// <summary>
+    /// Whether CJK characters can be drawn; the window sets it from the fonts it finds (headless runs keep true).
+    /// While false, a language that needs them keeps its selection but translates through the first table that
+    /// needs none (the English one), so captions never draw as blanks.
+    /// </summary>
+    public bool WideGlyphsShown
+    {
+        get => _wideGlyphsShown;
+        set
+        {
+            if (_wideGlyphsShown == value) return;
+            _wideGlyphsShown = value;
+            Reselect();
+            LanguageChanged?.Invoke();
+        }
+    }
+
+    /// <summary>The table terms are translated through now: the current language's, or its stand-in; null leaves terms as they are.</summary>
+    public Language? ShownLanguage => _current;
+
+    /// <summary>Whether the language's own table can be shown with the fonts at hand.</summary>
+    public bool CanShow(Language language) => _wideGlyphsShown || !language.NeedsWideGlyphs;
 
     /// <summary>
     /// Reads every *.json table in <paramref name="folder"/> (in file-name order), replacing what was loaded. A
@@ -89,7 +114,18 @@ public sealed class Localizer
         return false;
     }
 
-    private void Reselect() => _current = CurrentLanguage.Length == 0 && CurrentCode.Length == 0 ? null : Find(CurrentLanguage, CurrentCode);
+    private void Reselect()
+    {
+        _current = CurrentLanguage.Length == 0 && CurrentCode.Length == 0 ? null : Find(CurrentLanguage, CurrentCode);
+        if (_current is null || CanShow(_current)) return;
+        _current = null;
+        foreach (var l in _languages)
+            if (CanShow(l))
+            {
+                _current = l;
+                return;
+            }
+    }
 
     private Language? Find(string name, string code)
     {

@@ -1,10 +1,12 @@
 using System.Diagnostics;
+using Engine.Rendering;
 
 namespace Engine;
 
 /// <summary>
 /// Runs the frame loop without a window, audio device or real clock: every frame advances by the same
-/// <see cref="FrameTime"/>, as fast as the machine allows, so runs repeat exactly.
+/// <see cref="FrameTime"/>, as fast as the machine allows, so runs repeat exactly. Its drawing walks the world and
+/// the canvases as the window does, recording instead of drawing.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -17,9 +19,20 @@ public sealed class HeadlessHost
         if (frameTime <= 0f) throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "A frame must last some time.");
         Runtime = runtime;
         FrameTime = frameTime;
+        var drawing = runtime.FindDrawer<FrameRecorder>();
+        if (drawing is null)
+        {
+            drawing = new FrameRecorder();
+            runtime.AddDrawer(drawing);
+        }
+        Drawing = drawing;
     }
 
     public Runtime Runtime { get; }
+    /// <summary>What the last frame would have drawn.</summary>
+    public FrameRecorder Drawing { get; }
+    /// <summary>Where <see cref="Run"/> writes its one line when a fault stops the game.</summary>
+    public TextWriter ErrorOutput { get; init; } = Console.Error;
     /// <summary>Real seconds each frame pretends to last.</summary>
     public float FrameTime { get; }
 
@@ -55,10 +68,20 @@ public sealed class HeadlessHost
         return condition();
     }
 
-    /// <summary>Runs until the limits are reached or the game quits; returns the exit code.</summary>
+    /// <summary>
+    /// Runs until the limits are reached or the game quits; returns the exit code. An exception that escapes a frame
+    /// stops the run through <see cref="FrameFault"/>.
+    /// </summary>
     public int Run(HostLimits limits)
     {
-        while (!Runtime.Application.IsQuitRequested && !limits.IsReached(Runtime)) Frame();
+        try
+        {
+            while (!Runtime.Application.IsQuitRequested && !limits.IsReached(Runtime)) Frame();
+        }
+        catch (Exception e)
+        {
+            return FrameFault.Stop(Runtime, e, ErrorOutput);
+        }
         return Runtime.Application.ExitCode;
     }
 }

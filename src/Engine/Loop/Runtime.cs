@@ -75,6 +75,13 @@ public sealed class Runtime : IDisposable
     public void AddLateSystem(ILateFrameSystem system) => _lateSystems.Add(system);
     public void AddDrawer(IFrameDrawer drawer) => _drawers.Add(drawer);
 
+    internal T? FindDrawer<T>() where T : class, IFrameDrawer
+    {
+        foreach (var drawer in _drawers)
+            if (drawer is T found) return found;
+        return null;
+    }
+
     /// <summary>
     /// One frame: input → due physics steps → per-frame callbacks → routines → loads → tweens → after-movement
     /// callbacks → late systems (cameras) → drawing → deferred destruction.

@@ -52,6 +52,13 @@ public sealed class Canvas : Component
 
     public RectTransform RectTransform => GetComponent<RectTransform>()!;
 
+    /// <summary>
+    /// Live, enabled, still holding its rectangle and still a root: what the UI walks. A canvas destroyed during the
+    /// frame, or moved under another canvas, stays registered until the frame ends or it is re-enabled.
+    /// </summary>
+    internal bool IsWalkable =>
+        IsActiveAndEnabled && !IsDestroyed && !GameObject.IsDestroyed && GetComponent<RectTransform>() is not null && IsRoot;
+
     /// <summary>Canvas units for a number of screen pixels.</summary>
     public float PixelsToUnits(float pixels) => ScaleFactor > 0f ? pixels / ScaleFactor : 0f;
 

@@ -37,6 +37,9 @@ public sealed class UiSystem : IInputRouter
     /// <summary>The UI system of a runtime, made on first use.</summary>
     public static UiSystem Of(Runtime runtime) => Systems.GetValue(runtime, static r => new UiSystem(r));
 
+    /// <summary>The UI system of a runtime if it has one; never makes one.</summary>
+    internal static UiSystem? Find(Runtime runtime) => Systems.TryGetValue(runtime, out var ui) ? ui : null;
+
     public GlyphSet Glyphs { get; } = new();
     public TextLayout Layout { get; } = new();
 
@@ -73,6 +76,7 @@ public sealed class UiSystem : IInputRouter
         var cameraFound = false;
         foreach (var canvas in _canvases)
         {
+            if (!canvas.IsWalkable) continue;
             if (canvas.RenderMode == CanvasRenderMode.WorldSpace && !cameraFound)
             {
                 camera = Camera.Main(_runtime);
@@ -96,10 +100,10 @@ public sealed class UiSystem : IInputRouter
         SortIfNeeded();
         foreach (var canvas in _canvases)
         {
-            if (!canvas.IsActiveAndEnabled || !canvas.IsVisibleThisFrame) continue;
+            // A canvas destroyed this frame (its level went with a button press) stays listed until the frame ends.
+            if (!canvas.IsWalkable || !canvas.IsVisibleThisFrame) continue;
             var raycaster = canvas.GetComponent<GraphicRaycaster>();
-            var rect = canvas.RectTransform;
-            VisitNode(canvas.GameObject, canvas.RootMatrix(rect), canvas.Size, 1f, raycaster is { IsActiveAndEnabled: true }, true, visitor);
+            VisitNode(canvas.GameObject, canvas.RootMatrix(canvas.RectTransform), canvas.Size, 1f, raycaster is { IsActiveAndEnabled: true }, true, visitor);
         }
     }
 

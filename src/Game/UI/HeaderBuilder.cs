@@ -127,16 +127,25 @@ internal static class HeaderBuilder
         return UiStyle.Scale(root.GameObject);
     }
 
-    /// <summary>One button per loaded term table, labelled with the language's own name so it reads in any language.</summary>
+    /// <summary>
+    /// One button per loaded term table, labelled with the language's own name so it reads in any language (or with
+    /// its table's name where the fonts cannot draw its own).
+    /// </summary>
     private static void BuildLanguageChoices(GameObject window, SettingsList list)
     {
-        var languages = window.Runtime.Localization.Languages;
+        var localization = window.Runtime.Localization;
+        var languages = localization.Languages;
         for (var i = 0; i < languages.Count; i++)
         {
             var language = languages[i];
-            var label = language.Terms.GetValueOrDefault(SettingsList.LanguageNameTerm, language.Name);
+            string Label() => localization.CanShow(language) ? language.Terms.GetValueOrDefault(SettingsList.LanguageNameTerm, language.Name) : language.Name;
             var size = new Vector2(600f, 130f);
-            var choice = UiFactory.CreateButton(window, "Language " + language.Code, label, UiStyle.Blue, size, 56f);
+            var choice = UiFactory.CreateButton(window, "Language " + language.Code, Label(), UiStyle.Blue, size, 56f);
+            var caption = choice.GetComponentInChildren<Text>(includeInactive: true)!;
+            localization.LanguageChanged += () =>
+            {
+                if (!caption.IsDestroyed) caption.Value = Label();
+            };
             choice.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 260f + i * 160f), size);
             UiStyle.PressFeedback(choice);
             choice.Clicked += () => list.SelectLanguage(language.Name, language.Code);

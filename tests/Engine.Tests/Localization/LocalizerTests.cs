@@ -83,4 +83,45 @@ public sealed class LocalizerTests : IDisposable
         Assert.Equal("COMBO", _localizer.Translate("COMBO"));
         Assert.Empty(_log.Recent);
     }
+
+    [Fact]
+    public void Without_cjk_glyphs_a_language_that_needs_them_is_shown_through_the_english_table_and_comes_back_with_them()
+    {
+        Table("en.json", """{"name": "English", "code": "EN", "terms": {"COMBO": "COMBO", "LEVEL": "LEVEL"}}""");
+        Table("hk.json", """{"name": "Chinese (Hong Kong)", "code": "CN", "terms": {"COMBO": "連擊", "LEVEL": "LV"}}""");
+        _localizer.Load(_folder);
+        _localizer.SetLanguage("Chinese (Hong Kong)", "CN");
+        var notified = new List<string>();
+        _localizer.LanguageChanged += () => notified.Add(_localizer.Translate("COMBO"));
+        var chinese = _localizer.Languages.Single(l => l.Code == "CN");
+        var english = _localizer.Languages.Single(l => l.Code == "EN");
+        Assert.True(chinese.NeedsWideGlyphs);
+        Assert.False(english.NeedsWideGlyphs);
+
+        _localizer.WideGlyphsShown = false;
+        Assert.Equal("COMBO", _localizer.Translate("COMBO"));
+        Assert.Equal("LEVEL", _localizer.Translate("LEVEL"));
+        Assert.Equal("Chinese (Hong Kong)", _localizer.CurrentLanguage);
+        Assert.Same(english, _localizer.ShownLanguage);
+        Assert.False(_localizer.CanShow(chinese));
+        Assert.True(_localizer.CanShow(english));
+
+        // A choice made while the fonts are missing is kept, and shown once they are back.
+        _localizer.SetLanguage("Chinese (Hong Kong)", "CN");
+        _localizer.WideGlyphsShown = false;
+        _localizer.WideGlyphsShown = true;
+        Assert.Equal("連擊", _localizer.Translate("COMBO"));
+        Assert.Equal(["COMBO", "COMBO", "連擊"], notified);
+    }
+
+    [Fact]
+    public void Without_any_table_free_of_cjk_glyphs_the_terms_show_as_themselves()
+    {
+        Table("hk.json", """{"name": "Chinese (Hong Kong)", "code": "CN", "terms": {"COMBO": "連擊"}}""");
+        _localizer.Load(_folder);
+        _localizer.SetLanguage("Chinese (Hong Kong)", "CN");
+        _localizer.WideGlyphsShown = false;
+        Assert.Null(_localizer.ShownLanguage);
+        Assert.Equal("COMBO", _localizer.Translate("COMBO"));
+    }
 }

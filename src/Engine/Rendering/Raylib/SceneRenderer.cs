@@ -7,33 +7,24 @@ using static Raylib_cs.Raylib;
 namespace Engine.Rendering.Raylib;
 
 /// <summary>
-/// Draws the 3D world each frame: the sky, every camera's view of the renderers and particles in one instanced draw
-/// per primitive shape, soft contact shadows, then the overlay texts. Opened by the window host; the headless host
-/// never creates it.
+/// Draws the 3D world each frame as <see cref="SceneWalk"/> lays it out: the sky, every camera's view of the renderers
+/// and particles in one instanced draw per primitive shape, soft contact shadows, then the overlay texts. Opened by
+/// the window host; the headless host records the same walk instead.
 /// </summary>
-public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer
+public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneSink
 {
-    private const int ShapeCount = 5;
+    private const int ShapeCount = SceneWalk.ShapeCount;
     private const float ReferenceHeight = 960f;
 
     private readonly Mesh[] _meshes = new Mesh[ShapeCount];
-    private readonly InstanceBatch[] _batches = new InstanceBatch[ShapeCount];
-    private readonly InstanceBatch _shadowBatch = new();
-    private readonly ContactShadows _shadows = new();
-    private readonly List<Camera> _cameras = new();
+    private readonly SceneWalk _walk = new();
     private Raylib_cs.Material _litMaterial;
     private Raylib_cs.Material _shadowMaterial;
     private int _capsuleLoc;
     private int _lightDirectionLoc, _lightColorLoc, _ambientSkyLoc, _ambientGroundLoc, _rimColorLoc, _rimStrengthLoc;
     private int _viewPositionLoc, _fogColorLoc, _fogRangeLoc, _shadowColorLoc;
     private bool _open;
-    private Camera? _main;
     private bool _registered;
-
-    public SceneRenderer()
-    {
-        for (var i = 0; i < ShapeCount; i++) _batches[i] = new InstanceBatch();
-    }
 
     /// <summary>Instanced draws issued in the last frame, for measuring.</summary>
     public int DrawCalls { get; private set; }
@@ -82,33 +73,15 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer
     {
         if (!_open) return;
         DrawCalls = 0;
-        var world = RenderWorld.Of(runtime);
-        var screen = runtime.Screen;
-        var main = MainCamera(runtime);
-        if (main is null) DrawBackground(world.Settings, CameraClear.Sky, default, 0, 0, screen.Width, screen.Height);
-        else DrawView(world, main, screen, isMain: true);
-
-        _cameras.Clear();
-        for (var i = 0; i < world.Cameras.Count; i++)
-        {
-            var camera = world.Cameras[i];
-            if (camera != main && camera.IsActiveAndEnabled) InsertByDepth(camera);
-        }
-        foreach (var camera in _cameras) DrawView(world, camera, screen, isMain: false);
-        DrawTexts(world, screen);
+        _walk.Run(runtime, this);
     }
 
-    // The tag search walks the scene tree and allocates; the answer rarely changes, so it is kept until it goes stale.
-    private Camera? MainCamera(Runtime runtime)
-    {
-        if (_main is null || !Camera.IsStillMain(_main)) _main = Camera.Main(runtime);
-        return _main;
-    }
+    void ISceneSink.Sky(RenderSettings settings, Screen screen) =>
+        DrawBackground(settings, CameraClear.Sky, default, 0, 0, screen.Width, screen.Height);
 
-    private void DrawView(RenderWorld world, Camera camera, Screen screen, bool isMain)
+    void ISceneSink.BeginView(Camera camera, RenderSettings settings, Screen screen, (int Left, int Top, int Width, int Height) pixels, bool isMain)
     {
-        var settings = world.Settings;
-        var (left, top, width, height) = camera.Viewport.ToPixels(screen);
+        var (left, top, width, height) = pixels;
         if (!isMain)
         {
             BeginScissorMode(left, top, width, height);
@@ -127,30 +100,29 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer
         Rlgl.LoadIdentity();
         MultiplyMatrix(camera.ViewMatrix);
         Rlgl.EnableDepthTest();
-
         SetLighting(settings, camera.Transform.Position);
-        Gather(world, camera.CullingMask);
-        for (var s = 0; s < ShapeCount; s++)
-        {
-            var batch = _batches[s];
-            if (batch.Count == 0) continue;
-            var capsule = s == (int)PrimitiveShape.Capsule ? 1 : 0;
-            SetUniform(_litMaterial.Shader, _capsuleLoc, capsule, ShaderUniformDataType.Int);
-            fixed (Matrix4x4* items = batch.Items) DrawMeshInstanced(_meshes[s], _litMaterial, items, batch.Count);
-            DrawCalls++;
-        }
+    }
 
-        _shadows.Collect(world, camera.CullingMask, _shadowBatch);
-        if (_shadowBatch.Count > 0)
-        {
-            SetUniform(_shadowMaterial.Shader, _shadowColorLoc, Rgb(settings.ShadowColor), ShaderUniformDataType.Vec3);
-            Rlgl.DisableDepthMask();
-            fixed (Matrix4x4* items = _shadowBatch.Items)
-                DrawMeshInstanced(_meshes[(int)PrimitiveShape.Plane], _shadowMaterial, items, _shadowBatch.Count);
-            Rlgl.EnableDepthMask();
-            DrawCalls++;
-        }
+    void ISceneSink.Instances(PrimitiveShape shape, InstanceBatch batch)
+    {
+        var capsule = shape == PrimitiveShape.Capsule ? 1 : 0;
+        SetUniform(_litMaterial.Shader, _capsuleLoc, capsule, ShaderUniformDataType.Int);
+        fixed (Matrix4x4* items = batch.Items) DrawMeshInstanced(_meshes[(int)shape], _litMaterial, items, batch.Count);
+        DrawCalls++;
+    }
 
+    void ISceneSink.Shadows(InstanceBatch blobs, Color shadowColor)
+    {
+        SetUniform(_shadowMaterial.Shader, _shadowColorLoc, Rgb(shadowColor), ShaderUniformDataType.Vec3);
+        Rlgl.DisableDepthMask();
+        fixed (Matrix4x4* items = blobs.Items)
+            DrawMeshInstanced(_meshes[(int)PrimitiveShape.Plane], _shadowMaterial, items, blobs.Count);
+        Rlgl.EnableDepthMask();
+        DrawCalls++;
+    }
+
+    void ISceneSink.EndView()
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
@@ -158,33 +130,6 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
         Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
-    }
-
-    private void Gather(RenderWorld world, int cullingMask)
-    {
-        for (var s = 0; s < ShapeCount; s++) _batches[s].Clear();
-        var renderers = world.Renderers;
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            var renderer = renderers[i];
-            if (!ContactShadows.Visible(renderer, cullingMask)) continue;
-            _batches[(int)renderer.Shape].Add(renderer.Transform.LocalToWorld, renderer.DisplayedColor, renderer.Emission);
-        }
-        var systems = world.ParticleSystems;
-        for (var i = 0; i < systems.Count; i++)
-        {
-            var system = systems[i];
-            if ((cullingMask & (1 << (system.GameObject.Layer & 31))) == 0) continue;
-            var batch = _batches[(int)system.Shape];
-            foreach (ref readonly var p in system.Particles)
-            {
-                var life = p.Age / p.Lifetime;
-                var size = p.StartSize * system.SizeAt(life);
-                if (size <= 1e-4f) continue;
-                var transform = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromAxisAngle(p.SpinAxis, p.Angle) * Matrix4x4.CreateTranslation(p.Position);
-                batch.Add(transform, system.ColorAt(life), system.Emission);
-            }
-        }
     }
 
     private void SetLighting(RenderSettings settings, Vector3 viewPosition)
@@ -208,31 +153,19 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer
         else DrawRectangle(left, top, width, height, ToRaylib(background));
     }
 
-    private static void DrawTexts(RenderWorld world, Screen screen)
+    void ISceneSink.Text(OverlayText text, Screen screen)
     {
         var scale = screen.Height / ReferenceHeight;
-        for (var i = 0; i < world.Texts.Count; i++)
+        var size = Math.Max(1, (int)MathF.Round(text.FontSize * scale));
+        fixed (byte* utf8 = text.Utf8)
         {
-            var text = world.Texts[i];
-            if (text.Utf8.Length <= 1) continue;
-            var size = Math.Max(1, (int)MathF.Round(text.FontSize * scale));
-            fixed (byte* utf8 = text.Utf8)
-            {
-                var width = MeasureText((sbyte*)utf8, size);
-                var x = (int)(text.Anchor.X * screen.Width) - width / 2;
-                var y = (int)(text.Anchor.Y * screen.Height) - size / 2;
-                var offset = Math.Max(1, size / 16);
-                if (text.ShadowColor.A > 0f) DrawText((sbyte*)utf8, x + offset, y + offset, size, ToRaylib(text.ShadowColor));
-                DrawText((sbyte*)utf8, x, y, size, ToRaylib(text.Color));
-            }
+            var width = MeasureText((sbyte*)utf8, size);
+            var x = (int)(text.Anchor.X * screen.Width) - width / 2;
+            var y = (int)(text.Anchor.Y * screen.Height) - size / 2;
+            var offset = Math.Max(1, size / 16);
+            if (text.ShadowColor.A > 0f) DrawText((sbyte*)utf8, x + offset, y + offset, size, ToRaylib(text.ShadowColor));
+            DrawText((sbyte*)utf8, x, y, size, ToRaylib(text.Color));
         }
-    }
-
-    private void InsertByDepth(Camera camera)
-    {
-        var i = _cameras.Count;
-        while (i > 0 && _cameras[i - 1].Depth > camera.Depth) i--;
-        _cameras.Insert(i, camera);
     }
 
     private static Mesh Upload(PrimitiveMeshData data)

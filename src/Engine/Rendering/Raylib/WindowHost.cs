@@ -33,8 +33,13 @@ public sealed class WindowHost
     public int Height { get; init; } = DefaultHeight;
     /// <summary>Waits for the display's refresh; off for measuring.</summary>
     public bool VSync { get; init; } = true;
+    /// <summary>Where <see cref="Run"/> writes its one line when a fault stops the game.</summary>
+    public TextWriter ErrorOutput { get; init; } = Console.Error;
 
-    /// <summary>Opens the window, runs until it is closed, the limits are reached or the game quits; returns the exit code.</summary>
+    /// <summary>
+    /// Opens the window, runs until it is closed, the limits are reached or the game quits; returns the exit code.
+    /// An exception that escapes a frame closes the window and stops the run through <see cref="FrameFault"/>.
+    /// </summary>
     public int Run(HostLimits limits)
     {
         Open();
@@ -45,6 +50,10 @@ public sealed class WindowHost
                 var last = RunFrame(limits);
                 if (last) break;
             }
+        }
+        catch (Exception e)
+        {
+            return FrameFault.Stop(Runtime, e, ErrorOutput);
         }
         finally
         {

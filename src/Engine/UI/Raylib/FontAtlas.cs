@@ -17,6 +17,7 @@ internal sealed class FontAtlas : ITextMeasurer, IDisposable
     private readonly Dictionary<int, int>[] _index = [new(), new(), new()];
     private readonly Font?[] _fonts = new Font?[3];
     private readonly string?[] _paths = new string?[3];
+    private readonly bool[] _builtIn = new bool[3];
     private int _builtVersion;
 
     public const int Regular = 0;
@@ -29,8 +30,11 @@ internal sealed class FontAtlas : ITextMeasurer, IDisposable
         _paths[Bold] = FontLocator.FindBold() ?? _paths[Regular];
         _paths[Cjk] = FontLocator.FindCjk();
         if (_paths[Regular] is null) log.Warning("No Latin font found through fontconfig; text uses the built-in font.");
-        if (_paths[Cjk] is null) log.Warning("No CJK font found through fontconfig; Chinese text will not show.");
+        if (_paths[Cjk] is null) log.Warning("No CJK font found through fontconfig; texts that need one are shown in English.");
     }
+
+    /// <summary>True when a CJK font was found, so wide characters can be drawn.</summary>
+    public bool HasWideGlyphs => _paths[Cjk] is not null;
 
     /// <summary>Loads the atlases again when the glyph set has grown since the last build.</summary>
     public void Update(GlyphSet glyphs)
@@ -71,6 +75,11 @@ internal sealed class FontAtlas : ITextMeasurer, IDisposable
     {
         Unload(slot);
         var path = _paths[slot];
+        if (path is null && slot != Cjk)
+        {
+            UseBuiltIn(slot);
+            return;
+        }
         if (path is null || codepoints.Count == 0) return;
         byte[] file;
         try { file = File.ReadAllBytes(path); }
@@ -100,10 +109,21 @@ internal sealed class FontAtlas : ITextMeasurer, IDisposable
         for (var i = 0; i < font.GlyphCount; i++) _index[slot][font.Glyphs[i].Value] = i;
     }
 
+    // raylib's own ASCII font, shared and never unloaded here: small, but it keeps Latin text readable without fonts.
+    private unsafe void UseBuiltIn(int slot)
+    {
+        var font = GetFontDefault();
+        if (font.GlyphCount == 0) return;
+        _fonts[slot] = font;
+        _builtIn[slot] = true;
+        for (var i = 0; i < font.GlyphCount; i++) _index[slot][font.Glyphs[i].Value] = i;
+    }
+
     private void Unload(int slot)
     {
-        if (_fonts[slot] is { } old) UnloadFont(old);
+        if (_fonts[slot] is { } old && !_builtIn[slot]) UnloadFont(old);
         _fonts[slot] = null;
+        _builtIn[slot] = false;
         _index[slot].Clear();
     }
 
