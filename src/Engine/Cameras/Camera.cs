@@ -89,7 +89,7 @@ public sealed class Camera : Component
         return (a, Vector3.Normalize(b - a));
     }
 
-    protected override void OnEnable() => RenderWorld.Of(Runtime).Cameras.Add(this);
+    protected override void OnEnable() => Runtime.Rendering.Cameras.Add(this);
 
-    protected override void OnDisable() => RenderWorld.Of(Runtime).Cameras.Remove(this);
+    protected override void OnDisable() => Runtime.Rendering.Cameras.Remove(this);
 }

@@ -5,9 +5,9 @@ namespace Engine.Cameras;
 /// <summary>
 /// Lets the live virtual camera with the highest priority drive the main camera, blending over
 /// <see cref="BlendDuration"/> when a different one takes over, and adds that camera's shake. It runs after the
-/// after-movement callbacks of every frame, on any host.
+/// after-movement callbacks of every frame, on any host; each runtime has one, as <see cref="Runtime.Cameras"/>.
 /// </summary>
-public sealed class CameraBrain : ILateFrameSystem
+public sealed class CameraBrain
 {
     private readonly List<VirtualCamera> _cameras = new();
     private long _stamp;
@@ -38,7 +38,9 @@ public sealed class CameraBrain : ILateFrameSystem
 
     internal void Remove(VirtualCamera camera) => _cameras.Remove(camera);
 
-    public void LateFrame(Runtime runtime)
+    internal CameraBrain() { }
+
+    internal void LateFrame(Runtime runtime)
     {
         if (_cameras.Count == 0)
         {

@@ -1,6 +1,6 @@
 namespace Engine;
 
-/// <summary>A system that runs after the after-movement callbacks, such as the camera brain.</summary>
+/// <summary>A system that runs after the after-movement callbacks, after the cameras, such as the sound device.</summary>
 public interface ILateFrameSystem
 {
     void LateFrame(Runtime runtime);

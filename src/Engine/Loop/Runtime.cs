@@ -1,22 +1,26 @@
 using System.Diagnostics;
 using Engine.Assets;
 using Engine.Audio;
+using Engine.Cameras;
 using Engine.Haptics;
 using Engine.Injection;
 using Engine.Input;
 using Engine.Localization;
 using Engine.Logging;
 using Engine.Pools;
+using Engine.Rendering;
 using Engine.Routines;
 using Engine.Scene;
 using Engine.Storage;
 using Engine.Tweens;
+using Engine.UI;
 
 namespace Engine;
 
 /// <summary>
-/// One running engine: time, scenes, components, routines, tweens, loads, pools, services and the plugged-in
-/// systems (input, physics, cameras, drawing), advanced one frame at a time by a host.
+/// One running engine: time, scenes, components, routines, tweens, loads, pools, services and its subsystems
+/// (input, UI, physics, cameras, audio, drawing), advanced one frame at a time by a host. <see cref="Frame"/> is the
+/// one place that says when each of them runs.
 /// </summary>
 public sealed class Runtime : IDisposable
 {
@@ -41,8 +45,18 @@ public sealed class Runtime : IDisposable
         Preferences = new PreferencesStore(Path.Combine(options.DataPath, PreferencesStore.FileName), Log);
         Localization = new Localizer(Log);
         Haptics = new HapticPlayer();
-        // First in the input list, so devices and scripts are read and routed before any other input system.
+
+        // The subsystems exist from the start, so the frame order never depends on which one is touched first.
+        // Input: first in the input list, so devices and scripts are read and routed before any other input system.
         AddInput(Input);
+        // UI: the first router, so the touch reaches the topmost element right after the devices are read.
+        Ui = new UiSystem(this);
+        Input.AddRouter(Ui);
+        // Physics: stepped inside each fixed step; the world plugs itself in as Physics when a scene first needs it.
+        // Cameras: the brain runs right after the after-movement callbacks, before the late systems (audio).
+        Cameras = new CameraBrain();
+        // Drawing: Rendering lists what there is to draw; the host's drawers walk it after the cameras have moved.
+        Rendering = new RenderWorld(this);
     }
 
     public Time Time { get; } = new();
@@ -65,14 +79,23 @@ public sealed class Runtime : IDisposable
     public InputState Input { get; } = new();
     /// <summary>Audio sources and the master volume; silent until a window backend opens a device.</summary>
     public AudioSystem Audio { get; } = new();
+    /// <summary>The canvases, the characters in use, text layout and the routing of the touch.</summary>
+    public UiSystem Ui { get; }
+    /// <summary>Lets the highest-priority virtual camera drive the main camera, after the after-movement callbacks.</summary>
+    public CameraBrain Cameras { get; }
+    /// <summary>What there is to draw: renderers, particles, cameras, overlay texts and the render settings.</summary>
+    public RenderWorld Rendering { get; }
     /// <summary>Calls Construct(...) on components as they are attached; null until a container is installed.</summary>
     public IComponentInjector? Injector { get; set; }
     public IPhysicsWorld? Physics { get; set; }
     /// <summary>Real seconds spent in the last physics step, for the run report.</summary>
     public FrameStatistics Statistics { get; } = new();
 
+    /// <summary>Joins the input stage, after the inputs added before it.</summary>
     public void AddInput(IFrameInput input) => _inputs.Add(input);
+    /// <summary>Joins the stage after the cameras (the sound device follows its sources there).</summary>
     public void AddLateSystem(ILateFrameSystem system) => _lateSystems.Add(system);
+    /// <summary>Joins the drawing stage; drawers draw in the order added (the world, then the UI).</summary>
     public void AddDrawer(IFrameDrawer drawer) => _drawers.Add(drawer);
 
     internal T? FindDrawer<T>() where T : class, IFrameDrawer
@@ -83,8 +106,9 @@ public sealed class Runtime : IDisposable
     }
 
     /// <summary>
-    /// One frame: input → due physics steps → per-frame callbacks → routines → loads → tweens → after-movement
-    /// callbacks → late systems (cameras) → drawing → deferred destruction.
+    /// One frame: input (devices, then the UI routing of the touch) → due physics steps → per-frame callbacks →
+    /// routines → loads → tweens → after-movement callbacks → cameras → late systems (audio) → drawing → deferred
+    /// destruction.
     /// </summary>
     public void Frame(float unscaledDeltaTime)
     {
@@ -99,6 +123,7 @@ public sealed class Runtime : IDisposable
         Loads.Advance(this);
         Tweens.Update();
         Stages.RunLateUpdate(Log);
+        Cameras.LateFrame(this);
         foreach (var system in _lateSystems) system.LateFrame(this);
         foreach (var drawer in _drawers) drawer.Draw(this);
         Scenes.FlushDestroyed();

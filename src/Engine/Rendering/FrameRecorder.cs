@@ -32,11 +32,8 @@ public sealed class FrameRecorder : IFrameDrawer, ISceneSink, IUiSink
     {
         Views = Instances = ShadowBlobs = OverlayTexts = UiShapes = Glyphs = 0;
         _scene.Run(runtime, this);
-        if (UiSystem.Find(runtime) is { } ui)
-        {
-            _measurer = ui.Layout.Measurer;
-            _painter.Paint(ui, this);
-        }
+        _measurer = runtime.Ui.Layout.Measurer;
+        _painter.Paint(runtime.Ui, this);
         FramesDrawn++;
     }
 

@@ -91,7 +91,7 @@ public sealed class MeshRenderer : Component
         return (m.Translation, extents);
     }
 
-    protected override void OnEnable() => RenderWorld.Of(Runtime).Renderers.Add(this);
+    protected override void OnEnable() => Runtime.Rendering.Renderers.Add(this);
 
-    protected override void OnDisable() => RenderWorld.Of(Runtime).Renderers.Remove(this);
+    protected override void OnDisable() => Runtime.Rendering.Renderers.Remove(this);
 }

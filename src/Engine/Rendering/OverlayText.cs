@@ -35,7 +35,7 @@ public sealed class OverlayText : Component
         return bytes;
     }
 
-    protected override void OnEnable() => RenderWorld.Of(Runtime).Texts.Add(this);
+    protected override void OnEnable() => Runtime.Rendering.Texts.Add(this);
 
-    protected override void OnDisable() => RenderWorld.Of(Runtime).Texts.Remove(this);
+    protected override void OnDisable() => Runtime.Rendering.Texts.Remove(this);
 }

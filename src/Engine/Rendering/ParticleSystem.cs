@@ -71,7 +71,7 @@ public sealed class ParticleSystem : Component
     public bool IsAlive => _playing || ParticleCount > 0;
     public int ParticleCount { get; private set; }
 
-    private GameRandom Random => _random ??= new GameRandom(RenderWorld.Of(Runtime).NextParticleSeed());
+    private GameRandom Random => _random ??= new GameRandom(Runtime.Rendering.NextParticleSeed());
 
     internal ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, ParticleCount);
 
@@ -130,9 +130,9 @@ public sealed class ParticleSystem : Component
         return grow * (1f + (EndSize - 1f) * lifeFraction);
     }
 
-    protected override void OnEnable() => RenderWorld.Of(Runtime).ParticleSystems.Add(this);
+    protected override void OnEnable() => Runtime.Rendering.ParticleSystems.Add(this);
 
-    protected override void OnDisable() => RenderWorld.Of(Runtime).ParticleSystems.Remove(this);
+    protected override void OnDisable() => Runtime.Rendering.ParticleSystems.Remove(this);
 
     protected override void Start()
     {

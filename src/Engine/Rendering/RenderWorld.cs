@@ -1,41 +1,20 @@
-using System.Runtime.CompilerServices;
 using Engine.Cameras;
 
 namespace Engine.Rendering;
 
 /// <summary>
-/// What a runtime has to draw: its live renderers, particle systems, cameras and overlay texts, the scene's
-/// <see cref="RenderSettings"/> and the camera brain. Components register themselves while enabled, so drawing walks
-/// short lists instead of the scene tree.
+/// What a runtime has to draw: its live renderers, particle systems, cameras and overlay texts, and the scene's
+/// <see cref="RenderSettings"/>. Components register themselves while enabled, so drawing walks short lists instead
+/// of the scene tree. Each runtime has one, as <see cref="Runtime.Rendering"/>.
 /// </summary>
 public sealed class RenderWorld
 {
-    private static readonly ConditionalWeakTable<Runtime, RenderWorld> Worlds = new();
-
     private readonly Runtime _runtime;
-    private CameraBrain? _brain;
     private int _nextSeed;
 
-    private RenderWorld(Runtime runtime) => _runtime = runtime;
-
-    /// <summary>The render world of a runtime, created on first use.</summary>
-    public static RenderWorld Of(Runtime runtime) => Worlds.GetValue(runtime, static r => new RenderWorld(r));
+    internal RenderWorld(Runtime runtime) => _runtime = runtime;
 
     public RenderSettings Settings { get; } = new();
-
-    /// <summary>The system that lets the highest-priority virtual camera drive the main camera; it joins the frame on first use.</summary>
-    public CameraBrain Brain
-    {
-        get
-        {
-            if (_brain is null)
-            {
-                _brain = new CameraBrain();
-                _runtime.AddLateSystem(_brain);
-            }
-            return _brain;
-        }
-    }
 
     internal ComponentRegistry<MeshRenderer> Renderers { get; } = new();
     internal ComponentRegistry<ParticleSystem> ParticleSystems { get; } = new();

@@ -23,7 +23,7 @@ public sealed class Canvas : Component
         set
         {
             _sortOrder = value;
-            if (GameObject is not null) UiSystem.Of(Runtime).MarkOrderDirty();
+            if (GameObject is not null) Runtime.Ui.MarkOrderDirty();
         }
     }
 
@@ -69,10 +69,10 @@ public sealed class Canvas : Component
 
     protected override void OnEnable()
     {
-        if (IsRoot) UiSystem.Of(Runtime).Register(this);
+        if (IsRoot) Runtime.Ui.Register(this);
     }
 
-    protected override void OnDisable() => UiSystem.Of(Runtime).Unregister(this);
+    protected override void OnDisable() => Runtime.Ui.Unregister(this);
 
     /// <summary>Works out scale and size for this frame; called by the UI system before touches and drawing.</summary>
     internal void Refresh(Screen screen, Camera? camera)

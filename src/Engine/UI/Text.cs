@@ -21,7 +21,7 @@ public sealed class Text : Graphic
             value ??= "";
             if (ReferenceEquals(value, _value) || value == _value) return;
             _value = value;
-            if (GameObject is not null) UiSystem.Of(Runtime).Glyphs.Add(value);
+            if (GameObject is not null) Runtime.Ui.Glyphs.Add(value);
         }
     }
 
@@ -43,11 +43,11 @@ public sealed class Text : Graphic
     public Color ShadowColor { get; set; } = new(0f, 0f, 0f, 0.45f);
 
     /// <summary>The size the text is drawn at: <see cref="FontSize"/>, or the fitted size with auto-size.</summary>
-    public float ResolvedFontSize => UiSystem.Of(Runtime).Layout.Resolve(this, RectTransform.Size, null);
+    public float ResolvedFontSize => Runtime.Ui.Layout.Resolve(this, RectTransform.Size, null);
 
     protected override void Awake()
     {
         base.Awake();
-        UiSystem.Of(Runtime).Glyphs.Add(_value);
+        Runtime.Ui.Glyphs.Add(_value);
     }
 }

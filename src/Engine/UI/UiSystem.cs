@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Engine.Cameras;
 using Engine.Input;
 using Engine.Scene;
@@ -8,12 +7,11 @@ namespace Engine.UI;
 
 /// <summary>
 /// The UI of one runtime: its canvases in drawing order, the characters in use, text layout, and the routing of the
-/// touch to the topmost touch-blocking element (down, drag, up, click, enter, exit) right after input is read.
+/// touch to the topmost touch-blocking element (down, drag, up, click, enter, exit) right after input is read. Each
+/// runtime has one, as <see cref="Runtime.Ui"/>.
 /// </summary>
 public sealed class UiSystem : IInputRouter
 {
-    private static readonly ConditionalWeakTable<Runtime, UiSystem> Systems = new();
-
     private readonly Runtime _runtime;
     private readonly List<Canvas> _canvases = new();
     private readonly PointerEventData _pointer = new();
@@ -28,17 +26,7 @@ public sealed class UiSystem : IInputRouter
     private bool _orderDirty;
     private int _registrations;
 
-    private UiSystem(Runtime runtime)
-    {
-        _runtime = runtime;
-        runtime.Input.AddRouter(this);
-    }
-
-    /// <summary>The UI system of a runtime, made on first use.</summary>
-    public static UiSystem Of(Runtime runtime) => Systems.GetValue(runtime, static r => new UiSystem(r));
-
-    /// <summary>The UI system of a runtime if it has one; never makes one.</summary>
-    internal static UiSystem? Find(Runtime runtime) => Systems.TryGetValue(runtime, out var ui) ? ui : null;
+    internal UiSystem(Runtime runtime) => _runtime = runtime;
 
     public GlyphSet Glyphs { get; } = new();
     public TextLayout Layout { get; } = new();

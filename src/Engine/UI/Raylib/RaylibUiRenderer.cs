@@ -16,7 +16,7 @@ public sealed class RaylibUiRenderer : IWindowBackend, IFrameDrawer, IUiSink
 
     public void Open(Runtime runtime)
     {
-        _ui = UiSystem.Of(runtime);
+        _ui = runtime.Ui;
         _fonts = new FontAtlas(runtime.Log);
         _ui.Layout.Measurer = _fonts;
         // Without a CJK font, captions in a language that needs one would draw as blanks.
