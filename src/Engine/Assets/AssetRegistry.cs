@@ -1,3 +1,4 @@
+using Engine.Injection;
 using Engine.Scene;
 
 namespace Engine.Assets;
@@ -61,6 +62,8 @@ public sealed class AssetRegistry
             // Whatever the builder made before it failed goes, so a failed load leaves no half object behind.
             if (parent is null) DestroyNew(scene.RootObjects, before);
             else DestroyNew(parent.Children, before);
+            // A component wired to a missing service is the game's fault, not the template's: it keeps its own kind.
+            if (e is InjectionException) throw;
             throw new InvalidOperationException($"Template \"{key}\" failed to build: {e.Message}", e);
         }
     }

@@ -1,3 +1,4 @@
+using Engine.Injection;
 using Engine.Routines;
 
 namespace Engine.Assets;
@@ -72,6 +73,14 @@ public sealed class LoadHandle<T> : IWait where T : class
             return true;
         }
         try { Result = _load!(); }
+        catch (InjectionException e)
+        {
+            // A component wired to a missing service is a fault of the game, not a failed load: it stops the frame.
+            Error = e.Message;
+            Exception = e;
+            IsDone = true;
+            throw;
+        }
         catch (Exception e)
         {
             Error = e.Message;

@@ -45,7 +45,13 @@ public sealed class GameObject
         if (component.GameObject is not null) throw new InvalidOperationException($"{component.GetType().Name} is already attached to {component.GameObject.Name}.");
         component.Attach(this);
         _components.Add(component);
-        Runtime.Injector?.Inject(component);
+        try { Runtime.Injector?.Inject(component); }
+        catch
+        {
+            // A component that could not be constructed never joins the object.
+            _components.Remove(component);
+            throw;
+        }
         if (ActiveInHierarchy && !IsDestroyed) component.Activate();
         return component;
     }

@@ -45,7 +45,10 @@ public sealed class SceneManager
         return null;
     }
 
-    /// <summary>Builds the named scene now. Single mode unloads every other scene first (the persistent one stays).</summary>
+    /// <summary>
+    /// Builds the named scene now. Single mode unloads every other scene first (the persistent one stays). A builder
+    /// that throws leaves no half-built scene loaded; its exception goes on to the caller.
+    /// </summary>
     public Scene Load(string name, bool additive = true)
     {
         if (!_builders.TryGetValue(name, out var builder)) throw new KeyNotFoundException($"No scene named \"{name}\" is registered.");
@@ -54,7 +57,12 @@ public sealed class SceneManager
                 if (s != _persistent) Unload(s);
         var scene = new Scene(name, _runtime);
         _loaded.Add(scene);
-        builder(scene);
+        try { builder(scene); }
+        catch
+        {
+            Unload(scene);
+            throw;
+        }
         return scene;
     }
 
