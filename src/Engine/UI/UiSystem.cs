@@ -222,10 +222,8 @@ public sealed class UiSystem : IInputRouter
         public void Visit(Graphic graphic, in Matrix3x2 toScreen, Vector2 size, float alpha, bool takesTouches)
         {
             if (!takesTouches || !graphic.RaycastTarget) return;
-            if (!Matrix3x2.Invert(toScreen, out var inverse)) return;
-            var p = Vector2.Transform(Point, inverse);
             // Later graphics draw on top, so the last one under the point is the topmost.
-            if (p.X >= 0f && p.Y >= 0f && p.X <= size.X && p.Y <= size.Y) Hit = graphic;
+            if (UiGeometry.Contains(toScreen, size, Point)) Hit = graphic;
         }
     }
 }
