@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Rendering.Raylib;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using static Engine.Rendering.Raylib.RaylibColor;
 using EngineColor = Engine.Rendering.Color;
 
 namespace Engine.UI.Raylib;
@@ -107,8 +108,4 @@ public sealed class RaylibUiRenderer : IWindowBackend, IFrameDrawer, IUiSink
         target.X += MathF.Max(1f, pixelSize * 0.04f);
         DrawTexturePro(font.Texture, source, target, Vector2.Zero, 0f, tint);
     }
-
-    private static Raylib_cs.Color ToRaylib(EngineColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
-
-    private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 }
