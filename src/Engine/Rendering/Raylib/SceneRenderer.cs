@@ -3,6 +3,7 @@ using Engine.Cameras;
 using Raylib_cs;
 using Color = Engine.Rendering.Color;
 using static Raylib_cs.Raylib;
+using static Engine.Rendering.Raylib.RaylibColor;
 
 namespace Engine.Rendering.Raylib;
 
@@ -73,6 +74,8 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
     {
         if (!_open) return;
         DrawCalls = 0;
+        // The light is the same for every view of a frame; only the eye moves from view to view.
+        SetLighting(runtime.Rendering.Settings);
         _walk.Run(runtime, this);
     }
 
@@ -100,7 +103,7 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
         Rlgl.LoadIdentity();
         MultiplyMatrix(camera.ViewMatrix);
         Rlgl.EnableDepthTest();
-        SetLighting(settings, camera.Transform.Position);
+        SetUniform(_litMaterial.Shader, _viewPositionLoc, camera.Transform.Position, ShaderUniformDataType.Vec3);
     }
 
     void ISceneSink.Instances(PrimitiveShape shape, InstanceBatch batch)
@@ -132,7 +135,7 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
         Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
     }
 
-    private void SetLighting(RenderSettings settings, Vector3 viewPosition)
+    private void SetLighting(RenderSettings settings)
     {
         var shader = _litMaterial.Shader;
         SetUniform(shader, _lightDirectionLoc, settings.LightDirection, ShaderUniformDataType.Vec3);
@@ -141,7 +144,6 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
         SetUniform(shader, _ambientGroundLoc, Rgb(settings.AmbientGround), ShaderUniformDataType.Vec3);
         SetUniform(shader, _rimColorLoc, Rgb(settings.RimColor), ShaderUniformDataType.Vec3);
         SetUniform(shader, _rimStrengthLoc, settings.RimStrength, ShaderUniformDataType.Float);
-        SetUniform(shader, _viewPositionLoc, viewPosition, ShaderUniformDataType.Vec3);
         SetUniform(shader, _fogColorLoc, Rgb(settings.FogColor), ShaderUniformDataType.Vec3);
         var fog = new Vector3(settings.FogStart, settings.FogEnd, settings.FogEnabled ? 1f : 0f);
         SetUniform(shader, _fogRangeLoc, fog, ShaderUniformDataType.Vec3);
@@ -198,8 +200,4 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
         SetShaderValue(shader, location, &value, type);
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
-
-    private static Raylib_cs.Color ToRaylib(Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
-
-    private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }
