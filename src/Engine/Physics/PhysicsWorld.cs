@@ -86,8 +86,8 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         }
         catch (Exception e) when (AnyBodyNonFinite())
         {
-            // A body that went non-finite can make the engine throw on its way; the guard below puts it back.
-            _runtime.Log.Warning("Physics step stopped on a non-finite body: " + e.Message);
+            // A body that went non-finite can make the engine throw on its way; the guard below puts it back and warns.
+            _runtime.Log.Trace("Physics step stopped on a non-finite body: " + e.Message);
         }
         GuardBodies();
         WriteBackBodies();

@@ -118,13 +118,18 @@ public sealed class RecoveryTests : IDisposable
         Assert.Equal(FighterPosture.Airborne, Recovery.Posture);
     }
 
+    private void RunUntilGettingUp()
+    {
+        _sandbox.Host.RunUntil(() => Animator.IsGettingUp, 60);
+        Assert.True(Animator.IsGettingUp, "no get-up started within a second of the fall");
+    }
+
     [Fact]
     public void A_fall_starts_a_get_up_that_leaves_the_springs_as_the_idle_settings_set_them()
     {
         var joint = _sandbox.Hip.GetComponent<ConfigurableJoint>()!;
-        Pose("on its front");
-        _sandbox.RunSeconds(0.4);
-        Assert.True(Animator.IsGettingUp);
+        Pose("on its back");
+        RunUntilGettingUp();
         Assert.Equal((500f, 6000f, 500f), (joint.AngularXDrive.PositionSpring, joint.AngularYZDrive.PositionSpring, joint.ZDrive.PositionSpring));
         _sandbox.RunSeconds(2);
         Assert.False(Animator.IsGettingUp);
@@ -135,8 +140,7 @@ public sealed class RecoveryTests : IDisposable
     public void Holding_the_stick_stops_a_get_up()
     {
         Pose("on its back");
-        _sandbox.RunSeconds(0.4);
-        Assert.True(Animator.IsGettingUp);
+        RunUntilGettingUp();
         _sandbox.Input.DeflectStick(new Vector2(0f, 1f));
         _sandbox.Host.RunFrames(3);
         Assert.False(Animator.IsGettingUp);

@@ -15,7 +15,7 @@ public sealed class FighterRecovery : Component
 {
     /// <summary>Chest tilt from vertical beyond which the body counts as down, degrees.</summary>
     public const float DownChestTilt = 35f;
-    /// <summary>Height of the hip over the higher knee below which the body counts as down (standing is about 0.45), metres.</summary>
+    /// <summary>Height of the hip over the lower knee below which the body counts as down (standing is about 0.45), metres.</summary>
     public const float DownHipOverKnee = 0.35f;
     /// <summary>How long a fall must last before a get-up starts, seconds of scaled time.</summary>
     public const float DownDelay = 0.25f;
@@ -65,8 +65,10 @@ public sealed class FighterRecovery : Component
             Animator.Lean = 0f;
             return;
         }
-        Animator.Lean = Posture == FighterPosture.Standing && !Animator.IsGettingUp ? BalanceLean() : 0f;
-        _downTime = Posture == FighterPosture.Down ? _downTime + Time.FixedDeltaTime : 0f;
+        Animator.Lean = Posture is FighterPosture.Standing or FighterPosture.Down ? BalanceLean() : 0f;
+        // A fall bounces: a step in the air does not start the count again, only standing does.
+        if (Posture == FighterPosture.Down) _downTime += Time.FixedDeltaTime;
+        else if (Posture == FighterPosture.Standing) _downTime = 0f;
         if (_downTime >= DownDelay && !Animator.IsGettingUp)
         {
             _downTime = 0f;
@@ -91,9 +93,10 @@ public sealed class FighterRecovery : Component
 
         var chestUp = Vector3.Transform(Vector3.UnitY, Chest!.Rotation);
         var chestTilt = MathF.Acos(Math.Clamp(chestUp.Y, -1f, 1f)) * (180f / MathF.PI);
-        var highestKnee = float.NegativeInfinity;
-        foreach (var shin in Shins) highestKnee = MathF.Max(highestKnee, shin.Position.Y);
-        var sunk = Shins.Length > 0 && Hip.Position.Y - highestKnee < DownHipOverKnee;
+        // The lower knee: on a slope the uphill knee rises toward the hip of a fighter that stands well.
+        var lowestKnee = float.PositiveInfinity;
+        foreach (var shin in Shins) lowestKnee = MathF.Min(lowestKnee, shin.Position.Y);
+        var sunk = Shins.Length > 0 && Hip.Position.Y - lowestKnee < DownHipOverKnee;
         return chestTilt > DownChestTilt || sunk ? FighterPosture.Down : FighterPosture.Standing;
     }
 
