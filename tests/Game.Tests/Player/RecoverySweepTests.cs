@@ -74,6 +74,7 @@ public sealed class RecoverySweepTests(ITestOutputHelper output)
             int at2 = 0, at3 = 0, at6 = 0, nonFinite = 0, died = 0;
             var depth = 0f;
             var failed = new List<int>();
+            var deep = new List<int>();
             var first = int.TryParse(Environment.GetEnvironmentVariable("RECOVERY_SWEEP_FIRST"), out var from) ? from : 1;
             for (var script = first; script < first + count; script++)
             {
@@ -86,13 +87,14 @@ public sealed class RecoverySweepTests(ITestOutputHelper output)
                     continue;
                 }
                 depth = MathF.Max(depth, outcome.Depth);
+                if (outcome.Depth > 0.2f) deep.Add(script);
                 if (outcome.StandingAt2) at2++;
                 if (outcome.StandingAt3) at3++;
                 if (outcome.StandingAt6) at6++;
                 else failed.Add(script);
             }
             var alive = count - died;
-            output.WriteLine($"{variant}: of {alive} living fighters (another {died} died in the lava) {at2} stand at 2 s, {at3} at 3 s, {at6} at 6 s; non-finite warnings {nonFinite}; hip at most {depth:F3} m out of the plane; not standing at 6 s: {string.Join(' ', failed)}");
+            output.WriteLine($"{variant}: of {alive} living fighters (another {died} died in the lava) {at2} stand at 2 s, {at3} at 3 s, {at6} at 6 s; non-finite warnings {nonFinite}; hip at most {depth:F3} m out of the plane (over 0.2 m: {string.Join(' ', deep)}); not standing at 6 s: {string.Join(' ', failed)}");
             if (variant == Variant.Recovery) recovered = (at6, alive);
         }
         if (variants.Contains(Variant.Recovery)) Assert.True(recovered.Standing >= recovered.Alive * 95 / 100, $"only {recovered.Standing} of {recovered.Alive} scripts end standing");
