@@ -57,9 +57,22 @@ public abstract class Collider : Component
     /// <summary>Stable number for ignore rules, given by the world on first use.</summary>
     internal int Id { get; set; }
 
+    /// <summary>The colliders this one has an ignore rule with; null until it gets its first.</summary>
+    internal List<Collider>? IgnoredPartners { get; private set; }
+
+    internal void AddIgnoredPartner(Collider partner) => (IgnoredPartners ??= new List<Collider>()).Add(partner);
+
+    internal void RemoveIgnoredPartner(Collider partner) => IgnoredPartners?.Remove(partner);
+
     protected override void OnEnable() => PhysicsWorld.Of(Runtime).AddCollider(this);
 
     protected override void OnDisable() => PhysicsWorld.Of(Runtime).RemoveCollider(this);
+
+    // Also for colliders that never woke (a spare weapon model kept switched off): their rules are in the set too.
+    internal override void OnTornDown()
+    {
+        if (IgnoredPartners is { Count: > 0 }) PhysicsWorld.Of(Runtime).ForgetIgnoredPairs(this);
+    }
 
     /// <summary>Builds the engine shape at the given world scale, with its axis along local Y for capsules.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);

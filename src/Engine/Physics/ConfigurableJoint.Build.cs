@@ -85,6 +85,14 @@ public sealed partial class ConfigurableJoint
         _built = true;
     }
 
+    /// <summary>Forgets the impulses the joint's constraints carry from step to step, when it holds <paramref name="body"/>.</summary>
+    internal void ResetWarmStart(Rigidbody body)
+    {
+        if (!_built || (body != _body && body != _builtConnected)) return;
+        foreach (var constraint in _constraints)
+            if (constraint is not null && constraint.IsValid) constraint.ResetWarmStart();
+    }
+
     /// <summary>Takes the joint out of the world; the bodies move freely from the next step.</summary>
     internal void Release(bool removeConstraints)
     {

@@ -10,7 +10,7 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<ArbiterKey, ContactPair> _pairsByKey = new();
     private readonly List<ContactPair> _pairs = new();
     private readonly Stack<ContactPair> _freePairs = new();
-    private readonly Dictionary<long, TriggerPair> _triggersByKey = new();
+    private readonly Dictionary<long, TriggerPair> _triggersByKey = new(PairKeyComparer.Instance);
     private readonly List<TriggerPair> _triggers = new();
     private readonly Stack<TriggerPair> _freeTriggers = new();
 

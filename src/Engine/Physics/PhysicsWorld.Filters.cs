@@ -7,8 +7,8 @@ namespace Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly uint[] _layerMasks = new uint[32];
-    private readonly HashSet<long> _ignoredColliderPairs = new();
-    private readonly Dictionary<long, int> _ignoredBodyPairs = new();
+    private readonly HashSet<long> _ignoredColliderPairs = new(PairKeyComparer.Instance);
+    private readonly Dictionary<long, int> _ignoredBodyPairs = new(PairKeyComparer.Instance);
     private readonly CollisionFilter _filter;
 
     /// <summary>Makes colliders on layers <paramref name="layerA"/> and <paramref name="layerB"/> (0–31) pass through each other, or collide again.</summary>
@@ -48,10 +48,33 @@ public sealed partial class PhysicsWorld
         if (ignore)
         {
             if (!_ignoredColliderPairs.Add(key)) return;
+            // Each side remembers the other, so the pair leaves the set with whichever collider goes first.
+            colliderA.AddIgnoredPartner(colliderB);
+            if (colliderB != colliderA) colliderB.AddIgnoredPartner(colliderA);
             EngineBodyOf(colliderA)?.ClearContactCache();
             EngineBodyOf(colliderB)?.ClearContactCache();
         }
-        else _ignoredColliderPairs.Remove(key);
+        else if (_ignoredColliderPairs.Remove(key))
+        {
+            colliderA.RemoveIgnoredPartner(colliderB);
+            colliderB.RemoveIgnoredPartner(colliderA);
+        }
+    }
+
+    /// <summary>How many collider pairs are ignored now.</summary>
+    public int IgnoredColliderPairCount => _ignoredColliderPairs.Count;
+
+    /// <summary>Drops every ignore rule of a collider that is being destroyed.</summary>
+    internal void ForgetIgnoredPairs(Collider collider)
+    {
+        var partners = collider.IgnoredPartners;
+        if (partners is null) return;
+        foreach (var partner in partners)
+        {
+            _ignoredColliderPairs.Remove(PairKey(collider.Id, partner.Id));
+            if (partner != collider) partner.RemoveIgnoredPartner(collider);
+        }
+        partners.Clear();
     }
 
     public bool GetIgnoreCollision(Collider colliderA, Collider colliderB) =>
@@ -85,6 +108,28 @@ public sealed partial class PhysicsWorld
     private static Jitter2.Dynamics.RigidBody? EngineBodyOf(Collider collider) => collider.Body?.JBody ?? collider.StaticBody;
 
     private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+    /// <summary>
+    /// Ids are small consecutive numbers, and the default hash of a long (low half xor high half) folds a pair of
+    /// them onto a handful of values; a 64-bit finalizer spreads the keys over the whole range.
+    /// </summary>
+    internal sealed class PairKeyComparer : IEqualityComparer<long>
+    {
+        public static readonly PairKeyComparer Instance = new();
+
+        public bool Equals(long x, long y) => x == y;
+
+        public int GetHashCode(long key)
+        {
+            var x = (ulong)key;
+            x ^= x >> 33;
+            x *= 0xff51afd7ed558ccdUL;
+            x ^= x >> 33;
+            x *= 0xc4ceb9fe1a85ec53UL;
+            x ^= x >> 33;
+            return (int)x;
+        }
+    }
 
     private static void CheckLayer(int layer, string name)
     {

@@ -80,7 +80,16 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         PrepareJoints();
         if (_solverSettingsDirty) UpdateSolverSettings();
         BeginContactStep();
-        _world.Step(deltaTime, false);
+        try
+        {
+            _world.Step(deltaTime, false);
+        }
+        catch (Exception e) when (AnyBodyNonFinite())
+        {
+            // A body that went non-finite can make the engine throw on its way; the guard below puts it back and warns.
+            _runtime.Log.Trace("Physics step stopped on a non-finite body: " + e.Message);
+        }
+        GuardBodies();
         WriteBackBodies();
         DispatchContacts();
         DispatchTriggers();

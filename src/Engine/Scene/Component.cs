@@ -124,6 +124,10 @@ public abstract class Component
         if (_isLive) Disable();
         Runtime.Routines.StopAll(this);
         if (_awoken) OnDestroy();
+        OnTornDown();
         Runtime.Stages.Forget(this);
     }
+
+    /// <summary>Engine clean-up at removal, run whether or not the component ever woke.</summary>
+    internal virtual void OnTornDown() { }
 }

@@ -113,7 +113,7 @@ public sealed class PlayerMovementTests : IDisposable
         _sandbox.Host.RunFrames(3);
         Assert.Equal(PlayerMovementState.Idle, _sandbox.Movement.CurrentMovementState);
         Assert.Equal((10f, true), (hip.Mass, hip.UseGravity));
-        Assert.Equal((500f, 2000f), (joint.AngularXDrive.PositionSpring, joint.AngularYZDrive.PositionSpring));
+        Assert.Equal((500f, 6000f), (joint.AngularXDrive.PositionSpring, joint.AngularYZDrive.PositionSpring));
         Assert.Equal(100f, joint.AngularYZDrive.PositionDamper);
         Assert.Equal(Vector3.Zero, _sandbox.Movement.MoveDirection);
     }

@@ -33,7 +33,9 @@ public static class PlayerTemplate
     private static readonly JointDrive Leg = new(1500f, 40f, 1500f);
     private static readonly JointDrive Grip = new(400f, 25f, 400f);
     private static readonly JointDrive HipX = new(500f, 100f, 5000f);
-    private static readonly JointDrive HipYZ = new(2000f, 100f, 5000f);
+    // The hip drive works against the hip's own inertia: at the 5 ms substep a spring of 6000 delivers about
+    // 926 N·m/rad, well above the 529 N·m/rad by which gravity tips the standing fighter (2000 gives only 355).
+    private static readonly JointDrive HipYZ = new(6000f, 100f, 5000f);
     private static readonly JointDrive HipPlane = new(500f, 50f, 2000f);
 
     private enum Part { Box, Capsule, Sphere }
@@ -99,7 +101,7 @@ public static class PlayerTemplate
             bone.Transform.LocalPosition = entry.Joint;
             bone.Transform.LocalRotation = pose;
             bones[i] = bone.Transform;
-            animator.AddBone(bone.Transform, entry.Pose, entry.Sway, entry.Phase);
+            animator.AddBone(bone.Transform, entry.Pose, entry.Sway, entry.Phase, GetUpBrace(entry.Name), stance: entry.Name.StartsWith("Thigh", StringComparison.Ordinal));
 
             var limb = entry.Parent < 0 ? physical.CreateChild(entry.Name) : limbs[entry.Parent].CreateChild(entry.Name);
             limb.Transform.LocalPosition = entry.Joint;
@@ -110,6 +112,7 @@ public static class PlayerTemplate
 
         var hip = limbs[0];
         var weapon = BuildWeapon(limbs[6], skins);
+        BuildRecovery(root.AddComponent<FighterRecovery>(), animator, limbs, weapon);
         movement.SwordRigidbody = weapon.GetComponent<Rigidbody>();
         movement.RootBone = hip.Transform;
         var aim = root.CreateChild("WeaponAim");
@@ -137,6 +140,32 @@ public static class PlayerTemplate
         ragdoll.HoldInPlane();
         root.SetActive(true);
         return root;
+    }
+
+    /// <summary>Extra angle of a leg bone at the widest brace of a get-up, radians: the thighs spread, the shins keep the feet flat.</summary>
+    private static float GetUpBrace(string limb) => limb switch
+    {
+        "ThighLeft" => -0.2f,
+        "ShinLeft" => 0.2f,
+        "ThighRight" => 0.2f,
+        "ShinRight" => -0.2f,
+        _ => 0f,
+    };
+
+    private static void BuildRecovery(FighterRecovery recovery, FighterAnimator animator, GameObject[] limbs, GameObject weapon)
+    {
+        GameObject Limb(string name) => Array.Find(limbs, l => l.Name == name)!;
+        LimbContact Contact(GameObject limb) => limb.GetComponent<LimbContact>() ?? limb.AddComponent<LimbContact>();
+        recovery.Animator = animator;
+        recovery.Hip = limbs[0].GetComponent<Rigidbody>();
+        recovery.Chest = Limb("Spine").GetComponent<Rigidbody>();
+        recovery.Shins = [Limb("ShinLeft").GetComponent<Rigidbody>()!, Limb("ShinRight").GetComponent<Rigidbody>()!];
+        recovery.Feet = [Contact(Limb("ShinLeft")), Contact(Limb("ShinRight"))];
+        recovery.Hands = [Contact(Limb("ForearmLeft")), Contact(Limb("ForearmRight")), Contact(weapon)];
+        var all = new LimbContact[limbs.Length + 1];
+        for (var i = 0; i < limbs.Length; i++) all[i] = Contact(limbs[i]);
+        all[^1] = Contact(weapon);
+        recovery.Limbs = all;
     }
 
     private static void BuildLimb(GameObject limb, Limb entry, List<GameObject>[] looks)

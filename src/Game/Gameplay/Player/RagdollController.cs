@@ -14,9 +14,13 @@ public class RagdollController : Component
     public int CustomSolverIterations { get; set; } = 10;
     public int CustomSolverVelocityIterations { get; set; } = 10;
 
-    /// <summary>Locks that keep a living body in the play plane: no depth motion, turning only about world Z.</summary>
+    /// <summary>
+    /// Locks that keep a living body in the play plane: turning only about world Z. Depth is left to the hip's Z
+    /// drive: with depth locked as well, a floor contact's friction along Z has no inverse mass at all and the solver
+    /// divides by zero.
+    /// </summary>
     public const RigidbodyConstraints PlaneConstraints =
-        RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY;
+        RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY;
 
     /// <summary>Locks every body of the hierarchy (limbs and weapon) to the play plane.</summary>
     public void HoldInPlane() => SetConstraints(PlaneConstraints);
