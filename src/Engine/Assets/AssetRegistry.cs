@@ -14,8 +14,10 @@ public sealed class AssetRegistry
 
     internal AssetRegistry(Runtime runtime) => _runtime = runtime;
 
+    /// <summary>The keys of every registered template.</summary>
     public IReadOnlyCollection<string> Keys => _templates.Keys;
 
+    /// <summary>Registers the builder of a template under a key; a key can be registered once.</summary>
     public void Register(string key, Func<Transform?, GameObject> builder)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -23,6 +25,7 @@ public sealed class AssetRegistry
         if (!_templates.TryAdd(key, builder)) throw new InvalidOperationException($"A template with key \"{key}\" is already registered.");
     }
 
+    /// <summary>Whether a template is registered under the key.</summary>
     public bool IsRegistered(string key) => _templates.ContainsKey(key);
 
     /// <summary>Builds the template now. A builder that throws leaves nothing behind and the error names the key.</summary>

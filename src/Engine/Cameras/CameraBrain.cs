@@ -25,6 +25,7 @@ public sealed class CameraBrain
 
     /// <summary>The virtual camera driving the main camera, or null when none is live.</summary>
     public VirtualCamera? ActiveCamera { get; private set; }
+    /// <summary>True while a change of camera is still blending.</summary>
     public bool IsBlending => _blendLength > 0f && _blendElapsed < _blendLength;
     /// <summary>What the brain gave the main camera last frame, shake included.</summary>
     public CameraState Output { get; private set; }

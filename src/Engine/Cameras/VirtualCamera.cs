@@ -53,6 +53,7 @@ public sealed class VirtualCamera : Component
     /// <summary>True while this camera drives the main camera (alone or as the target of a blend).</summary>
     public bool IsLive => IsActiveAndEnabled && Runtime.Cameras.ActiveCamera == this;
 
+    /// <summary>Where this camera would put the main camera now: position, rotation, field of view and orthographic size.</summary>
     public CameraState State => new(Transform.Position, Transform.Rotation, FieldOfView, OrthographicSize);
 
     internal long Stamp { get; private set; }
@@ -81,6 +82,7 @@ public sealed class VirtualCamera : Component
         }
     }
 
+    /// <inheritdoc/>
     protected override void OnEnable()
     {
         _hasState = false;
@@ -89,6 +91,7 @@ public sealed class VirtualCamera : Component
         brain.Add(this);
     }
 
+    /// <inheritdoc/>
     protected override void OnDisable() => Runtime.Cameras.Remove(this);
 
     private static float Approach(float damping, float deltaTime) =>

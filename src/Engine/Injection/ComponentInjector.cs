@@ -12,6 +12,7 @@ namespace Engine.Injection;
 /// </summary>
 public sealed class ComponentInjector : IComponentInjector
 {
+    /// <summary>Name of the methods called on components with their services.</summary>
     public const string MethodName = "Construct";
 
     private readonly Dictionary<Type, MethodInfo[]> _methods = new();
@@ -19,8 +20,10 @@ public sealed class ComponentInjector : IComponentInjector
     private readonly ConditionalWeakTable<Component, ServiceContainer> _injected = new();
     private readonly HashSet<Engine.Scene.Scene> _deferred = new();
 
+    /// <summary>An injector that resolves from <paramref name="project"/> for scenes without a container of their own.</summary>
     public ComponentInjector(ServiceContainer project) => Project = project;
 
+    /// <summary>The container of services that live as long as the game.</summary>
     public ServiceContainer Project { get; }
 
     /// <summary>

@@ -30,6 +30,7 @@ public sealed class Runtime : IDisposable
     private double _accumulator;
     private readonly Stopwatch _stepWatch = new();
 
+    /// <summary>Makes the data folder, the log and every subsystem of one run.</summary>
     public Runtime(RuntimeOptions options)
     {
         Directory.CreateDirectory(options.DataPath);
@@ -59,21 +60,37 @@ public sealed class Runtime : IDisposable
         Rendering = new RenderWorld(this);
     }
 
+    /// <summary>Frame and physics time, scaled and real.</summary>
     public Time Time { get; } = new();
+    /// <summary>The window size in pixels (a portrait phone's by default, headless).</summary>
     public Screen Screen { get; } = new();
+    /// <summary>The data folder, headlessness and quit requests.</summary>
     public Application Application { get; }
+    /// <summary>The run's log (game.log in the data folder).</summary>
     public Log Log { get; }
+    /// <summary>The run's random source; a seed makes runs repeat.</summary>
     public GameRandom Random { get; }
+    /// <summary>The wall clock, which tests can freeze.</summary>
     public Clock Clock { get; } = new();
+    /// <summary>Loads and unloads scenes and destroys objects at the end of the frame.</summary>
     public SceneManager Scenes { get; }
+    /// <summary>Components sorted into the per-frame, per-step and after-movement stages.</summary>
     public ComponentStages Stages { get; } = new();
+    /// <summary>Routines started by components, resumed every frame.</summary>
     public RoutineRunner Routines { get; }
+    /// <summary>Running tweens, advanced every frame.</summary>
     public TweenRunner Tweens { get; }
+    /// <summary>Loads in progress, advanced every frame.</summary>
     public LoadQueue Loads { get; } = new();
+    /// <summary>Pools of objects reused instead of rebuilt.</summary>
     public PoolRegistry Pools { get; }
+    /// <summary>Templates built on request, at once or over frames.</summary>
     public AssetRegistry Assets { get; }
+    /// <summary>Small values kept across runs (preferences.json in the data folder).</summary>
     public PreferencesStore Preferences { get; }
+    /// <summary>The language tables and the current language.</summary>
     public Localizer Localization { get; }
+    /// <summary>Vibration presets played.</summary>
     public HapticPlayer Haptics { get; }
     /// <summary>This frame's touch, keys and stick, fed by the window's devices or a script.</summary>
     public InputState Input { get; } = new();
@@ -87,6 +104,7 @@ public sealed class Runtime : IDisposable
     public RenderWorld Rendering { get; }
     /// <summary>Calls Construct(...) on components as they are attached; null until a container is installed.</summary>
     public IComponentInjector? Injector { get; set; }
+    /// <summary>The physics world, stepped in every fixed step; it plugs itself in when a scene first needs it.</summary>
     public IPhysicsWorld? Physics { get; set; }
     /// <summary>Real seconds spent in the last physics step, for the run report.</summary>
     public FrameStatistics Statistics { get; } = new();
@@ -174,5 +192,6 @@ public sealed class Runtime : IDisposable
         Statistics.AddPhysicsStep(_stepWatch.Elapsed.TotalSeconds);
     }
 
+    /// <summary>Closes the log.</summary>
     public void Dispose() => Log.Dispose();
 }

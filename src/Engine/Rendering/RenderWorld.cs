@@ -14,6 +14,7 @@ public sealed class RenderWorld
 
     internal RenderWorld(Runtime runtime) => _runtime = runtime;
 
+    /// <summary>The scene's sky, light, ambient, fog and shadow settings.</summary>
     public RenderSettings Settings { get; } = new();
 
     internal ComponentRegistry<MeshRenderer> Renderers { get; } = new();
@@ -21,7 +22,9 @@ public sealed class RenderWorld
     internal ComponentRegistry<Camera> Cameras { get; } = new();
     internal ComponentRegistry<OverlayText> Texts { get; } = new();
 
+    /// <summary>Renderers enabled now.</summary>
     public int RendererCount => Renderers.Count;
+    /// <summary>Particle systems enabled now.</summary>
     public int ParticleSystemCount => ParticleSystems.Count;
 
     /// <summary>A seed for a particle system's own random source, derived from the run's seed so seeded runs repeat.</summary>

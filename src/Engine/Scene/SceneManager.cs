@@ -20,6 +20,7 @@ public sealed class SceneManager
 
     internal SceneManager(Runtime runtime) => _runtime = runtime;
 
+    /// <summary>Scenes loaded now, in order of loading.</summary>
     public IReadOnlyList<Scene> LoadedScenes => _loaded;
 
     /// <summary>The scene new objects go to when nothing else is named: the last one loaded, never the persistent one.</summary>
@@ -36,8 +37,10 @@ public sealed class SceneManager
     /// <summary>Registers a builder that fills an empty scene with its objects.</summary>
     public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
 
+    /// <summary>Whether a builder is registered under the name.</summary>
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
 
+    /// <summary>The loaded scene of that name, or null.</summary>
     public Scene? GetScene(string name)
     {
         foreach (var s in _loaded)
@@ -85,6 +88,7 @@ public sealed class SceneManager
         FlushDestroyed();
     }
 
+    /// <summary>Unloads the loaded scene of that name, if there is one.</summary>
     public void Unload(string name)
     {
         var scene = GetScene(name);
@@ -110,6 +114,7 @@ public sealed class SceneManager
         return scene;
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/> in any loaded scene, or null.</summary>
     public T? FindComponent<T>(bool includeInactive = false) where T : class
     {
         foreach (var s in _loaded)
@@ -120,11 +125,13 @@ public sealed class SceneManager
         return null;
     }
 
+    /// <summary>Appends every component of type <typeparamref name="T"/> of every loaded scene to <paramref name="results"/>.</summary>
     public void FindComponents<T>(List<T> results, bool includeInactive = false) where T : class
     {
         foreach (var s in _loaded) s.FindComponents(results, includeInactive);
     }
 
+    /// <summary>The first object with the tag in any loaded scene, or null.</summary>
     public GameObject? FindWithTag(string tag)
     {
         foreach (var s in _loaded)

@@ -28,7 +28,9 @@ public sealed class UiSystem : IInputRouter
 
     internal UiSystem(Runtime runtime) => _runtime = runtime;
 
+    /// <summary>Every character shown so far, for the font atlases.</summary>
     public GlyphSet Glyphs { get; } = new();
+    /// <summary>Line breaking and font sizes of texts.</summary>
     public TextLayout Layout { get; } = new();
 
     /// <summary>Root canvases, bottom first.</summary>

@@ -30,6 +30,7 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
     /// <summary>Instanced draws issued in the last frame, for measuring.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <inheritdoc/>
     public void Open(Runtime runtime)
     {
         for (var i = 0; i < ShapeCount; i++) _meshes[i] = Upload(PrimitiveMeshData.Create((PrimitiveShape)i));
@@ -61,6 +62,7 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
         }
     }
 
+    /// <inheritdoc/>
     public void Close(Runtime runtime)
     {
         if (!_open) return;
@@ -70,6 +72,7 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
         for (var i = 0; i < ShapeCount; i++) UnloadMesh(_meshes[i]);
     }
 
+    /// <inheritdoc/>
     public void Draw(Runtime runtime)
     {
         if (!_open) return;

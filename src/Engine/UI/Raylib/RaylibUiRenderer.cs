@@ -15,6 +15,7 @@ public sealed class RaylibUiRenderer : IWindowBackend, IFrameDrawer, IUiSink
     private FontAtlas? _fonts;
     private UiSystem? _ui;
 
+    /// <inheritdoc/>
     public void Open(Runtime runtime)
     {
         _ui = runtime.Ui;
@@ -25,6 +26,7 @@ public sealed class RaylibUiRenderer : IWindowBackend, IFrameDrawer, IUiSink
         runtime.AddDrawer(this);
     }
 
+    /// <inheritdoc/>
     public void Close(Runtime runtime)
     {
         if (_ui is not null) _ui.Layout.Measurer = EstimatedTextMeasurer.Instance;
@@ -34,6 +36,7 @@ public sealed class RaylibUiRenderer : IWindowBackend, IFrameDrawer, IUiSink
         _textures.Clear();
     }
 
+    /// <inheritdoc/>
     public void Draw(Runtime runtime)
     {
         if (_ui is null || _fonts is null) return;
