@@ -94,6 +94,43 @@ public sealed class InjectionTests : IDisposable
     }
 
     [Fact]
+    public void A_deferred_scene_whose_container_lacks_a_service_fails_when_injected_all_at_once()
+    {
+        using var project = Project();
+        var injector = new ComponentInjector(project);
+        _e.Runtime.Injector = injector;
+        var game = _e.Runtime.Scenes.GetOrCreateScene("Game");
+        injector.DeferScene(game);
+        game.CreateGameObject("Late").AddComponent<Screen>();
+        injector.CreateSceneContainer(game, new ServiceBindings());
+
+        var error = Assert.Throws<InjectionException>(() => injector.InjectAll(game));
+
+        Assert.Contains("Cannot inject Screen on \"Late\": no Hud", error.Message, StringComparison.Ordinal);
+        Assert.Contains("Game container", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_template_with_a_component_that_cannot_be_constructed_fails_with_the_injection_fault_and_leaves_nothing()
+    {
+        using var project = Project();
+        _e.Runtime.Injector = new ComponentInjector(project);
+        _e.Runtime.Assets.Register("Panel", _ =>
+        {
+            var root = _e.Scene.CreateGameObject("Panel");
+            root.CreateChild("Faulty").AddComponent<Screen>();
+            return root;
+        });
+        var roots = _e.Scene.RootObjects.Count;
+
+        var error = Assert.Throws<InjectionException>(() => _e.Runtime.Assets.Instantiate("Panel"));
+        _e.Host.RunFrames(1);
+
+        Assert.Contains("Cannot inject Screen on \"Faulty\"", error.Message, StringComparison.Ordinal);
+        Assert.Equal(roots, _e.Scene.RootObjects.Count);
+    }
+
+    [Fact]
     public void A_component_that_cannot_be_constructed_in_a_loading_scene_stops_the_run_with_the_fault()
     {
         using var project = Project();
