@@ -1,3 +1,4 @@
+using Engine.Injection;
 using Engine.Scene;
 
 namespace Engine.Assets;
@@ -13,8 +14,10 @@ public sealed class AssetRegistry
 
     internal AssetRegistry(Runtime runtime) => _runtime = runtime;
 
+    /// <summary>The keys of every registered template.</summary>
     public IReadOnlyCollection<string> Keys => _templates.Keys;
 
+    /// <summary>Registers the builder of a template under a key; a key can be registered once.</summary>
     public void Register(string key, Func<Transform?, GameObject> builder)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -22,6 +25,7 @@ public sealed class AssetRegistry
         if (!_templates.TryAdd(key, builder)) throw new InvalidOperationException($"A template with key \"{key}\" is already registered.");
     }
 
+    /// <summary>Whether a template is registered under the key.</summary>
     public bool IsRegistered(string key) => _templates.ContainsKey(key);
 
     /// <summary>Builds the template now. A builder that throws leaves nothing behind and the error names the key.</summary>
@@ -61,6 +65,8 @@ public sealed class AssetRegistry
             // Whatever the builder made before it failed goes, so a failed load leaves no half object behind.
             if (parent is null) DestroyNew(scene.RootObjects, before);
             else DestroyNew(parent.Children, before);
+            // A component wired to a missing service is the game's fault, not the template's: it keeps its own kind.
+            if (e is InjectionException) throw;
             throw new InvalidOperationException($"Template \"{key}\" failed to build: {e.Message}", e);
         }
     }

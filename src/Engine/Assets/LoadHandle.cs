@@ -1,3 +1,4 @@
+using Engine.Injection;
 using Engine.Routines;
 
 namespace Engine.Assets;
@@ -25,13 +26,17 @@ public sealed class LoadHandle<T> : IWait where T : class
     /// <summary>Frames a load takes by default, so that progress is seen at least once before completion.</summary>
     public const int DefaultFrames = 2;
 
+    /// <summary>True once the load has finished, whether it succeeded or failed.</summary>
     public bool IsDone { get; private set; }
+    /// <summary>How far the load is, 0 to 1; 1 once done.</summary>
     public float Progress { get; private set; }
+    /// <summary>What the load made, or null until it succeeded.</summary>
     public T? Result { get; private set; }
     /// <summary>Why the load failed, or null when it succeeded or is still running.</summary>
     public string? Error { get; private set; }
     /// <summary>What the load threw, when it failed that way.</summary>
     public Exception? Exception { get; private set; }
+    /// <summary>True when the load finished without an error.</summary>
     public bool Succeeded => IsDone && Error is null;
 
     /// <summary>Called once on completion (at once if already complete).</summary>
@@ -53,6 +58,7 @@ public sealed class LoadHandle<T> : IWait where T : class
         return handle;
     }
 
+    /// <summary>A handle that has already failed with <paramref name="error"/>, logged unless <paramref name="logFailure"/> is false.</summary>
     public static LoadHandle<T> Failed(Runtime runtime, string error, bool logFailure = true)
     {
         if (logFailure) runtime.Log.Error(error);
@@ -72,6 +78,14 @@ public sealed class LoadHandle<T> : IWait where T : class
             return true;
         }
         try { Result = _load!(); }
+        catch (InjectionException e)
+        {
+            // A component wired to a missing service is a fault of the game, not a failed load: it stops the frame.
+            Error = e.Message;
+            Exception = e;
+            IsDone = true;
+            throw;
+        }
         catch (Exception e)
         {
             Error = e.Message;

@@ -6,6 +6,7 @@ public sealed class LoadQueue
     private readonly List<Func<Runtime, bool>> _active = new();
     private readonly List<Func<Runtime, bool>> _added = new();
 
+    /// <summary>Loads still running, those started this frame included.</summary>
     public int Count => _active.Count + _added.Count;
 
     internal void Add(Func<Runtime, bool> advance) => _added.Add(advance);

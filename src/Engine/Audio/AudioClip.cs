@@ -3,6 +3,7 @@ namespace Engine.Audio;
 /// <summary>A mono sound held as samples (−1 to 1) at a sample rate; synthesized in code, turned into a WAV for a device.</summary>
 public sealed class AudioClip
 {
+    /// <summary>A clip of mono samples from −1 to 1 at <paramref name="sampleRate"/> samples per second.</summary>
     public AudioClip(string name, float[] samples, int sampleRate = DefaultSampleRate)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
@@ -11,10 +12,14 @@ public sealed class AudioClip
         SampleRate = sampleRate;
     }
 
+    /// <summary>Samples per second of clips made by the synthesizer.</summary>
     public const int DefaultSampleRate = 44100;
 
+    /// <summary>Name shown in logs.</summary>
     public string Name { get; }
+    /// <summary>Mono samples from −1 to 1.</summary>
     public float[] Samples { get; }
+    /// <summary>Samples per second.</summary>
     public int SampleRate { get; }
     /// <summary>Seconds.</summary>
     public double Length => (double)Samples.Length / SampleRate;

@@ -15,14 +15,19 @@ public sealed class AudioSource : Component
     private float _fadeElapsed;
     private Action? _fadeDone;
 
+    /// <summary>The clip this source plays; null plays nothing.</summary>
     public AudioClip? Clip { get; set; }
+    /// <summary>Plays the clip again and again (music) instead of once.</summary>
     public bool Loop { get; set; }
+    /// <summary>True from <see cref="Play"/> until the clip ends or is stopped; false while paused.</summary>
     public bool IsPlaying { get; private set; }
+    /// <summary>True while playback is held by <see cref="Pause"/>.</summary>
     public bool IsPaused { get; private set; }
     /// <summary>Playback position in seconds.</summary>
     public double PlaybackTime { get; private set; }
     /// <summary>Counts calls of <see cref="Play"/> that started the clip; a backend restarts its voice when it changes.</summary>
     public int PlayCount { get; private set; }
+    /// <summary>True while a volume fade is running.</summary>
     public bool IsFading => _fadeDuration > 0f;
 
     /// <summary>0–1. Setting it stops a running fade.</summary>
@@ -46,6 +51,7 @@ public sealed class AudioSource : Component
         PlayCount++;
     }
 
+    /// <summary>Holds a playing clip where it is; <see cref="UnPause"/> goes on from there.</summary>
     public void Pause()
     {
         if (!IsPlaying) return;
@@ -61,8 +67,10 @@ public sealed class AudioSource : Component
         IsPlaying = true;
     }
 
+    /// <summary>The same as <see cref="UnPause"/>.</summary>
     public void Resume() => UnPause();
 
+    /// <summary>Stops playback; the next play starts from the beginning.</summary>
     public void Stop()
     {
         IsPlaying = false;
@@ -88,14 +96,17 @@ public sealed class AudioSource : Component
         _fadeDone = onComplete;
     }
 
+    /// <inheritdoc/>
     protected override void OnEnable() => Runtime.Audio.Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDisable()
     {
         Stop();
         Runtime.Audio.Remove(this);
     }
 
+    /// <summary>Lets go of the stick: it returns to the centre.</summary>
     protected override void Update()
     {
         var delta = Time.UnscaledDeltaTime;

@@ -10,6 +10,7 @@ public sealed class SoundSynth
     private readonly int _sampleRate;
     private uint _noiseState;
 
+    /// <summary>An empty buffer of <paramref name="seconds"/> at <paramref name="sampleRate"/>; the seed fixes the noise, so sounds repeat.</summary>
     public SoundSynth(double seconds, int sampleRate = AudioClip.DefaultSampleRate, uint seed = 12345)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);

@@ -11,19 +11,24 @@ namespace Engine.Cameras;
 /// </summary>
 public sealed class Camera : Component
 {
+    /// <summary>Tag of the camera the scene is seen through; <see cref="Main"/> finds it.</summary>
     public const string MainCameraTag = "MainCamera";
 
     /// <summary>Vertical field of view in degrees (perspective only).</summary>
     public float FieldOfView { get; set; } = 45f;
+    /// <summary>Draws with a parallel projection of half-height <see cref="OrthographicSize"/> instead of a perspective.</summary>
     public bool Orthographic { get; set; }
     /// <summary>Half the visible height in metres (orthographic only).</summary>
     public float OrthographicSize { get; set; } = 5f;
+    /// <summary>Nearest distance drawn, in metres.</summary>
     public float NearClip { get; set; } = 0.1f;
+    /// <summary>Farthest distance drawn, in metres.</summary>
     public float FarClip { get; set; } = 500f;
     /// <summary>The part of the screen it draws into.</summary>
     public ViewportRect Viewport { get; set; } = ViewportRect.Full;
     /// <summary>Cameras draw in increasing depth; the main camera always draws first.</summary>
     public int Depth { get; set; }
+    /// <summary>What the view is cleared to before drawing: the sky gradient or the background colour.</summary>
     public CameraClear Clear { get; set; } = CameraClear.Sky;
     /// <summary>Bit n set: objects on layer n are drawn by this camera.</summary>
     public int CullingMask { get; set; } = -1;
@@ -46,6 +51,7 @@ public sealed class Camera : Component
     public static bool IsStillMain(Camera camera) =>
         !camera.IsDestroyed && camera.IsActiveAndEnabled && camera.GameObject.Tag == MainCameraTag;
 
+    /// <summary>World to camera space, looking along the transform's forward.</summary>
     public Matrix4x4 ViewMatrix
     {
         get
@@ -55,6 +61,7 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>Camera space to clip space for a view of <paramref name="aspect"/> (width over height).</summary>
     public Matrix4x4 ProjectionMatrix(float aspect) => Orthographic
         ? Matrix4x4.CreateOrthographic(OrthographicSize * 2f * aspect, OrthographicSize * 2f, NearClip, FarClip)
         : Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathF.PI / 180f, aspect, NearClip, FarClip);
@@ -89,7 +96,9 @@ public sealed class Camera : Component
         return (a, Vector3.Normalize(b - a));
     }
 
-    protected override void OnEnable() => RenderWorld.Of(Runtime).Cameras.Add(this);
+    /// <inheritdoc/>
+    protected override void OnEnable() => Runtime.Rendering.Cameras.Add(this);
 
-    protected override void OnDisable() => RenderWorld.Of(Runtime).Cameras.Remove(this);
+    /// <inheritdoc/>
+    protected override void OnDisable() => Runtime.Rendering.Cameras.Remove(this);
 }

@@ -5,9 +5,9 @@ namespace Engine.Cameras;
 /// <summary>
 /// Lets the live virtual camera with the highest priority drive the main camera, blending over
 /// <see cref="BlendDuration"/> when a different one takes over, and adds that camera's shake. It runs after the
-/// after-movement callbacks of every frame, on any host.
+/// after-movement callbacks of every frame, on any host; each runtime has one, as <see cref="Runtime.Cameras"/>.
 /// </summary>
-public sealed class CameraBrain : ILateFrameSystem
+public sealed class CameraBrain
 {
     private readonly List<VirtualCamera> _cameras = new();
     private long _stamp;
@@ -25,6 +25,7 @@ public sealed class CameraBrain : ILateFrameSystem
 
     /// <summary>The virtual camera driving the main camera, or null when none is live.</summary>
     public VirtualCamera? ActiveCamera { get; private set; }
+    /// <summary>True while a change of camera is still blending.</summary>
     public bool IsBlending => _blendLength > 0f && _blendElapsed < _blendLength;
     /// <summary>What the brain gave the main camera last frame, shake included.</summary>
     public CameraState Output { get; private set; }
@@ -38,7 +39,9 @@ public sealed class CameraBrain : ILateFrameSystem
 
     internal void Remove(VirtualCamera camera) => _cameras.Remove(camera);
 
-    public void LateFrame(Runtime runtime)
+    internal CameraBrain() { }
+
+    internal void LateFrame(Runtime runtime)
     {
         if (_cameras.Count == 0)
         {

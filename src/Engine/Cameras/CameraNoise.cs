@@ -9,7 +9,9 @@ namespace Engine.Cameras;
 /// </summary>
 public sealed class CameraNoise : Component
 {
+    /// <summary>Strength of the shake; 0 keeps the camera still.</summary>
     public float AmplitudeGain { get; set; }
+    /// <summary>Speed of the shake; 1 is its natural rate.</summary>
     public float FrequencyGain { get; set; } = 1f;
     /// <summary>Metres of sway at an amplitude gain of 1.</summary>
     public float PositionAmplitude { get; set; } = 0.06f;

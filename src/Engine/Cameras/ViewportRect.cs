@@ -3,6 +3,7 @@ namespace Engine.Cameras;
 /// <summary>The part of the screen a camera draws into, as fractions of the screen: (0, 0) is the top-left corner.</summary>
 public readonly record struct ViewportRect(float X, float Y, float Width, float Height)
 {
+    /// <summary>The whole screen.</summary>
     public static readonly ViewportRect Full = new(0f, 0f, 1f, 1f);
 
     /// <summary>Pixel rectangle (left, top, width, height) on a screen, at least one pixel in each direction.</summary>

@@ -25,7 +25,7 @@ public sealed class VirtualCamera : Component
         {
             if (_priority == value) return;
             _priority = value;
-            if (IsActiveAndEnabled) Stamp = RenderWorld.Of(Runtime).Brain.NextStamp();
+            if (IsActiveAndEnabled) Stamp = Runtime.Cameras.NextStamp();
         }
     }
 
@@ -51,8 +51,9 @@ public sealed class VirtualCamera : Component
     public CameraNoise? Noise => GetComponent<CameraNoise>();
 
     /// <summary>True while this camera drives the main camera (alone or as the target of a blend).</summary>
-    public bool IsLive => IsActiveAndEnabled && RenderWorld.Of(Runtime).Brain.ActiveCamera == this;
+    public bool IsLive => IsActiveAndEnabled && Runtime.Cameras.ActiveCamera == this;
 
+    /// <summary>Where this camera would put the main camera now: position, rotation, field of view and orthographic size.</summary>
     public CameraState State => new(Transform.Position, Transform.Rotation, FieldOfView, OrthographicSize);
 
     internal long Stamp { get; private set; }
@@ -81,15 +82,17 @@ public sealed class VirtualCamera : Component
         }
     }
 
+    /// <inheritdoc/>
     protected override void OnEnable()
     {
         _hasState = false;
-        var brain = RenderWorld.Of(Runtime).Brain;
+        var brain = Runtime.Cameras;
         Stamp = brain.NextStamp();
         brain.Add(this);
     }
 
-    protected override void OnDisable() => RenderWorld.Of(Runtime).Brain.Remove(this);
+    /// <inheritdoc/>
+    protected override void OnDisable() => Runtime.Cameras.Remove(this);
 
     private static float Approach(float damping, float deltaTime) =>
         damping <= 0f ? 1f : 1f - MathF.Exp(ResidualLog * deltaTime / damping);

@@ -11,12 +11,15 @@ public sealed class HapticPlayer
 
     private readonly List<HapticType> _history = new();
 
+    /// <summary>When false, plays are ignored and not recorded (the player turned vibration off).</summary>
     public bool Enabled { get; set; } = true;
     /// <summary>The latest plays, oldest first.</summary>
     public IReadOnlyList<HapticType> History => _history;
 
+    /// <summary>Raised for every play while enabled, with its preset.</summary>
     public event Action<HapticType>? Played;
 
+    /// <summary>Plays a preset vibration, when enabled; the desktop has no motor, so it is recorded and announced.</summary>
     public void Play(HapticType preset)
     {
         if (!Enabled) return;
@@ -25,5 +28,6 @@ public sealed class HapticPlayer
         Played?.Invoke(preset);
     }
 
+    /// <summary>Forgets the recorded plays.</summary>
     public void ClearHistory() => _history.Clear();
 }

@@ -7,24 +7,23 @@ namespace Engine.Injection;
 /// <summary>
 /// Calls the Construct(...) methods of components as they are attached (base class first, public or not) with
 /// arguments from the container of the component's scene, or the project container for scenes without one.
-/// A service that cannot be found is logged with the component and the parameter; the frame goes on.
+/// A service that cannot be found, or a Construct that throws, fails the attachment with an
+/// <see cref="InjectionException"/> naming the component and the type, so the scene build stops there.
 /// </summary>
 public sealed class ComponentInjector : IComponentInjector
 {
+    /// <summary>Name of the methods called on components with their services.</summary>
     public const string MethodName = "Construct";
 
-    private readonly Runtime _runtime;
     private readonly Dictionary<Type, MethodInfo[]> _methods = new();
     private readonly Dictionary<Engine.Scene.Scene, ServiceContainer> _scenes = new();
     private readonly ConditionalWeakTable<Component, ServiceContainer> _injected = new();
     private readonly HashSet<Engine.Scene.Scene> _deferred = new();
 
-    public ComponentInjector(Runtime runtime, ServiceContainer project)
-    {
-        _runtime = runtime;
-        Project = project;
-    }
+    /// <summary>An injector that resolves from <paramref name="project"/> for scenes without a container of their own.</summary>
+    public ComponentInjector(ServiceContainer project) => Project = project;
 
+    /// <summary>The container of services that live as long as the game.</summary>
     public ServiceContainer Project { get; }
 
     /// <summary>
@@ -55,6 +54,7 @@ public sealed class ComponentInjector : IComponentInjector
     public ServiceContainer ContainerFor(Engine.Scene.Scene scene) =>
         _scenes.TryGetValue(scene, out var container) ? container : Project;
 
+    /// <summary>Calls the component's Construct methods; throws <see cref="InjectionException"/> when one cannot run.</summary>
     public void Inject(Component component)
     {
         ArgumentNullException.ThrowIfNull(component);
@@ -72,15 +72,14 @@ public sealed class ComponentInjector : IComponentInjector
                 else if (p.HasDefaultValue) arguments[i] = p.DefaultValue;
                 else
                 {
-                    _runtime.Log.Error($"Cannot inject {component.GetType().Name} on \"{component.GameObject.Name}\": no {p.ParameterType.Name} for parameter \"{p.Name}\" in the {container.Name} container.");
-                    return;
+                    throw new InjectionException($"Cannot inject {component.GetType().Name} on \"{component.GameObject.Name}\": no {p.ParameterType.Name} for parameter \"{p.Name}\" in the {container.Name} container.");
                 }
             }
             try { method.Invoke(component, arguments); }
             catch (TargetInvocationException e)
             {
-                _runtime.Log.Exception(e.InnerException ?? e, $"{MethodName} of {component.GetType().Name} on \"{component.GameObject.Name}\"");
-                return;
+                var fault = e.InnerException ?? e;
+                throw new InjectionException($"{MethodName} of {component.GetType().Name} on \"{component.GameObject.Name}\" threw {fault.GetType().Name}: {fault.Message}", fault);
             }
         }
         _injected.AddOrUpdate(component, container);

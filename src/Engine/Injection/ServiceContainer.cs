@@ -41,8 +41,11 @@ public sealed class ServiceContainer : IServiceProvider, IDisposable
         }
     }
 
+    /// <summary>Name used in messages ("project", a scene's name).</summary>
     public string Name { get; }
+    /// <summary>The container asked for services this one does not bind, or null.</summary>
     public ServiceContainer? Parent { get; }
+    /// <summary>True once disposed with its scene; its services are disposed too.</summary>
     public bool IsDisposed { get; private set; }
 
     /// <summary>The instance bound to <paramref name="serviceType"/> here or in a parent, or null.</summary>
@@ -53,12 +56,14 @@ public sealed class ServiceContainer : IServiceProvider, IDisposable
         return Parent?.GetService(serviceType);
     }
 
+    /// <summary>Finds a service here or in a parent; false when none binds the type.</summary>
     public bool TryResolve(Type serviceType, out object service)
     {
         service = GetService(serviceType)!;
         return service is not null;
     }
 
+    /// <summary>The service of type <typeparamref name="T"/>; throws when none binds it.</summary>
     public T Resolve<T>() where T : class =>
         (T?)GetService(typeof(T)) ?? throw new InvalidOperationException($"No {typeof(T).Name} is bound in the {Name} container or its parents.");
 
@@ -70,5 +75,6 @@ public sealed class ServiceContainer : IServiceProvider, IDisposable
         _provider.Dispose();
     }
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }

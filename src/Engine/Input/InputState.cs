@@ -20,7 +20,9 @@ public sealed class InputState : IFrameInput
     private Vector2 _pointerPosition;
     private Vector2 _previousPointerPosition;
 
+    /// <summary>Adds a source that writes the held state every frame.</summary>
     public void AddSource(IInputSource source) => _sources.Add(source);
+    /// <summary>Removes a source; false when it was not added.</summary>
     public bool RemoveSource(IInputSource source) => _sources.Remove(source);
 
     /// <summary>Routers run after the sources, in the order added.</summary>
@@ -29,12 +31,14 @@ public sealed class InputState : IFrameInput
         if (!_routers.Contains(router)) _routers.Add(router);
     }
 
+    /// <summary>Removes a router; false when it was not added.</summary>
     public bool RemoveRouter(IInputRouter router) => _routers.Remove(router);
 
     /// <summary>Pointer position in screen pixels.</summary>
     public Vector2 PointerPosition => _pointerPosition;
     /// <summary>Pixels the pointer moved since the last frame.</summary>
     public Vector2 PointerDelta => _pointerPosition - _previousPointerPosition;
+    /// <summary>True while the pointer is down.</summary>
     public bool PointerHeld => _pointerHeld;
     /// <summary>True on the frame the pointer went down.</summary>
     public bool PointerPressed => _pointerHeld && !_pointerWasHeld;
@@ -44,6 +48,7 @@ public sealed class InputState : IFrameInput
     /// <summary>Gamepad left stick, each axis −1 to 1, Y up; zero without a gamepad.</summary>
     public Vector2 LeftStick { get; private set; }
 
+    /// <summary>True while the key is held.</summary>
     public bool GetKey(Key key) => IsValid(key) && _keyHeld[(int)key];
     /// <summary>True on the frame the key went down.</summary>
     public bool GetKeyDown(Key key) => IsValid(key) && _keyHeld[(int)key] && !_keyWasHeld[(int)key];
@@ -68,6 +73,7 @@ public sealed class InputState : IFrameInput
         _pointerHeld = held;
     }
 
+    /// <summary>Marks a key held or let go for this frame; input sources call it.</summary>
     public void SetKey(Key key, bool held)
     {
         if (IsValid(key)) _keyHeld[(int)key] = held;

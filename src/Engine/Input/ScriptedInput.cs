@@ -82,6 +82,7 @@ public sealed class ScriptedInput : IInputSource
         return this;
     }
 
+    /// <summary>Lets go of a key this script holds, from the next frame.</summary>
     public ScriptedInput ReleaseKey(Key key)
     {
         if (_keyFrames.ContainsKey(key)) _keyFrames[key] = 0;
@@ -96,6 +97,7 @@ public sealed class ScriptedInput : IInputSource
         return this;
     }
 
+    /// <summary>Lets go of the stick: it returns to the centre.</summary>
     public ScriptedInput CentreStick() => DeflectStick(Vector2.Zero, 0);
 
     private Vector2 LastQueuedPosition => _pointerSteps.Count > 0 ? LastStep.Position : _pointerPosition;

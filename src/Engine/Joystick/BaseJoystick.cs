@@ -17,7 +17,9 @@ public class BaseJoystick : Component, IPointerDownHandler, IDragHandler, IPoint
     private float _handleRange = 1f;
     private bool _deviceDeflecting;
 
+    /// <summary>The ring the handle moves in; the joystick's own rectangle when null.</summary>
     public RectTransform? Background { get; set; }
+    /// <summary>The knob that follows the touch inside the background.</summary>
     public RectTransform? Handle { get; set; }
 
     /// <summary>Deflections shorter than this fraction of the radius (0–1) count as none.</summary>
@@ -37,19 +39,26 @@ public class BaseJoystick : Component, IPointerDownHandler, IDragHandler, IPoint
     /// <summary>Whether keys and the gamepad stick deflect it.</summary>
     public bool DeviceInputEnabled { get; set; } = true;
 
+    /// <summary>The stick's deflection, each axis −1 to 1, Y up, after the dead zone.</summary>
     public Vector2 Input { get; protected set; }
+    /// <summary>Left–right deflection, −1 to 1.</summary>
     public float Horizontal => Input.X;
+    /// <summary>Down–up deflection, −1 to 1.</summary>
     public float Vertical => Input.Y;
+    /// <summary>True from the touch's press until its release.</summary>
     public bool IsTouching { get; private set; }
 
+    /// <summary>The joystick's own rectangle.</summary>
     public RectTransform RectTransform => GetComponent<RectTransform>()!;
 
+    /// <inheritdoc/>
     public virtual void OnPointerDown(PointerEventData eventData)
     {
         IsTouching = true;
         OnDrag(eventData);
     }
 
+    /// <inheritdoc/>
     public virtual void OnDrag(PointerEventData eventData)
     {
         if (!IsTouching || Background is null) return;
@@ -61,6 +70,7 @@ public class BaseJoystick : Component, IPointerDownHandler, IDragHandler, IPoint
         Apply(raw);
     }
 
+    /// <inheritdoc/>
     public virtual void OnPointerUp(PointerEventData eventData)
     {
         IsTouching = false;
@@ -80,11 +90,13 @@ public class BaseJoystick : Component, IPointerDownHandler, IDragHandler, IPoint
     /// <summary>Called on the frame keys or the gamepad start deflecting the stick.</summary>
     protected virtual void OnDeviceInputStarted() { }
 
+    /// <inheritdoc/>
     protected override void Awake()
     {
         if (GetComponent<RectTransform>() is null) GameObject.AddComponent<RectTransform>();
     }
 
+    /// <inheritdoc/>
     protected override void OnDisable()
     {
         IsTouching = false;
@@ -93,6 +105,7 @@ public class BaseJoystick : Component, IPointerDownHandler, IDragHandler, IPoint
         CentreHandle();
     }
 
+    /// <inheritdoc/>
     protected override void Update()
     {
         if (!DeviceInputEnabled || IsTouching) return;

@@ -18,13 +18,17 @@ public sealed class Language
                 }
     }
 
+    /// <summary>The language's own name, as the language list shows it.</summary>
     public string Name { get; }
+    /// <summary>Short code of the table, such as "en" or "zh-HK".</summary>
     public string Code { get; }
+    /// <summary>Translations by term.</summary>
     public IReadOnlyDictionary<string, string> Terms { get; }
     /// <summary>The table it was read from.</summary>
     public string File { get; }
     /// <summary>True when some translation holds CJK characters, which only a CJK font can draw.</summary>
     public bool NeedsWideGlyphs { get; }
 
+    /// <inheritdoc/>
     public override string ToString() => $"{Name} ({Code})";
 }

@@ -15,11 +15,14 @@ public sealed class Localizer
     private Language? _current;
     private bool _wideGlyphsShown = true;
 
+    /// <summary>A localizer with no tables, reporting missing terms to <paramref name="log"/>.</summary>
     public Localizer(Log log) => _log = log;
 
+    /// <summary>The tables loaded, in order of loading.</summary>
     public IReadOnlyList<Language> Languages => _languages;
     /// <summary>Name of the language last selected; empty before any selection.</summary>
     public string CurrentLanguage { get; private set; } = "";
+    /// <summary>Code of the language last selected; empty before any selection.</summary>
     public string CurrentCode { get; private set; } = "";
 
     /// <summary>Raised after every <see cref="SetLanguage"/>, also when the language was already current, and when <see cref="WideGlyphsShown"/> changes.</summary>
@@ -103,6 +106,7 @@ public sealed class Localizer
         return TryTranslate(term, out var text) ? text : term;
     }
 
+    /// <summary>The translation of a term in the current language; false when the table has none.</summary>
     public bool TryTranslate(string term, out string translation)
     {
         if (_current is not null && _current.Terms.TryGetValue(term, out var text))

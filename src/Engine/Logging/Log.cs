@@ -42,10 +42,13 @@ public sealed class Log : IDisposable
     public bool EchoToConsole { get; set; }
     /// <summary>Lines below this level go to the file only, so tracing does not flood the terminal.</summary>
     public LogLevel ConsoleMinimumLevel { get; set; } = LogLevel.Information;
+    /// <summary>Lines below this level are dropped.</summary>
     public LogLevel MinimumLevel { get; set; } = LogLevel.Trace;
+    /// <summary>The latest lines kept in memory, oldest first.</summary>
     public IReadOnlyCollection<LogEntry> Recent => _recent;
     /// <summary>Errors and warnings-as-errors that count as failures; ad-path tracing is not among them.</summary>
     public IReadOnlyList<LogEntry> Failures => _failures;
+    /// <summary>How many failures have been logged.</summary>
     public int FailureCount { get; private set; }
     /// <summary>True while lines go to a file; false before <see cref="WriteTo"/> and after the file failed.</summary>
     public bool IsWritingFile => _file is not null;
@@ -69,16 +72,22 @@ public sealed class Log : IDisposable
         }
     }
 
+    /// <summary>Logs a trace line: detail for following a run, kept in the file.</summary>
     public void Trace(string message) => Write(LogLevel.Trace, message, false);
+    /// <summary>Logs an information line.</summary>
     public void Info(string message) => Write(LogLevel.Information, message, false);
+    /// <summary>Logs a warning: something off that the game works around.</summary>
     public void Warning(string message) => Write(LogLevel.Warning, message, false);
+    /// <summary>Logs an error; it counts as a failure.</summary>
     public void Error(string message) => Write(LogLevel.Error, message, true);
 
     /// <summary>Ordinary tracing that the game writes at error level; shown as an error, never counted as one.</summary>
     public void ErrorTrace(string message) => Write(LogLevel.Error, message, false);
 
+    /// <summary>Logs an exception with its stack and where it was caught; it counts as a failure.</summary>
     public void Exception(Exception e, string context) => Write(LogLevel.Error, $"Exception in {context}: {e}", true);
 
+    /// <summary>Whether one of the recent lines is exactly <paramref name="message"/>.</summary>
     public bool Contains(string message)
     {
         foreach (var e in _recent)
@@ -195,6 +204,7 @@ public sealed class Log : IDisposable
         }
     }
 
+    /// <summary>A line as the file writes it: time, level and message.</summary>
     public static string Format(LogEntry e) =>
         e.TimeUtc.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture) + " [" + Prefix(e.Level) + "] " + e.Message;
 
@@ -206,5 +216,6 @@ public sealed class Log : IDisposable
         _ => "error",
     };
 
+    /// <inheritdoc/>
     public void Dispose() => CloseFile();
 }

@@ -13,12 +13,16 @@ public sealed class Application
     public int TargetFrameRate { get; set; } = 60;
     /// <summary>Folder for saves, settings, preferences and the log.</summary>
     public string PersistentDataPath { get; }
+    /// <summary>True when no window, sound device or real clock is used.</summary>
     public bool IsHeadless { get; }
+    /// <summary>The desktop the game runs on: "Windows", "macOS" or "Linux".</summary>
     public string Platform => OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : "Linux";
+    /// <summary>True once <see cref="Quit"/> has been called; the host stops after the frame.</summary>
     public bool IsQuitRequested { get; private set; }
     /// <summary>Exit code the host returns once the loop stops.</summary>
     public int ExitCode { get; private set; }
 
+    /// <summary>Asks the host to stop after this frame with <paramref name="exitCode"/>.</summary>
     public void Quit(int exitCode = 0)
     {
         IsQuitRequested = true;

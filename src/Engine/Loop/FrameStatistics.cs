@@ -13,11 +13,15 @@ public sealed class FrameStatistics
     private double _frameSeconds;
     private double _physicsSeconds;
 
+    /// <summary>Physics steps run so far.</summary>
     public long PhysicsSteps { get; private set; }
+    /// <summary>Frames run so far.</summary>
     public long Frames { get; private set; }
 
+    /// <summary>Mean real seconds of a physics step.</summary>
     public double MeanPhysicsStepSeconds => PhysicsSteps == 0 ? 0 : _physicsSeconds / PhysicsSteps;
 
+    /// <summary>Mean real seconds of a frame.</summary>
     public double MeanFrameSeconds => Frames == 0 ? 0 : _frameSeconds / Frames;
 
     /// <summary>The frame time that 99 % of frames stayed under, to the bin's 0.01 ms (frames over 250 ms count as 250 ms).</summary>

@@ -7,14 +7,17 @@ public sealed class GameRandom
 {
     private Random _random;
 
+    /// <summary>A source seeded with <paramref name="seed"/>, or from the clock when none is given.</summary>
     public GameRandom(int? seed = null)
     {
         Seed = seed ?? Environment.TickCount;
         _random = new Random(Seed);
     }
 
+    /// <summary>The seed the source started from last, so a run can be repeated.</summary>
     public int Seed { get; private set; }
 
+    /// <summary>Starts the sequence again from <paramref name="seed"/>.</summary>
     public void Reseed(int seed)
     {
         Seed = seed;
@@ -30,8 +33,10 @@ public sealed class GameRandom
     /// <summary>A float in [0, 1).</summary>
     public float Value => (float)_random.NextDouble();
 
+    /// <summary>True with the given probability, 0 to 1.</summary>
     public bool Chance(float probability) => _random.NextDouble() < probability;
 
+    /// <summary>A point inside the sphere of radius 1, evenly spread.</summary>
     public Vector3 InsideUnitSphere()
     {
         while (true)
@@ -41,6 +46,7 @@ public sealed class GameRandom
         }
     }
 
+    /// <summary>A point inside the circle of radius 1, evenly spread.</summary>
     public Vector2 InsideUnitCircle()
     {
         while (true)
@@ -50,6 +56,7 @@ public sealed class GameRandom
         }
     }
 
+    /// <summary>Shuffles the list in place.</summary>
     public void Shuffle<T>(IList<T> list)
     {
         for (var i = list.Count - 1; i > 0; i--)

@@ -10,10 +10,12 @@ namespace Engine;
 /// </summary>
 public sealed class HeadlessHost
 {
+    /// <summary>Sixty frames per second.</summary>
     public const float DefaultFrameTime = 1f / 60f;
 
     private readonly Stopwatch _watch = new();
 
+    /// <summary>A host for <paramref name="runtime"/> whose frames each last <paramref name="frameTime"/> seconds.</summary>
     public HeadlessHost(Runtime runtime, float frameTime = DefaultFrameTime)
     {
         if (frameTime <= 0f) throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "A frame must last some time.");
@@ -28,6 +30,7 @@ public sealed class HeadlessHost
         Drawing = drawing;
     }
 
+    /// <summary>The engine this host runs.</summary>
     public Runtime Runtime { get; }
     /// <summary>What the last frame would have drawn.</summary>
     public FrameRecorder Drawing { get; }
@@ -36,6 +39,7 @@ public sealed class HeadlessHost
     /// <summary>Real seconds each frame pretends to last.</summary>
     public float FrameTime { get; }
 
+    /// <summary>Runs one frame.</summary>
     public void Frame()
     {
         _watch.Restart();
@@ -43,6 +47,7 @@ public sealed class HeadlessHost
         Runtime.Statistics.AddFrame(_watch.Elapsed.TotalSeconds);
     }
 
+    /// <summary>Runs this many frames, fewer if the game quits.</summary>
     public void RunFrames(int count)
     {
         for (var i = 0; i < count && !Runtime.Application.IsQuitRequested; i++) Frame();

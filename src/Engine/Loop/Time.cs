@@ -22,8 +22,11 @@ public sealed class Time
     public double TimeSinceStart { get; private set; }
     /// <summary>Real seconds since start.</summary>
     public double UnscaledTimeSinceStart { get; private set; }
+    /// <summary>Frames begun since start.</summary>
     public long FrameCount { get; private set; }
+    /// <summary>Physics steps run since start.</summary>
     public long FixedStepCount { get; private set; }
+    /// <summary>True while the physics step runs, so DeltaTime gives the step's length.</summary>
     public bool InFixedStep { get; internal set; }
 
     /// <summary>Multiplier of scaled time; 0 pauses physics and scaled waits. Negative values are refused.</summary>

@@ -13,6 +13,7 @@ public sealed class CapsuleCollider : Collider
     private float _height = 2f;
     private CapsuleDirection _direction = CapsuleDirection.Y;
 
+    /// <summary>Radius in metres before scaling.</summary>
     public float Radius
     {
         get => _radius;
@@ -26,6 +27,7 @@ public sealed class CapsuleCollider : Collider
         set { _height = value; Changed(); }
     }
 
+    /// <summary>The local axis the capsule lies along.</summary>
     public CapsuleDirection Direction
     {
         get => _direction;

@@ -64,8 +64,10 @@ public abstract class Collider : Component
 
     internal void RemoveIgnoredPartner(Collider partner) => IgnoredPartners?.Remove(partner);
 
+    /// <inheritdoc/>
     protected override void OnEnable() => PhysicsWorld.Of(Runtime).AddCollider(this);
 
+    /// <inheritdoc/>
     protected override void OnDisable() => PhysicsWorld.Of(Runtime).RemoveCollider(this);
 
     // Also for colliders that never woke (a spare weapon model kept switched off): their rules are in the set too.
@@ -83,10 +85,12 @@ public abstract class Collider : Component
     /// <summary>Extra rotation of the shape inside the object's frame (a capsule lying along X or Z).</summary>
     internal virtual Quaternion ShapeRotation => Quaternion.Identity;
 
+    /// <summary>Tells the world that the shape changed, so a collider in the world is rebuilt.</summary>
     protected void Changed()
     {
         if (InWorld) PhysicsWorld.Of(Runtime).RefreshCollider(this);
     }
 
+    /// <summary>Smallest size in metres a shape is built with; thinner ones would make the solver blow up.</summary>
     protected const float MinimumSize = 1e-3f;
 }

@@ -18,7 +18,9 @@ public sealed class Collision
     public Collider ThisCollider { get; private set; } = null!;
     /// <summary>The other collider of the pair.</summary>
     public Collider Collider { get; private set; } = null!;
+    /// <summary>The object of the other collider.</summary>
     public GameObject GameObject => Collider.GameObject;
+    /// <summary>The transform of the other collider.</summary>
     public Transform Transform => Collider.Transform;
     /// <summary>The other collider's body; null for a static collider.</summary>
     public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
@@ -26,11 +28,13 @@ public sealed class Collision
     /// <summary>Total impulse the other collider gave this side over the whole last step (all substeps), in N·s.</summary>
     public Vector3 Impulse { get; private set; }
 
+    /// <summary>How many contact points this collision has this step.</summary>
     public int ContactCount => _contactCount;
 
     /// <summary>The contact points of the last substep.</summary>
     public ReadOnlySpan<ContactPoint> Contacts => _contacts.AsSpan(0, _contactCount);
 
+    /// <summary>A contact point, 0 to <see cref="ContactCount"/> − 1.</summary>
     public ContactPoint GetContact(int index)
     {
         if ((uint)index >= (uint)_contactCount) throw new ArgumentOutOfRangeException(nameof(index), index, "No such contact point.");

@@ -86,20 +86,25 @@ public sealed partial class ConfigurableJoint : Component
 
     /// <summary>Linear freedom along joint X: Locked or Free.</summary>
     public ConfigurableJointMotion XMotion { get => _xMotion; set { _xMotion = CheckLinear(value); Rebuild(); } }
+    /// <summary>Linear freedom along joint Y: Locked or Free.</summary>
     public ConfigurableJointMotion YMotion { get => _yMotion; set { _yMotion = CheckLinear(value); Rebuild(); } }
+    /// <summary>Linear freedom along joint Z: Locked or Free.</summary>
     public ConfigurableJointMotion ZMotion { get => _zMotion; set { _zMotion = CheckLinear(value); Rebuild(); } }
 
     /// <summary>Twist about joint X.</summary>
     public ConfigurableJointMotion AngularXMotion { get => _angularXMotion; set { _angularXMotion = CheckMotion(value); Rebuild(); } }
     /// <summary>Swing about joint Y; Y and Z swings share one cone, as wide as the wider of their limits.</summary>
     public ConfigurableJointMotion AngularYMotion { get => _angularYMotion; set { _angularYMotion = CheckMotion(value); Rebuild(); } }
+    /// <summary>Swing about joint Z; it shares one cone with the Y swing.</summary>
     public ConfigurableJointMotion AngularZMotion { get => _angularZMotion; set { _angularZMotion = CheckMotion(value); Rebuild(); } }
 
     /// <summary>Twist limits in degrees from the start pose, used when <see cref="AngularXMotion"/> is Limited.</summary>
     public float LowAngularXLimit { get => _lowAngularXLimit; set { _lowAngularXLimit = value; Rebuild(); } }
+    /// <summary>Upper twist limit in degrees; see <see cref="LowAngularXLimit"/>.</summary>
     public float HighAngularXLimit { get => _highAngularXLimit; set { _highAngularXLimit = value; Rebuild(); } }
     /// <summary>Swing limits in degrees (0–180) from the start pose.</summary>
     public float AngularYLimit { get => _angularYLimit; set { _angularYLimit = value; Rebuild(); } }
+    /// <summary>Swing limit about joint Z in degrees; see <see cref="AngularYLimit"/>.</summary>
     public float AngularZLimit { get => _angularZLimit; set { _angularZLimit = value; Rebuild(); } }
 
     /// <summary>When off (the default), the two joined bodies pass through each other.</summary>
@@ -115,7 +120,9 @@ public sealed partial class ConfigurableJoint : Component
     public JointDrive AngularYZDrive { get; set; } = JointDrive.None;
     /// <summary>Linear drives along the joint axes toward <see cref="TargetPosition"/>; useful on free axes (a Z drive holds a body in the play plane).</summary>
     public JointDrive XDrive { get; set; } = JointDrive.None;
+    /// <summary>Linear drive along joint Y toward <see cref="TargetPosition"/>.</summary>
     public JointDrive YDrive { get; set; } = JointDrive.None;
+    /// <summary>Linear drive along joint Z toward <see cref="TargetPosition"/>; holds a body in the play plane.</summary>
     public JointDrive ZDrive { get; set; } = JointDrive.None;
 
     /// <summary>Rotation the angular drives pull toward, in the joint frame; identity is the start pose.</summary>
@@ -134,8 +141,10 @@ public sealed partial class ConfigurableJoint : Component
     /// <summary>True while the joint acts in the world.</summary>
     public bool IsBuilt => _built;
 
+    /// <inheritdoc/>
     protected override void OnEnable() => PhysicsWorld.Of(Runtime).AddJoint(this);
 
+    /// <inheritdoc/>
     protected override void OnDisable() => PhysicsWorld.Of(Runtime).RemoveJoint(this);
 
     private void Rebuild()

@@ -161,18 +161,37 @@ public sealed partial class PhysicsWorld
             pair.ForA.AddContact(pair.Points[i], pair.Normals[i]);
             pair.ForB.AddContact(pair.Points[i], -pair.Normals[i]);
         }
-        TellSide(pair.A, pair.B, pair.ForA, phase);
-        TellSide(pair.B, pair.A, pair.ForB, phase);
+        Notify(pair.A, pair.B, (pair.ForA, phase), TellContact, "contact callback");
+        Notify(pair.B, pair.A, (pair.ForB, phase), TellContact, "contact callback");
     }
 
-    private void TellSide(Collider self, Collider other, Collision collision, ContactPhase phase)
+    private static readonly Action<ICollisionListener, (Collision Collision, ContactPhase Phase)> TellContact = static (listener, c) =>
     {
-        TellObject(self.GameObject, self, other, collision, phase);
+        switch (c.Phase)
+        {
+            case ContactPhase.Enter: listener.OnCollisionEnter(c.Collision); break;
+            case ContactPhase.Stay: listener.OnCollisionStay(c.Collision); break;
+            default: listener.OnCollisionExit(c.Collision); break;
+        }
+    };
+
+    private static readonly Action<ITriggerListener, (Collider Other, bool Entered)> TellTrigger = static (listener, t) =>
+    {
+        if (t.Entered) listener.OnTriggerEnter(t.Other);
+        else listener.OnTriggerExit(t.Other);
+    };
+
+    /// <summary>Tells the listeners on a collider's object, and on its body's object when that is another one.</summary>
+    private void Notify<TListener, TMessage>(Collider self, Collider other, TMessage message, Action<TListener, TMessage> tell, string callback)
+        where TListener : class
+    {
+        NotifyObject(self.GameObject, self, other, message, tell, callback);
         var body = self.Body;
-        if (body is not null && body.GameObject != self.GameObject) TellObject(body.GameObject, self, other, collision, phase);
+        if (body is not null && body.GameObject != self.GameObject) NotifyObject(body.GameObject, self, other, message, tell, callback);
     }
 
-    private void TellObject(GameObject target, Collider self, Collider other, Collision collision, ContactPhase phase)
+    private void NotifyObject<TListener, TMessage>(GameObject target, Collider self, Collider other, TMessage message, Action<TListener, TMessage> tell, string callback)
+        where TListener : class
     {
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
@@ -180,19 +199,11 @@ public sealed partial class PhysicsWorld
             // A listener may switch either collider off or destroy objects; stop telling a pair that is gone.
             if (!self.InWorld || !other.InWorld || target.IsDestroyed) return;
             var component = components[i];
-            if (component is not ICollisionListener listener || !component.IsActiveAndEnabled || component.IsDestroyed) continue;
-            try
-            {
-                switch (phase)
-                {
-                    case ContactPhase.Enter: listener.OnCollisionEnter(collision); break;
-                    case ContactPhase.Stay: listener.OnCollisionStay(collision); break;
-                    default: listener.OnCollisionExit(collision); break;
-                }
-            }
+            if (component is not TListener listener || !component.IsActiveAndEnabled || component.IsDestroyed) continue;
+            try { tell(listener, message); }
             catch (Exception e)
             {
-                _runtime.Log.Exception(e, component.GetType().Name + " contact callback on " + target.Name);
+                _runtime.Log.Exception(e, component.GetType().Name + " " + callback + " on " + target.Name);
             }
         }
     }
@@ -228,14 +239,14 @@ public sealed partial class PhysicsWorld
             {
                 if (pair.Inside) continue;
                 pair.Inside = true;
-                TellTrigger(pair.A, pair.B, entered: true);
-                TellTrigger(pair.B, pair.A, entered: true);
+                Notify(pair.A, pair.B, (pair.B, true), TellTrigger, "trigger callback");
+                Notify(pair.B, pair.A, (pair.A, true), TellTrigger, "trigger callback");
             }
             else if (!IsResting(pair.A, pair.B))
             {
                 pair.Step = -1;
-                TellTrigger(pair.A, pair.B, entered: false);
-                TellTrigger(pair.B, pair.A, entered: false);
+                Notify(pair.A, pair.B, (pair.B, false), TellTrigger, "trigger callback");
+                Notify(pair.B, pair.A, (pair.A, false), TellTrigger, "trigger callback");
             }
         }
         var write = 0;
@@ -253,33 +264,6 @@ public sealed partial class PhysicsWorld
             _freeTriggers.Push(pair);
         }
         _triggers.RemoveRange(write, _triggers.Count - write);
-    }
-
-    private void TellTrigger(Collider self, Collider other, bool entered)
-    {
-        TellTriggerObject(self.GameObject, self, other, entered);
-        var body = self.Body;
-        if (body is not null && body.GameObject != self.GameObject) TellTriggerObject(body.GameObject, self, other, entered);
-    }
-
-    private void TellTriggerObject(GameObject target, Collider self, Collider other, bool entered)
-    {
-        var components = target.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (!self.InWorld || !other.InWorld || target.IsDestroyed) return;
-            var component = components[i];
-            if (component is not ITriggerListener listener || !component.IsActiveAndEnabled || component.IsDestroyed) continue;
-            try
-            {
-                if (entered) listener.OnTriggerEnter(other);
-                else listener.OnTriggerExit(other);
-            }
-            catch (Exception e)
-            {
-                _runtime.Log.Exception(e, component.GetType().Name + " trigger callback on " + target.Name);
-            }
-        }
     }
 
     /// <summary>Two colliders of which neither is on an awake body: the engine skips them, so their pair is left as it was.</summary>

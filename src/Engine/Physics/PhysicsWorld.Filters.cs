@@ -30,6 +30,7 @@ public sealed partial class PhysicsWorld
         foreach (var body in _bodies) body.JBody!.ClearContactCache();
     }
 
+    /// <summary>Whether colliders of the two layers pass through each other.</summary>
     public bool GetIgnoreLayerCollision(int layerA, int layerB)
     {
         CheckLayer(layerA, nameof(layerA));
@@ -77,6 +78,7 @@ public sealed partial class PhysicsWorld
         partners.Clear();
     }
 
+    /// <summary>Whether the two colliders were told to pass through each other.</summary>
     public bool GetIgnoreCollision(Collider colliderA, Collider colliderB) =>
         colliderA.Id != 0 && colliderB.Id != 0 && _ignoredColliderPairs.Contains(PairKey(colliderA.Id, colliderB.Id));
 

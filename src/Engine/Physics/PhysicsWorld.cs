@@ -13,7 +13,9 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
 {
     /// <summary>Substeps per fixed step: one collapses standing ragdolls at 0.02 s, two loses some landings.</summary>
     public const int SubstepCount = 4;
+    /// <summary>Position iterations of the solver unless a body asks for more.</summary>
     public const int DefaultSolverIterations = 6;
+    /// <summary>Velocity iterations of the solver unless a body asks for more.</summary>
     public const int DefaultSolverVelocityIterations = 4;
     /// <summary>A layer mask that takes every layer.</summary>
     public const int AllLayers = ~0;
@@ -95,6 +97,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         DispatchTriggers();
     }
 
+    /// <summary>Releases the physics engine's world.</summary>
     public void Dispose() => _world.Dispose();
 
     internal Runtime Runtime => _runtime;

@@ -39,6 +39,7 @@ public sealed partial class Rigidbody : Component
         }
     }
 
+    /// <summary>Whether the world's gravity pulls this body.</summary>
     public bool UseGravity
     {
         get => _useGravity;
@@ -179,6 +180,7 @@ public sealed partial class Rigidbody : Component
     /// <summary>Centre of mass in the body object's frame (unscaled), from its colliders.</summary>
     public Vector3 CenterOfMass { get; private set; }
 
+    /// <summary>The centre of mass in world space.</summary>
     public Vector3 WorldCenterOfMass => JBody is null ? Transform.Position + Vector3.Transform(CenterOfMass, Transform.Rotation) : JBody.Position;
 
     /// <summary>True while the body rests and the simulation skips it.</summary>
@@ -195,12 +197,16 @@ public sealed partial class Rigidbody : Component
     internal int WrittenVersion { get; set; }
     internal int KeepAwakeCount { get; set; }
 
+    /// <inheritdoc/>
     protected override void OnEnable() => PhysicsWorld.Of(Runtime).AddBody(this);
 
+    /// <inheritdoc/>
     protected override void OnDisable() => PhysicsWorld.Of(Runtime).RemoveBody(this);
 
+    /// <summary>Puts the body to rest; it wakes when touched or pushed.</summary>
     public void Sleep() => JBody?.SetActivationState(false);
 
+    /// <summary>Wakes a resting body.</summary>
     public void WakeUp() => JBody?.SetActivationState(true);
 
     /// <summary>Sets up a freshly created engine body from this component's settings.</summary>

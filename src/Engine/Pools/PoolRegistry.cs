@@ -37,6 +37,7 @@ public sealed class PoolRegistry
         }
     }
 
+    /// <summary>Whether a pool of that name exists.</summary>
     public bool IsRegistered(string name) => TryGetPool(name, out _);
 
     /// <summary>Takes an object from the pool (building one when none is free), active, at the pool root's origin.</summary>
@@ -74,6 +75,7 @@ public sealed class PoolRegistry
         Park(gameObject, member.Pool);
     }
 
+    /// <summary>Releases the object the component is on back to its pool.</summary>
     public void Release(Component component)
     {
         ArgumentNullException.ThrowIfNull(component);

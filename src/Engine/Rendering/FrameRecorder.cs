@@ -21,22 +21,22 @@ public sealed class FrameRecorder : IFrameDrawer, ISceneSink, IUiSink
     public int Views { get; private set; }
     /// <summary>Renderers and particles of the last frame, summed over its views.</summary>
     public int Instances { get; private set; }
+    /// <summary>Contact shadow blobs of the last frame.</summary>
     public int ShadowBlobs { get; private set; }
+    /// <summary>Overlay texts of the last frame.</summary>
     public int OverlayTexts { get; private set; }
     /// <summary>UI shapes (images after their fill) of the last frame.</summary>
     public int UiShapes { get; private set; }
     /// <summary>Glyphs of the last frame, shadows and outline copies included.</summary>
     public int Glyphs { get; private set; }
 
+    /// <inheritdoc/>
     public void Draw(Runtime runtime)
     {
         Views = Instances = ShadowBlobs = OverlayTexts = UiShapes = Glyphs = 0;
         _scene.Run(runtime, this);
-        if (UiSystem.Find(runtime) is { } ui)
-        {
-            _measurer = ui.Layout.Measurer;
-            _painter.Paint(ui, this);
-        }
+        _measurer = runtime.Ui.Layout.Measurer;
+        _painter.Paint(runtime.Ui, this);
         FramesDrawn++;
     }
 

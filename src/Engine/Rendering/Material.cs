@@ -6,12 +6,14 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class Material
 {
+    /// <summary>A material of one colour, shared by the renderers given it.</summary>
     public Material(Color baseColor, string name = "Material")
     {
         BaseColor = baseColor;
         Name = name;
     }
 
+    /// <summary>Name shown in logs.</summary>
     public string Name { get; set; }
     /// <summary>The "_BaseColor" of the shader. Alpha below 1 is drawn opaque.</summary>
     public Color BaseColor { get; set; }
@@ -21,16 +23,21 @@ public sealed class Material
     /// <summary>Reads a colour property by name: "_BaseColor" is the base colour; unknown names read as white.</summary>
     public Color GetColor(int propertyId) => propertyId == ShaderProperty.BaseColor ? BaseColor : Color.White;
 
+    /// <summary>Reads a colour property by name, as <see cref="GetColor(int)"/>.</summary>
     public Color GetColor(string propertyName) => GetColor(ShaderProperty.ToId(propertyName));
 
+    /// <summary>Sets a colour property; only the base colour is kept, other properties are ignored.</summary>
     public void SetColor(int propertyId, Color color)
     {
         if (propertyId == ShaderProperty.BaseColor) BaseColor = color;
     }
 
+    /// <summary>Sets a colour property by name.</summary>
     public void SetColor(string propertyName, Color color) => SetColor(ShaderProperty.ToId(propertyName), color);
 
+    /// <summary>A copy that can be changed without touching this one.</summary>
     public Material Clone() => new(BaseColor, Name) { Emission = Emission };
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }

@@ -9,9 +9,12 @@ public sealed class MaterialPropertyBlock
     private int[] _ids = new int[2];
     private Color[] _colors = new Color[2];
 
+    /// <summary>How many properties are set.</summary>
     public int Count { get; private set; }
+    /// <summary>True when no property is set.</summary>
     public bool IsEmpty => Count == 0;
 
+    /// <summary>Sets a colour property, replacing its earlier value.</summary>
     public void SetColor(int propertyId, Color color)
     {
         var i = IndexOf(propertyId);
@@ -30,13 +33,16 @@ public sealed class MaterialPropertyBlock
         Count++;
     }
 
+    /// <summary>Sets a colour property by name.</summary>
     public void SetColor(string propertyName, Color color) => SetColor(ShaderProperty.ToId(propertyName), color);
 
     /// <summary>The overriding colour, or white when the block holds none for that property.</summary>
     public Color GetColor(int propertyId) => TryGetColor(propertyId, out var color) ? color : Color.White;
 
+    /// <summary>The overriding colour by name, as <see cref="GetColor(int)"/>.</summary>
     public Color GetColor(string propertyName) => GetColor(ShaderProperty.ToId(propertyName));
 
+    /// <summary>The overriding colour, if the block holds one for that property.</summary>
     public bool TryGetColor(int propertyId, out Color color)
     {
         var i = IndexOf(propertyId);
@@ -44,8 +50,10 @@ public sealed class MaterialPropertyBlock
         return i >= 0;
     }
 
+    /// <summary>Whether a colour property is set.</summary>
     public bool HasColor(int propertyId) => IndexOf(propertyId) >= 0;
 
+    /// <summary>Unsets every property.</summary>
     public void Clear() => Count = 0;
 
     /// <summary>Makes this block hold exactly what <paramref name="source"/> holds.</summary>

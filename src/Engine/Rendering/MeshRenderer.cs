@@ -13,6 +13,7 @@ public sealed class MeshRenderer : Component
     private Material? _sharedMaterial;
     private Material? _instance;
 
+    /// <summary>The primitive mesh drawn.</summary>
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
 
     /// <summary>The material this renderer shares with others; null draws plain white.</summary>
@@ -50,6 +51,7 @@ public sealed class MeshRenderer : Component
     /// <summary>Floors and platforms: casters above its top face leave their contact shadow on it.</summary>
     public bool ReceiveShadows { get; set; }
 
+    /// <summary>True when the renderer overrides colours of its shared material.</summary>
     public bool HasPropertyBlock => !_block.IsEmpty;
 
     /// <summary>Copies the block's overrides into this renderer; null or an empty block removes them.</summary>
@@ -66,6 +68,7 @@ public sealed class MeshRenderer : Component
     public Color DisplayedColor =>
         _block.TryGetColor(ShaderProperty.BaseColor, out var color) ? color : _sharedMaterial?.BaseColor ?? Color.White;
 
+    /// <summary>How much the shared material glows, 0 to 1; 0 without one.</summary>
     public float Emission => _sharedMaterial?.Emission ?? 0f;
 
     /// <summary>Drawn this frame: enabled on an active object.</summary>
@@ -91,7 +94,9 @@ public sealed class MeshRenderer : Component
         return (m.Translation, extents);
     }
 
-    protected override void OnEnable() => RenderWorld.Of(Runtime).Renderers.Add(this);
+    /// <inheritdoc/>
+    protected override void OnEnable() => Runtime.Rendering.Renderers.Add(this);
 
-    protected override void OnDisable() => RenderWorld.Of(Runtime).Renderers.Remove(this);
+    /// <inheritdoc/>
+    protected override void OnDisable() => Runtime.Rendering.Renderers.Remove(this);
 }

@@ -8,6 +8,7 @@ public sealed class OverlayText : Component
 {
     private string _text = "";
 
+    /// <summary>The text drawn; kept as UTF-8 for the drawer.</summary>
     public string Text
     {
         get => _text;
@@ -24,6 +25,7 @@ public sealed class OverlayText : Component
     public Vector2 Anchor { get; set; } = new(0.5f, 0.1f);
     /// <summary>Height of a line in pixels at the default 960-pixel window height; it scales with the window.</summary>
     public float FontSize { get; set; } = 32f;
+    /// <summary>Colour of the letters.</summary>
     public Color Color { get; set; } = Color.White;
     /// <summary>Drawn one pixel-step down and right behind the text, so it stays legible over a bright sky.</summary>
     public Color ShadowColor { get; set; } = new(0f, 0f, 0f, 0.55f);
@@ -35,7 +37,9 @@ public sealed class OverlayText : Component
         return bytes;
     }
 
-    protected override void OnEnable() => RenderWorld.Of(Runtime).Texts.Add(this);
+    /// <inheritdoc/>
+    protected override void OnEnable() => Runtime.Rendering.Texts.Add(this);
 
-    protected override void OnDisable() => RenderWorld.Of(Runtime).Texts.Remove(this);
+    /// <inheritdoc/>
+    protected override void OnDisable() => Runtime.Rendering.Texts.Remove(this);
 }

@@ -37,6 +37,7 @@ public sealed class ParticleSystem : Component
     public FloatRange StartSpeed { get; set; } = new(2f, 5f);
     /// <summary>Diameter at birth in metres, before the object's scale.</summary>
     public FloatRange StartSize { get; set; } = new(0.08f, 0.16f);
+    /// <summary>Colour a particle is born with.</summary>
     public Color StartColor { get; set; } = Color.White;
     /// <summary>The colour at the end of life; null keeps <see cref="StartColor"/>.</summary>
     public Color? EndColor { get; set; }
@@ -53,6 +54,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Highest spin in degrees per second.</summary>
     public float MaxSpin { get; set; } = 360f;
 
+    /// <summary>The primitive each particle is drawn as.</summary>
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
     /// <summary>0 is lit like the scene; 1 glows in its own colour (sparks, fire).</summary>
     public float Emission { get; set; }
@@ -69,9 +71,10 @@ public sealed class ParticleSystem : Component
     public bool IsEmitting => _emitting;
     /// <summary>Playing, or still showing particles.</summary>
     public bool IsAlive => _playing || ParticleCount > 0;
+    /// <summary>Particles alive now.</summary>
     public int ParticleCount { get; private set; }
 
-    private GameRandom Random => _random ??= new GameRandom(RenderWorld.Of(Runtime).NextParticleSeed());
+    private GameRandom Random => _random ??= new GameRandom(Runtime.Rendering.NextParticleSeed());
 
     internal ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, ParticleCount);
 
@@ -94,6 +97,7 @@ public sealed class ParticleSystem : Component
         if (clear) Clear();
     }
 
+    /// <summary>Removes every live particle at once.</summary>
     public void Clear() => ParticleCount = 0;
 
     /// <summary>Adds <paramref name="count"/> particles now, whether playing or not.</summary>
@@ -130,15 +134,19 @@ public sealed class ParticleSystem : Component
         return grow * (1f + (EndSize - 1f) * lifeFraction);
     }
 
-    protected override void OnEnable() => RenderWorld.Of(Runtime).ParticleSystems.Add(this);
+    /// <inheritdoc/>
+    protected override void OnEnable() => Runtime.Rendering.ParticleSystems.Add(this);
 
-    protected override void OnDisable() => RenderWorld.Of(Runtime).ParticleSystems.Remove(this);
+    /// <inheritdoc/>
+    protected override void OnDisable() => Runtime.Rendering.ParticleSystems.Remove(this);
 
+    /// <inheritdoc/>
     protected override void Start()
     {
         if (PlayOnStart) Play();
     }
 
+    /// <inheritdoc/>
     protected override void Update()
     {
         var dt = UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;

@@ -6,9 +6,14 @@ namespace Engine.Rendering;
 /// </summary>
 public enum PrimitiveShape
 {
+    /// <summary>A unit cube.</summary>
     Box = 0,
+    /// <summary>A sphere of diameter 1.</summary>
     Sphere = 1,
+    /// <summary>A capsule 2 high along Y and 1 wide, caps included.</summary>
     Capsule = 2,
+    /// <summary>A cylinder 2 high along Y and 1 wide.</summary>
     Cylinder = 3,
+    /// <summary>A flat 1 × 1 square facing +Y.</summary>
     Plane = 4,
 }

@@ -10,7 +10,9 @@ public sealed class RenderSettings
 {
     private Vector3 _lightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.55f));
 
+    /// <summary>Sky colour at the top of the screen.</summary>
     public Color SkyTop { get; set; } = Color.FromHex("#4FA8F0");
+    /// <summary>Sky colour at the bottom of the screen.</summary>
     public Color SkyBottom { get; set; } = Color.FromHex("#CDEBFF");
 
     /// <summary>Direction the key light travels (from the light toward the scene); always unit length.</summary>
@@ -31,14 +33,18 @@ public sealed class RenderSettings
     /// <summary>0 turns the rim light off.</summary>
     public float RimStrength { get; set; } = 0.45f;
 
+    /// <summary>Whether distant things fade into <see cref="FogColor"/>.</summary>
     public bool FogEnabled { get; set; }
+    /// <summary>The colour far things fade to.</summary>
     public Color FogColor { get; set; } = Color.FromHex("#CDEBFF");
     /// <summary>Distances from the camera, in metres, where fog starts and where it is total.</summary>
     public float FogStart { get; set; } = 25f;
+    /// <summary>Distance in metres at which things have faded fully into the fog.</summary>
     public float FogEnd { get; set; } = 80f;
 
     /// <summary>Darkness of the contact shadow right under an object, 0–1.</summary>
     public float ShadowStrength { get; set; } = 0.55f;
+    /// <summary>Colour of the contact shadows.</summary>
     public Color ShadowColor { get; set; } = Color.FromHex("#1E1830");
 
     /// <summary>Sets the vertical sky gradient, top of the screen first.</summary>

@@ -26,7 +26,7 @@ internal sealed class SceneWalk
 
     public void Run(Runtime runtime, ISceneSink sink)
     {
-        var world = RenderWorld.Of(runtime);
+        var world = runtime.Rendering;
         var screen = runtime.Screen;
         var main = MainCamera(runtime);
         if (main is null) sink.Sky(world.Settings, screen);

@@ -11,6 +11,7 @@ public static class ShaderProperty
     /// <summary>The lit shader's surface colour: the one a material and a per-renderer override both set.</summary>
     public const string BaseColorName = "_BaseColor";
 
+    /// <summary>Id of the base colour property.</summary>
     public static readonly int BaseColor = ToId(BaseColorName);
 
     /// <summary>The id of a property name; the same name always gives the same id.</summary>

@@ -14,12 +14,15 @@ public sealed class Routine
         _stack.Push(body);
     }
 
+    /// <summary>The component that started the routine; it ends with it.</summary>
     public Component Owner { get; }
+    /// <summary>True until the routine finishes or is stopped.</summary>
     public bool IsRunning { get; private set; } = true;
 
     internal object? CurrentWait { get; set; }
     internal double WaitDeadline { get; set; }
 
+    /// <summary>Ends the routine; it does not resume again.</summary>
     public void Stop()
     {
         IsRunning = false;

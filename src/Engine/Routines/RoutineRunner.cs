@@ -11,6 +11,7 @@ public sealed class RoutineRunner
 
     internal RoutineRunner(Runtime runtime) => _runtime = runtime;
 
+    /// <summary>Routines running, those started this frame included.</summary>
     public int Count => _routines.Count + _started.Count;
 
     internal Routine Start(Component owner, System.Collections.IEnumerator body)

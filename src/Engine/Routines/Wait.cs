@@ -15,8 +15,10 @@ public static class Wait
     /// <summary>Waits this many seconds of real time, whatever the time scale.</summary>
     public static object RealSeconds(float seconds) => new WaitSeconds(seconds, Scaled: false);
 
+    /// <summary>Waits until the condition holds, checked once a frame.</summary>
     public static object Until(Func<bool> condition) => new WaitCondition(condition, until: true);
 
+    /// <summary>Waits as long as the condition holds, checked once a frame.</summary>
     public static object While(Func<bool> condition) => new WaitCondition(condition, until: false);
 
     internal sealed class WaitPhysicsStep;

@@ -58,6 +58,7 @@ public sealed class ComponentStages
     internal void RunFixedUpdate(Log log) => _fixedUpdate.Run(static c => c.RunFixedUpdate(), log);
     internal void RunLateUpdate(Log log) => _lateUpdate.Run(static c => c.RunLateUpdate(), log);
 
+    /// <summary>Components with a per-frame Update, for measuring.</summary>
     public int UpdateCount => _update.Count;
 
     private static StageMask MaskOf(Type type) => Masks.GetOrAdd(type, static t =>

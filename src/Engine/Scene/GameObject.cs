@@ -16,14 +16,21 @@ public sealed class GameObject
         _scene.AddRoot(this);
     }
 
+    /// <summary>Name shown in logs and found by path.</summary>
     public string Name { get; set; }
+    /// <summary>A label for finding the object, such as the main camera's.</summary>
     public string Tag { get; set; } = "Untagged";
     /// <summary>Physics and rendering layer index, 0–31.</summary>
     public int Layer { get; set; }
+    /// <summary>Position, rotation, scale and place in the tree.</summary>
     public Transform Transform { get; }
+    /// <summary>The scene the object belongs to.</summary>
     public Scene Scene => _scene;
+    /// <summary>The engine the object lives in.</summary>
     public Runtime Runtime => _scene.Runtime;
+    /// <summary>Whether the object itself is switched on; it is live only when its parents are too.</summary>
     public bool ActiveSelf => _activeSelf;
+    /// <summary>True when the object and all its parents are switched on.</summary>
     public bool ActiveInHierarchy { get; private set; } = true;
     /// <summary>True from the moment <see cref="Destroy"/> is called, although the object leaves the scene at the end of the frame.</summary>
     public bool IsDestroyed { get; private set; }
@@ -37,6 +44,7 @@ public sealed class GameObject
         return child;
     }
 
+    /// <summary>Creates and attaches a component of type <typeparamref name="T"/>.</summary>
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
     /// <summary>Attaches an already constructed component; its creation step runs at once if the object is active.</summary>
@@ -45,11 +53,18 @@ public sealed class GameObject
         if (component.GameObject is not null) throw new InvalidOperationException($"{component.GetType().Name} is already attached to {component.GameObject.Name}.");
         component.Attach(this);
         _components.Add(component);
-        Runtime.Injector?.Inject(component);
+        try { Runtime.Injector?.Inject(component); }
+        catch
+        {
+            // A component that could not be constructed never joins the object.
+            _components.Remove(component);
+            throw;
+        }
         if (ActiveInHierarchy && !IsDestroyed) component.Activate();
         return component;
     }
 
+    /// <summary>The first live component of type <typeparamref name="T"/>, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components)
@@ -57,6 +72,7 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>Finds the first live component of type <typeparamref name="T"/>; false when there is none.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
@@ -84,6 +100,7 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>Every component of type <typeparamref name="T"/> on this object and below it, in tree order.</summary>
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var results = new List<T>();
@@ -91,6 +108,7 @@ public sealed class GameObject
         return results;
     }
 
+    /// <summary>Appends every component of type <typeparamref name="T"/> on this object and below it to <paramref name="results"/>.</summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;
@@ -110,6 +128,7 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>Switches the object on or off; its components and children follow.</summary>
     public void SetActive(bool active)
     {
         if (_activeSelf == active || IsDestroyed) return;
@@ -185,5 +204,6 @@ public sealed class GameObject
         }
     }
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }

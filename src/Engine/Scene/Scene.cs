@@ -11,9 +11,13 @@ public sealed class Scene
         Runtime = runtime;
     }
 
+    /// <summary>The scene's name, as registered.</summary>
     public string Name { get; }
+    /// <summary>The engine the scene lives in.</summary>
     public Runtime Runtime { get; }
+    /// <summary>False once the scene has been unloaded.</summary>
     public bool IsLoaded { get; internal set; } = true;
+    /// <summary>Objects at the top of the scene's tree.</summary>
     public IReadOnlyList<GameObject> RootObjects => _roots;
 
     /// <summary>Creates a root object in this scene.</summary>
@@ -30,6 +34,7 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>Appends every component of type <typeparamref name="T"/> in the scene to <paramref name="results"/>.</summary>
     public void FindComponents<T>(List<T> results, bool includeInactive = false) where T : class
     {
         foreach (var root in _roots) root.GetComponentsInChildren(results, includeInactive);
@@ -47,6 +52,7 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>The first object with the tag, or null.</summary>
     public GameObject? FindWithTag(string tag)
     {
         foreach (var root in _roots)
@@ -75,5 +81,6 @@ public sealed class Scene
 
     internal void RemoveRoot(GameObject gameObject) => _roots.Remove(gameObject);
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }

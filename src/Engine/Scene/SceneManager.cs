@@ -20,6 +20,7 @@ public sealed class SceneManager
 
     internal SceneManager(Runtime runtime) => _runtime = runtime;
 
+    /// <summary>Scenes loaded now, in order of loading.</summary>
     public IReadOnlyList<Scene> LoadedScenes => _loaded;
 
     /// <summary>The scene new objects go to when nothing else is named: the last one loaded, never the persistent one.</summary>
@@ -36,8 +37,10 @@ public sealed class SceneManager
     /// <summary>Registers a builder that fills an empty scene with its objects.</summary>
     public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
 
+    /// <summary>Whether a builder is registered under the name.</summary>
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
 
+    /// <summary>The loaded scene of that name, or null.</summary>
     public Scene? GetScene(string name)
     {
         foreach (var s in _loaded)
@@ -45,7 +48,10 @@ public sealed class SceneManager
         return null;
     }
 
-    /// <summary>Builds the named scene now. Single mode unloads every other scene first (the persistent one stays).</summary>
+    /// <summary>
+    /// Builds the named scene now. Single mode unloads every other scene first (the persistent one stays). A builder
+    /// that throws leaves no half-built scene loaded; its exception goes on to the caller.
+    /// </summary>
     public Scene Load(string name, bool additive = true)
     {
         if (!_builders.TryGetValue(name, out var builder)) throw new KeyNotFoundException($"No scene named \"{name}\" is registered.");
@@ -54,7 +60,12 @@ public sealed class SceneManager
                 if (s != _persistent) Unload(s);
         var scene = new Scene(name, _runtime);
         _loaded.Add(scene);
-        builder(scene);
+        try { builder(scene); }
+        catch
+        {
+            Unload(scene);
+            throw;
+        }
         return scene;
     }
 
@@ -77,6 +88,7 @@ public sealed class SceneManager
         FlushDestroyed();
     }
 
+    /// <summary>Unloads the loaded scene of that name, if there is one.</summary>
     public void Unload(string name)
     {
         var scene = GetScene(name);
@@ -102,6 +114,7 @@ public sealed class SceneManager
         return scene;
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/> in any loaded scene, or null.</summary>
     public T? FindComponent<T>(bool includeInactive = false) where T : class
     {
         foreach (var s in _loaded)
@@ -112,11 +125,13 @@ public sealed class SceneManager
         return null;
     }
 
+    /// <summary>Appends every component of type <typeparamref name="T"/> of every loaded scene to <paramref name="results"/>.</summary>
     public void FindComponents<T>(List<T> results, bool includeInactive = false) where T : class
     {
         foreach (var s in _loaded) s.FindComponents(results, includeInactive);
     }
 
+    /// <summary>The first object with the tag in any loaded scene, or null.</summary>
     public GameObject? FindWithTag(string tag)
     {
         foreach (var s in _loaded)

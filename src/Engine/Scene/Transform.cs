@@ -17,28 +17,36 @@ public sealed class Transform
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
+    /// <summary>The object this transform belongs to.</summary>
     public GameObject GameObject { get; }
+    /// <summary>The transform above this one, or null at the top of the scene.</summary>
     public Transform? Parent { get; private set; }
+    /// <summary>The transforms directly below this one, in order.</summary>
     public IReadOnlyList<Transform> Children => _children;
     /// <summary>The same children as a concrete list, so engine loops walk them without boxing an enumerator.</summary>
     internal List<Transform> ChildList => _children;
+    /// <summary>How many transforms are directly below.</summary>
     public int ChildCount => _children.Count;
+    /// <summary>The child at <paramref name="index"/>.</summary>
     public Transform GetChild(int index) => _children[index];
     /// <summary>Raised whenever the local or world pose changes; physics bodies listen to follow teleports.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Position in metres relative to the parent.</summary>
     public Vector3 LocalPosition
     {
         get => _localPosition;
         set { _localPosition = value; MarkDirty(); }
     }
 
+    /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
         set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
     }
 
+    /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
@@ -52,18 +60,21 @@ public sealed class Transform
         set => LocalRotation = Engine.Scene.EulerAngles.ToQuaternion(value);
     }
 
+    /// <summary>Position in metres in the world.</summary>
     public Vector3 Position
     {
         get => Parent is null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorld);
         set => LocalPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocal);
     }
 
+    /// <summary>Rotation in the world.</summary>
     public Quaternion Rotation
     {
         get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
+    /// <summary>World rotation as Euler angles in degrees.</summary>
     public Vector3 EulerAngles
     {
         get => Engine.Scene.EulerAngles.FromQuaternion(Rotation);
@@ -73,10 +84,14 @@ public sealed class Transform
     /// <summary>World scale, ignoring skew from rotated non-uniform parents.</summary>
     public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
 
+    /// <summary>The world direction of the local +Z.</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    /// <summary>The world direction of the local +Y.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    /// <summary>The world direction of the local −X: right as the camera looking along +Z sees it.</summary>
     public Vector3 Right => Vector3.Transform(-Vector3.UnitX, Rotation);
 
+    /// <summary>Local space to world space.</summary>
     public Matrix4x4 LocalToWorld
     {
         get
@@ -91,17 +106,23 @@ public sealed class Transform
         }
     }
 
+    /// <summary>World space to local space.</summary>
     public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
 
+    /// <summary>Sets world position and rotation in one go.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Position = position;
         Rotation = rotation;
     }
 
+    /// <summary>A local point in world space.</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+    /// <summary>A world point in local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
+    /// <summary>A local direction in world space, unscaled.</summary>
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+    /// <summary>A world direction in local space, unscaled.</summary>
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
     /// <summary>Turns the object so its forward points at <paramref name="worldTarget"/> with its up as close to <paramref name="worldUp"/> as possible.</summary>
@@ -112,6 +133,7 @@ public sealed class Transform
         Rotation = LookRotation(Vector3.Normalize(forward), worldUp);
     }
 
+    /// <summary>Turns the forward axis toward a world point, with world up as up.</summary>
     public void LookAt(Vector3 worldTarget) => LookAt(worldTarget, Vector3.UnitY);
 
     /// <summary>The rotation whose forward (+Z) is <paramref name="forward"/> and whose up leans toward <paramref name="up"/>.</summary>
@@ -131,6 +153,7 @@ public sealed class Transform
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
+    /// <summary>Moves the transform by a world offset.</summary>
     public void Translate(Vector3 worldOffset) => Position += worldOffset;
 
     /// <summary>Re-parents; with <paramref name="worldPositionStays"/> the world pose is kept, otherwise the local pose is.</summary>
@@ -170,8 +193,10 @@ public sealed class Transform
         Parent = null;
     }
 
+    /// <summary>Place among the parent's children; −1 at the top of the scene.</summary>
     public int SiblingIndex => Parent is null ? -1 : Parent._children.IndexOf(this);
 
+    /// <summary>Moves this transform to the end of its parent's children (drawn last, on top).</summary>
     public void SetAsLastSibling()
     {
         if (Parent is null) return;
@@ -179,6 +204,7 @@ public sealed class Transform
         Parent._children.Add(this);
     }
 
+    /// <summary>Moves this transform to the start of its parent's children (drawn first, below).</summary>
     public void SetAsFirstSibling()
     {
         if (Parent is null) return;
@@ -213,6 +239,7 @@ public sealed class Transform
         return null;
     }
 
+    /// <summary>Whether <paramref name="ancestor"/> is this transform or above it.</summary>
     public bool IsChildOf(Transform ancestor)
     {
         for (var p = this; p is not null; p = p.Parent)

@@ -16,6 +16,7 @@ public static class AtomicFile
     private const string TemporarySuffix = ".tmp";
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
+    /// <summary>Writes the whole file so that a crash leaves either the old contents or the new, never half of them.</summary>
     public static void WriteAllText(string path, string text)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;

@@ -13,6 +13,7 @@ namespace Engine.Storage;
 /// </summary>
 public sealed class PreferencesStore
 {
+    /// <summary>Name of the preferences file in the data folder.</summary>
     public const string FileName = "preferences.json";
 
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
@@ -21,6 +22,7 @@ public sealed class PreferencesStore
     private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
     private string? _writeFailure;
 
+    /// <summary>A store kept in <paramref name="path"/>, read from it now; problems go to <paramref name="log"/>.</summary>
     public PreferencesStore(string path, Log log)
     {
         Path = path;
@@ -28,35 +30,46 @@ public sealed class PreferencesStore
         Load();
     }
 
+    /// <summary>Where the preferences are kept.</summary>
     public string Path { get; }
+    /// <summary>How many keys are set.</summary>
     public int Count => _values.Count;
 
+    /// <summary>The whole-number value of a key, or <paramref name="defaultValue"/> when unset or of another kind.</summary>
     public int GetInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(key, out var e) && e.Kind == Kind.Int ? e.Int : defaultValue;
 
+    /// <summary>The decimal value of a key, or <paramref name="defaultValue"/> when unset or of another kind.</summary>
     public float GetFloat(string key, float defaultValue = 0f) =>
         _values.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.Float : defaultValue;
 
+    /// <summary>The text value of a key, or <paramref name="defaultValue"/> when unset or of another kind.</summary>
     public string GetString(string key, string defaultValue = "") =>
         _values.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.String! : defaultValue;
 
+    /// <summary>Sets a whole-number value.</summary>
     public void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0f, null));
 
+    /// <summary>Sets a decimal value.</summary>
     public void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, 0, value, null));
 
+    /// <summary>Sets a text value.</summary>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
         Set(key, new Entry(Kind.String, 0, 0f, value));
     }
 
+    /// <summary>Whether the key is set.</summary>
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>Removes a key.</summary>
     public void DeleteKey(string key)
     {
         if (_values.Remove(key)) Save();
     }
 
+    /// <summary>Removes every key.</summary>
     public void DeleteAll()
     {
         _values.Clear();

@@ -13,8 +13,10 @@ public sealed class Sequence : Tween
 
     internal Sequence() : base(null, 0f) => Ease = Ease.Linear;
 
+    /// <summary>Places a tween after everything placed so far.</summary>
     public Sequence Append(Tween tween) => Place(Duration, tween);
 
+    /// <summary>Places a tween to start with the one placed last.</summary>
     public Sequence Join(Tween tween) => Place(_lastStart, tween);
 
     /// <summary>Places a tween at <paramref name="time"/> seconds from the sequence's start.</summary>
@@ -40,6 +42,7 @@ public sealed class Sequence : Tween
         return this;
     }
 
+    /// <summary>Calls <paramref name="callback"/> after everything placed so far.</summary>
     public Sequence AppendCallback(Action callback) => PlaceCallback(Duration, callback);
 
     /// <summary>Calls <paramref name="callback"/> when the sequence reaches <paramref name="time"/> seconds.</summary>

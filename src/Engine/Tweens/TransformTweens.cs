@@ -68,6 +68,7 @@ public static class TransformTweens
     public static Tween DoShakePosition(this Transform transform, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
         Shake(transform, ShakeTween.Channel.Position, duration, strength, vibrato, randomness, fadeOut);
 
+    /// <summary>Shakes the local position by up to <paramref name="strength"/> metres on every axis.</summary>
     public static Tween DoShakePosition(this Transform transform, float duration, float strength = 1f, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
         Shake(transform, ShakeTween.Channel.Position, duration, new Vector3(strength), vibrato, randomness, fadeOut);
 
@@ -75,6 +76,7 @@ public static class TransformTweens
     public static Tween DoShakeScale(this Transform transform, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
         Shake(transform, ShakeTween.Channel.Scale, duration, strength, vibrato, randomness, fadeOut);
 
+    /// <summary>Shakes the local scale by up to <paramref name="strength"/> on every axis.</summary>
     public static Tween DoShakeScale(this Transform transform, float duration, float strength = 1f, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
         Shake(transform, ShakeTween.Channel.Scale, duration, new Vector3(strength), vibrato, randomness, fadeOut);
 
@@ -82,6 +84,7 @@ public static class TransformTweens
     public static Tween DoShakeRotation(this Transform transform, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
         Shake(transform, ShakeTween.Channel.Rotation, duration, strength, vibrato, randomness, fadeOut);
 
+    /// <summary>Shakes the local rotation by up to <paramref name="strength"/> degrees on every axis.</summary>
     public static Tween DoShakeRotation(this Transform transform, float duration, float strength = 90f, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
         Shake(transform, ShakeTween.Channel.Rotation, duration, new Vector3(strength), vibrato, randomness, fadeOut);
 

@@ -32,6 +32,7 @@ public abstract class Tween : IWait
     public float Delay { get; internal set; }
     /// <summary>Number of loops; -1 loops until killed.</summary>
     public int Loops { get; internal set; } = 1;
+    /// <summary>How loops follow each other: again from the start, or back and forth.</summary>
     public LoopType LoopType { get; internal set; }
     /// <summary>The ease of each loop; out-quad unless set.</summary>
     public Ease Ease { get; internal set; } = Ease.OutQuad;
@@ -45,7 +46,9 @@ public abstract class Tween : IWait
     public bool AutoKill { get; internal set; } = true;
     /// <summary>False once killed; a killed tween never plays again.</summary>
     public bool IsActive { get; private set; } = true;
+    /// <summary>False while paused.</summary>
     public bool IsPlaying { get; private set; } = true;
+    /// <summary>True once every loop has played.</summary>
     public bool IsComplete { get; private set; }
     /// <summary>True once the delay has passed and the start values were taken.</summary>
     public bool HasStarted { get; private set; }
@@ -65,6 +68,7 @@ public abstract class Tween : IWait
     /// <summary>Pauses where it is; <see cref="Play"/> goes on from there.</summary>
     public void Pause() => IsPlaying = false;
 
+    /// <summary>Goes on after <see cref="Pause"/>; a killed or complete tween stays as it is.</summary>
     public void Play()
     {
         if (IsActive && !IsComplete) IsPlaying = true;

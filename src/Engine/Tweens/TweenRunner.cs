@@ -31,15 +31,19 @@ public sealed class TweenRunner
 
     internal GameRandom Random => _runtime.Random;
 
+    /// <summary>Tweens a number read and written through the accessors to <paramref name="endValue"/> over <paramref name="duration"/> seconds.</summary>
     public Tweener<float> To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
         Add(new Tweener<float>(null, new Accessor<float>(getter, setter), Accessor<float>.Get, Accessor<float>.Set, TweenLerp.Float, endValue, duration));
 
+    /// <summary>Tweens a 2D vector read and written through the accessors to <paramref name="endValue"/> over <paramref name="duration"/> seconds.</summary>
     public Tweener<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration) =>
         Add(new Tweener<Vector2>(null, new Accessor<Vector2>(getter, setter), Accessor<Vector2>.Get, Accessor<Vector2>.Set, TweenLerp.Vector2, endValue, duration));
 
+    /// <summary>Tweens a 3D vector read and written through the accessors to <paramref name="endValue"/> over <paramref name="duration"/> seconds.</summary>
     public Tweener<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
         Add(new Tweener<Vector3>(null, new Accessor<Vector3>(getter, setter), Accessor<Vector3>.Get, Accessor<Vector3>.Set, TweenLerp.Vector3, endValue, duration));
 
+    /// <summary>Tweens a colour read and written through the accessors to <paramref name="endValue"/> over <paramref name="duration"/> seconds.</summary>
     public Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
         Add(new Tweener<Color>(null, new Accessor<Color>(getter, setter), Accessor<Color>.Get, Accessor<Color>.Set, TweenLerp.Color, endValue, duration));
 
@@ -50,12 +54,14 @@ public sealed class TweenRunner
         return Add(new Tweener<float>(target, target, static o => ((IAlphaTweenable)o).Alpha, static (o, v) => ((IAlphaTweenable)o).Alpha = v, TweenLerp.Float, endAlpha, duration));
     }
 
+    /// <summary>Tweens the colour; a component target ends the tween when destroyed.</summary>
     public Tweener<Color> ColorTo(IColorTweenable target, Color endColor, float duration)
     {
         ArgumentNullException.ThrowIfNull(target);
         return Add(new Tweener<Color>(target, target, static o => ((IColorTweenable)o).Color, static (o, v) => ((IColorTweenable)o).Color = v, TweenLerp.Color, endColor, duration));
     }
 
+    /// <summary>Tweens the fill amount (0–1); a component target ends the tween when destroyed.</summary>
     public Tweener<float> FillAmountTo(IFillTweenable target, float endFill, float duration)
     {
         ArgumentNullException.ThrowIfNull(target);
@@ -82,6 +88,7 @@ public sealed class TweenRunner
         return Complete(_active, target) + Complete(_added, target);
     }
 
+    /// <summary>Whether a live tween, outside any sequence, runs on the target.</summary>
     public bool IsTweening(object target)
     {
         ArgumentNullException.ThrowIfNull(target);
@@ -90,6 +97,7 @@ public sealed class TweenRunner
         return false;
     }
 
+    /// <summary>Kills every tween, completing each first when <paramref name="complete"/>.</summary>
     public void KillAll(bool complete = false)
     {
         // Kill callbacks may start new tweens; those survive, as they were asked for after the call.

@@ -3,6 +3,7 @@ namespace Engine.Tweens;
 /// <summary>Fluent settings for any tween; call them right after creating it, before its first frame.</summary>
 public static class TweenSettingsExtensions
 {
+    /// <summary>Sets the shape of the tween's progress.</summary>
     public static T SetEase<T>(this T tween, Ease ease) where T : Tween
     {
         tween.Ease = ease;

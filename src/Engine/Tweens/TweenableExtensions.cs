@@ -13,6 +13,7 @@ public static class TweenableExtensions
     public static Tweener<float> DoFade(this IAlphaTweenable target, float endAlpha, float duration) =>
         Runner(target).FadeTo(target, endAlpha, duration);
 
+    /// <summary>Tweens the colour to <paramref name="endColor"/> over seconds.</summary>
     public static Tweener<Color> DoColor(this IColorTweenable target, Color endColor, float duration) =>
         Runner(target).ColorTo(target, endColor, duration);
 

@@ -24,6 +24,7 @@ public sealed class Tweener<T> : Tween where T : struct
 
     /// <summary>The value taken when the tween started (after its delay).</summary>
     public T StartValue { get; private set; }
+    /// <summary>The value the tween ends on.</summary>
     public T EndValue { get; }
 
     private protected override void Begin() => StartValue = _get(_state);

@@ -7,10 +7,15 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
 {
+    /// <summary>Raised when a touch that went down on the button lifts over it.</summary>
     public event Action? Clicked;
+    /// <summary>Raised when a touch goes down on the button.</summary>
     public event Action? Pressed;
+    /// <summary>Raised when the touch that pressed the button lifts, wherever it is.</summary>
     public event Action? Released;
+    /// <summary>Raised when the touch moves onto the button.</summary>
     public event Action? PointerEntered;
+    /// <summary>Raised when the touch moves off the button.</summary>
     public event Action? PointerExited;
 
     /// <summary>Raises <see cref="Clicked"/> as a tap would, when interactable.</summary>
@@ -19,6 +24,7 @@ public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler,
         if (IsInteractable) Clicked?.Invoke();
     }
 
+    /// <inheritdoc/>
     public void OnPointerDown(PointerEventData eventData)
     {
         if (!IsInteractable) return;
@@ -26,6 +32,7 @@ public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler,
         Pressed?.Invoke();
     }
 
+    /// <inheritdoc/>
     public void OnPointerUp(PointerEventData eventData)
     {
         var wasPressed = IsPressed;
@@ -33,17 +40,20 @@ public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler,
         if (wasPressed && IsInteractable) Released?.Invoke();
     }
 
+    /// <inheritdoc/>
     public void OnPointerClick(PointerEventData eventData)
     {
         if (IsInteractable) Clicked?.Invoke();
     }
 
+    /// <inheritdoc/>
     public void OnPointerEnter(PointerEventData eventData)
     {
         IsHovered = true;
         if (IsInteractable) PointerEntered?.Invoke();
     }
 
+    /// <inheritdoc/>
     public void OnPointerExit(PointerEventData eventData)
     {
         IsHovered = false;

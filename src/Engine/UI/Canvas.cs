@@ -12,21 +12,24 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
+    /// <summary>The size in canvas units a screen-space canvas is laid out for; it scales to fit the window.</summary>
     public static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
 
     private int _sortOrder;
     private CanvasRenderMode _renderMode;
 
+    /// <summary>Canvases draw in rising order, the highest on top and first to take touches.</summary>
     public int SortOrder
     {
         get => _sortOrder;
         set
         {
             _sortOrder = value;
-            if (GameObject is not null) UiSystem.Of(Runtime).MarkOrderDirty();
+            if (GameObject is not null) Runtime.Ui.MarkOrderDirty();
         }
     }
 
+    /// <summary>Drawn over the screen, or placed in the world as a flat panel.</summary>
     public CanvasRenderMode RenderMode
     {
         get => _renderMode;
@@ -50,6 +53,7 @@ public sealed class Canvas : Component
     /// <summary>True when no ancestor holds a rectangle (so this canvas places itself).</summary>
     public bool IsRoot => Transform.Parent?.GameObject.GetComponent<RectTransform>() is null;
 
+    /// <summary>The canvas's own rectangle.</summary>
     public RectTransform RectTransform => GetComponent<RectTransform>()!;
 
     /// <summary>
@@ -62,17 +66,20 @@ public sealed class Canvas : Component
     /// <summary>Canvas units for a number of screen pixels.</summary>
     public float PixelsToUnits(float pixels) => ScaleFactor > 0f ? pixels / ScaleFactor : 0f;
 
+    /// <inheritdoc/>
     protected override void Awake()
     {
         if (GetComponent<RectTransform>() is null) GameObject.AddComponent<RectTransform>();
     }
 
+    /// <inheritdoc/>
     protected override void OnEnable()
     {
-        if (IsRoot) UiSystem.Of(Runtime).Register(this);
+        if (IsRoot) Runtime.Ui.Register(this);
     }
 
-    protected override void OnDisable() => UiSystem.Of(Runtime).Unregister(this);
+    /// <inheritdoc/>
+    protected override void OnDisable() => Runtime.Ui.Unregister(this);
 
     /// <summary>Works out scale and size for this frame; called by the UI system before touches and drawing.</summary>
     internal void Refresh(Screen screen, Camera? camera)

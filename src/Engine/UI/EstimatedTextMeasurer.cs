@@ -3,8 +3,10 @@ namespace Engine.UI;
 /// <summary>Glyph widths close to a sans-serif font's, for laying out text where no font is loaded (headless).</summary>
 public sealed class EstimatedTextMeasurer : ITextMeasurer
 {
+    /// <summary>The one shared measurer.</summary>
     public static readonly EstimatedTextMeasurer Instance = new();
 
+    /// <inheritdoc/>
     public float Advance(int codepoint, FontStyle style)
     {
         var width = codepoint switch

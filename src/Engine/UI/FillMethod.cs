@@ -3,6 +3,7 @@ namespace Engine.UI;
 /// <summary>How an image shows only part of itself by its fill amount.</summary>
 public enum FillMethod
 {
+    /// <summary>The whole image shows.</summary>
     None,
     /// <summary>From the left edge (the right one when reversed).</summary>
     Horizontal,

@@ -8,6 +8,7 @@ public sealed class GlyphSet
     private readonly HashSet<int> _codepoints = new();
     private readonly List<int> _sorted = new();
 
+    /// <summary>A set holding printable ASCII and the ellipsis.</summary>
     public GlyphSet()
     {
         for (var c = 32; c < 127; c++) _codepoints.Add(c);
@@ -18,8 +19,10 @@ public sealed class GlyphSet
     /// <summary>Changes whenever a new character arrives.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Whether a character is in the set.</summary>
     public bool Contains(int codepoint) => _codepoints.Contains(codepoint);
 
+    /// <summary>Adds every character of a text.</summary>
     public void Add(string? text)
     {
         if (string.IsNullOrEmpty(text)) return;

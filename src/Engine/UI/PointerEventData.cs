@@ -12,6 +12,7 @@ public sealed class PointerEventData
     public Vector2 Delta { get; internal set; }
     /// <summary>Screen pixels where the touch went down.</summary>
     public Vector2 PressPosition { get; internal set; }
+    /// <summary>True while the pointer is down.</summary>
     public bool IsPressed { get; internal set; }
     /// <summary>The object that received the press, if any.</summary>
     public GameObject? PressTarget { get; internal set; }

@@ -11,8 +11,11 @@ namespace Engine.UI;
 /// </summary>
 public sealed class RectTransform : Component
 {
+    /// <summary>Top-left corner of the anchor box as a share of the parent (0–1, Y down).</summary>
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    /// <summary>Bottom-right corner of the anchor box as a share of the parent (0–1, Y down).</summary>
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    /// <summary>The point the rectangle is placed and scaled about, as a share of its size (0–1).</summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
     /// <summary>The pivot's offset from its anchor reference point, in parent units.</summary>
     public Vector2 AnchoredPosition { get; set; }
@@ -131,6 +134,7 @@ public sealed class RectTransform : Component
         return true;
     }
 
+    /// <summary>Whether a screen pixel falls on the rectangle.</summary>
     public bool ContainsScreenPoint(Vector2 screen)
     {
         if (!ScreenToLocal(screen, out var local)) return false;

@@ -22,6 +22,7 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
     /// <summary>Rounds the value to whole numbers.</summary>
     public bool WholeNumbers { get; set; }
 
+    /// <summary>The value at the left end.</summary>
     public float MinValue
     {
         get => _minValue;
@@ -32,6 +33,7 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
         }
     }
 
+    /// <summary>The value at the right end.</summary>
     public float MaxValue
     {
         get => _maxValue;
@@ -42,6 +44,7 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
         }
     }
 
+    /// <summary>The value, held between <see cref="MinValue"/> and <see cref="MaxValue"/>; setting it raises the change event.</summary>
     public float Value
     {
         get => _value;
@@ -59,12 +62,16 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
         set => Value = _minValue + (_maxValue - _minValue) * (float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f));
     }
 
+    /// <summary>Sets the value without raising the change event.</summary>
     public void SetValueWithoutNotify(float value) => Set(value, false);
 
+    /// <inheritdoc/>
     public void OnPointerDown(PointerEventData eventData) => FollowTouch(eventData.Position);
 
+    /// <inheritdoc/>
     public void OnDrag(PointerEventData eventData) => FollowTouch(eventData.Position);
 
+    /// <inheritdoc/>
     protected override void Awake()
     {
         base.Awake();

@@ -3,6 +3,7 @@ namespace Engine.UI;
 /// <summary>A picture for images: straight-alpha RGBA pixels, row by row from the top, usually painted in code.</summary>
 public sealed class Sprite
 {
+    /// <summary>A picture of <paramref name="width"/> × <paramref name="height"/> pixels, four RGBA bytes each, rows from the top.</summary>
     public Sprite(string name, int width, int height, byte[] pixels)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
@@ -15,9 +16,13 @@ public sealed class Sprite
         Pixels = pixels;
     }
 
+    /// <summary>Name shown in logs.</summary>
     public string Name { get; }
+    /// <summary>Width in pixels.</summary>
     public int Width { get; }
+    /// <summary>Height in pixels.</summary>
     public int Height { get; }
+    /// <summary>RGBA bytes, rows from the top.</summary>
     public byte[] Pixels { get; }
     /// <summary>Bump after changing <see cref="Pixels"/> so a backend uploads them again.</summary>
     public int Version { get; set; }

@@ -9,6 +9,7 @@ public sealed class TextLayout
     private const int FitSteps = 12;
     private readonly List<TextLine> _lines = new();
 
+    /// <summary>Measures glyph advances: the window's font atlases, or an estimate headless.</summary>
     public ITextMeasurer Measurer { get; set; } = EstimatedTextMeasurer.Instance;
 
     /// <summary>The lines of the last <see cref="Resolve"/>.</summary>

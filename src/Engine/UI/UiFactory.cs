@@ -42,6 +42,7 @@ public static class UiFactory
         return rect;
     }
 
+    /// <summary>An image of <paramref name="size"/> canvas units in <paramref name="color"/>, centred in its parent.</summary>
     public static Image CreateImage(GameObject parent, string name, Color color, Vector2 size, ImageShape shape = ImageShape.Rectangle, float cornerRadius = 24f)
     {
         var rect = CreateElement(parent, name, size);

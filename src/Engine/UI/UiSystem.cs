@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Engine.Cameras;
 using Engine.Input;
 using Engine.Scene;
@@ -8,12 +7,11 @@ namespace Engine.UI;
 
 /// <summary>
 /// The UI of one runtime: its canvases in drawing order, the characters in use, text layout, and the routing of the
-/// touch to the topmost touch-blocking element (down, drag, up, click, enter, exit) right after input is read.
+/// touch to the topmost touch-blocking element (down, drag, up, click, enter, exit) right after input is read. Each
+/// runtime has one, as <see cref="Runtime.Ui"/>.
 /// </summary>
 public sealed class UiSystem : IInputRouter
 {
-    private static readonly ConditionalWeakTable<Runtime, UiSystem> Systems = new();
-
     private readonly Runtime _runtime;
     private readonly List<Canvas> _canvases = new();
     private readonly PointerEventData _pointer = new();
@@ -28,19 +26,11 @@ public sealed class UiSystem : IInputRouter
     private bool _orderDirty;
     private int _registrations;
 
-    private UiSystem(Runtime runtime)
-    {
-        _runtime = runtime;
-        runtime.Input.AddRouter(this);
-    }
+    internal UiSystem(Runtime runtime) => _runtime = runtime;
 
-    /// <summary>The UI system of a runtime, made on first use.</summary>
-    public static UiSystem Of(Runtime runtime) => Systems.GetValue(runtime, static r => new UiSystem(r));
-
-    /// <summary>The UI system of a runtime if it has one; never makes one.</summary>
-    internal static UiSystem? Find(Runtime runtime) => Systems.TryGetValue(runtime, out var ui) ? ui : null;
-
+    /// <summary>Every character shown so far, for the font atlases.</summary>
     public GlyphSet Glyphs { get; } = new();
+    /// <summary>Line breaking and font sizes of texts.</summary>
     public TextLayout Layout { get; } = new();
 
     /// <summary>Root canvases, bottom first.</summary>
@@ -234,10 +224,8 @@ public sealed class UiSystem : IInputRouter
         public void Visit(Graphic graphic, in Matrix3x2 toScreen, Vector2 size, float alpha, bool takesTouches)
         {
             if (!takesTouches || !graphic.RaycastTarget) return;
-            if (!Matrix3x2.Invert(toScreen, out var inverse)) return;
-            var p = Vector2.Transform(Point, inverse);
             // Later graphics draw on top, so the last one under the point is the topmost.
-            if (p.X >= 0f && p.Y >= 0f && p.X <= size.X && p.Y <= size.Y) Hit = graphic;
+            if (UiGeometry.Contains(toScreen, size, Point)) Hit = graphic;
         }
     }
 }

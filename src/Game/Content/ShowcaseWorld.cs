@@ -11,7 +11,7 @@ public static class ShowcaseWorld
     public static void Build(Engine.Scene.Scene scene)
     {
         var root = scene.CreateGameObject("Showcase world");
-        var settings = RenderWorld.Of(scene.Runtime).Settings;
+        var settings = scene.Runtime.Rendering.Settings;
         settings.SetSky(Color.FromHex("#3D8FE0"), Color.FromHex("#BFE6FF"));
         settings.FogEnabled = true;
         settings.FogColor = Color.FromHex("#BFE6FF");

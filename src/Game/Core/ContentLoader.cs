@@ -271,7 +271,7 @@ public sealed class ContentLoader : Component
             yield break;
         }
         Runtime.Log.Info(Format("Environment [{0}] loaded in {1} sec.", record.Name, Now - start));
-        record.SkyBox?.Apply(RenderWorld.Of(Runtime).Settings);
+        record.SkyBox?.Apply(Runtime.Rendering.Settings);
         _loadedEnvironment = handle.Result;
         _loadedEnvironmentData = record;
         PaintLevel();

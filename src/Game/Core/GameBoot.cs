@@ -52,7 +52,7 @@ public static class GameBoot
 
         // The project services exist, and the save and settings files are read, before any scene is set up.
         var project = new ServiceContainer("project", ProjectInstaller.Bindings(content, contentLoader, () => LoadingCanvasBuilder.Build(scene), runtime.Log, startLevel));
-        var injector = new ComponentInjector(runtime, project);
+        var injector = new ComponentInjector(project);
         runtime.Injector = injector;
         injector.InjectAll(scene);
         root.SetActive(true);

@@ -70,7 +70,7 @@ public sealed class AssetRegistryTests : IDisposable
     public void Instantiated_components_are_injected_and_duplicate_keys_refused()
     {
         using var project = new ServiceContainer("project", new ServiceBindings().BindInstance("a service"));
-        _e.Runtime.Injector = new ComponentInjector(_e.Runtime, project);
+        _e.Runtime.Injector = new ComponentInjector(project);
         Assets.Register("Speaker", parent =>
         {
             var root = _e.Scene.CreateGameObject("Speaker");

@@ -15,7 +15,7 @@ public sealed class CameraBrainTests
 
         f.Host.RunFrames(1);
 
-        Assert.Same(high, RenderWorld.Of(f.Runtime).Brain.ActiveCamera);
+        Assert.Same(high, f.Runtime.Cameras.ActiveCamera);
         Assert.True(high.IsLive);
         Assert.Equal(new Vector3(5f, 2f, 0f), f.Main.Transform.Position);
         Assert.Equal(60f, f.Main.FieldOfView);
@@ -27,7 +27,7 @@ public sealed class CameraBrainTests
         using var f = new CameraFixture();
         var a = f.Virtual("a", new Vector3(0f, 0f, 0f), priority: 10, fieldOfView: 40f);
         var b = f.Virtual("b", new Vector3(10f, 0f, 0f), priority: 1, fieldOfView: 60f);
-        var brain = RenderWorld.Of(f.Runtime).Brain;
+        var brain = f.Runtime.Cameras;
         brain.BlendDuration = 0.5f;
         f.Host.RunFrames(2);
 
@@ -68,7 +68,7 @@ public sealed class CameraBrainTests
         using var f = new CameraFixture();
         var first = f.Virtual("first", new Vector3(1f, 0f, 0f), priority: 10);
         var second = f.Virtual("second", new Vector3(2f, 0f, 0f), priority: 10);
-        var brain = RenderWorld.Of(f.Runtime).Brain;
+        var brain = f.Runtime.Cameras;
         f.Host.RunFrames(1);
         Assert.Same(second, brain.ActiveCamera);
 

@@ -42,7 +42,7 @@ public sealed class InjectionTests : IDisposable
     public void Components_get_construct_from_their_scene_container_or_the_project_one()
     {
         using var project = Project();
-        var injector = new ComponentInjector(_e.Runtime, project);
+        var injector = new ComponentInjector(project);
         _e.Runtime.Injector = injector;
         var game = _e.Runtime.Scenes.GetOrCreateScene("Game");
         var hud = new Hud(project.Resolve<Shop>());
@@ -60,28 +60,103 @@ public sealed class InjectionTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_service_is_logged_with_the_component_and_the_parameter_type()
+    public void A_missing_service_fails_the_attachment_naming_the_component_the_object_and_the_parameter_type()
     {
         using var project = Project();
-        _e.Runtime.Injector = new ComponentInjector(_e.Runtime, project);
-        var screen = _e.Create("Lonely").AddComponent<Screen>();
-        Assert.Null(screen.Hud);
-        var error = Assert.Single(_e.Runtime.Log.Failures);
+        _e.Runtime.Injector = new ComponentInjector(project);
+        var lonely = _e.Create("Lonely");
+        var error = Assert.Throws<InjectionException>(() => lonely.AddComponent<Screen>());
+        Assert.Null(lonely.GetComponent<Screen>());
         Assert.Contains("Screen", error.Message, StringComparison.Ordinal);
         Assert.Contains("Hud", error.Message, StringComparison.Ordinal);
         Assert.Contains("Lonely", error.Message, StringComparison.Ordinal);
         _e.Host.RunFrames(2);
     }
 
+    [Theory]
+    [InlineData(typeof(Screen), "no Hud for parameter \"hud\"")]
+    [InlineData(typeof(Throwing), "threw InvalidOperationException")]
+    public void A_component_that_cannot_be_constructed_fails_the_scene_build_and_leaves_no_half_scene(Type component, string problem)
+    {
+        using var project = Project();
+        _e.Runtime.Injector = new ComponentInjector(project);
+        _e.Runtime.Scenes.Register("Broken", scene =>
+        {
+            scene.CreateGameObject("Fine").AddComponent<SaveUser>();
+            scene.CreateGameObject("Faulty").AddComponent((Component)Activator.CreateInstance(component)!);
+        });
+
+        var error = Assert.Throws<InjectionException>(() => _e.Runtime.Scenes.Load("Broken"));
+
+        Assert.Contains($"{component.Name} on \"Faulty\"", error.Message, StringComparison.Ordinal);
+        Assert.Contains(problem, error.Message, StringComparison.Ordinal);
+        Assert.Null(_e.Runtime.Scenes.GetScene("Broken"));
+    }
+
+    [Fact]
+    public void A_deferred_scene_whose_container_lacks_a_service_fails_when_injected_all_at_once()
+    {
+        using var project = Project();
+        var injector = new ComponentInjector(project);
+        _e.Runtime.Injector = injector;
+        var game = _e.Runtime.Scenes.GetOrCreateScene("Game");
+        injector.DeferScene(game);
+        game.CreateGameObject("Late").AddComponent<Screen>();
+        injector.CreateSceneContainer(game, new ServiceBindings());
+
+        var error = Assert.Throws<InjectionException>(() => injector.InjectAll(game));
+
+        Assert.Contains("Cannot inject Screen on \"Late\": no Hud", error.Message, StringComparison.Ordinal);
+        Assert.Contains("Game container", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_template_with_a_component_that_cannot_be_constructed_fails_with_the_injection_fault_and_leaves_nothing()
+    {
+        using var project = Project();
+        _e.Runtime.Injector = new ComponentInjector(project);
+        _e.Runtime.Assets.Register("Panel", _ =>
+        {
+            var root = _e.Scene.CreateGameObject("Panel");
+            root.CreateChild("Faulty").AddComponent<Screen>();
+            return root;
+        });
+        var roots = _e.Scene.RootObjects.Count;
+
+        var error = Assert.Throws<InjectionException>(() => _e.Runtime.Assets.Instantiate("Panel"));
+        _e.Host.RunFrames(1);
+
+        Assert.Contains("Cannot inject Screen on \"Faulty\"", error.Message, StringComparison.Ordinal);
+        Assert.Equal(roots, _e.Scene.RootObjects.Count);
+    }
+
+    [Fact]
+    public void A_component_that_cannot_be_constructed_in_a_loading_scene_stops_the_run_with_the_fault()
+    {
+        using var project = Project();
+        _e.Runtime.Injector = new ComponentInjector(project);
+        _e.Runtime.Scenes.Register("Broken", scene => scene.CreateGameObject("Faulty").AddComponent<Screen>());
+        var handle = _e.Runtime.Scenes.LoadAsync("Broken");
+        var stderr = new StringWriter();
+
+        var code = new HeadlessHost(_e.Runtime) { ErrorOutput = stderr }.Run(new HostLimits(Frames: 10));
+
+        Assert.Equal(FrameFault.ExitCode, code);
+        Assert.Contains("InjectionException", stderr.ToString(), StringComparison.Ordinal);
+        Assert.Contains("Cannot inject Screen on \"Faulty\": no Hud", handle.Error, StringComparison.Ordinal);
+        Assert.Null(_e.Runtime.Scenes.GetScene("Broken"));
+    }
+
     [Fact]
     public void Inject_all_reaches_objects_built_before_the_scene_container_and_skips_those_already_injected()
     {
         using var project = Project();
-        var injector = new ComponentInjector(_e.Runtime, project);
-        _e.Runtime.Injector = injector;
+        var injector = new ComponentInjector(project);
         var game = _e.Runtime.Scenes.GetOrCreateScene("Game");
         var early = game.CreateGameObject("Early");
+        // Built before any injector: a missing service would now stop the attachment.
         var screen = early.AddComponent<Screen>();
+        _e.Runtime.Injector = injector;
         var saveUser = early.CreateChild("Child").AddComponent<SaveUser>();
         early.SetActive(false);
 
@@ -96,7 +171,7 @@ public sealed class InjectionTests : IDisposable
     public void A_scene_container_is_disposed_when_its_scene_unloads()
     {
         using var project = Project();
-        var injector = new ComponentInjector(_e.Runtime, project);
+        var injector = new ComponentInjector(project);
         _e.Runtime.Injector = injector;
         ServiceContainer? container = null;
         _e.Runtime.Scenes.Register("Game", scene => container = injector.CreateSceneContainer(scene, new ServiceBindings().Bind(_ => new Tracker())));
@@ -111,13 +186,15 @@ public sealed class InjectionTests : IDisposable
     }
 
     [Fact]
-    public void A_construct_that_throws_is_logged_and_the_frame_goes_on()
+    public void A_construct_that_throws_fails_the_attachment_with_what_it_threw()
     {
         using var project = Project();
-        _e.Runtime.Injector = new ComponentInjector(_e.Runtime, project);
-        var broken = _e.Create().AddComponent<Throwing>();
-        Assert.NotNull(broken);
-        Assert.Contains("Throwing", Assert.Single(_e.Runtime.Log.Failures).Message, StringComparison.Ordinal);
+        _e.Runtime.Injector = new ComponentInjector(project);
+        var host = _e.Create("Host");
+        var error = Assert.Throws<InjectionException>(() => host.AddComponent<Throwing>());
+        Assert.Contains("Throwing", error.Message, StringComparison.Ordinal);
+        Assert.IsType<InvalidOperationException>(error.InnerException);
+        Assert.Null(host.GetComponent<Throwing>());
         _e.Host.RunFrames(1);
     }
 

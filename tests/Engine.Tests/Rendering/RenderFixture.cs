@@ -15,7 +15,7 @@ internal sealed class RenderFixture : IDisposable
     public Runtime Runtime => _engine.Runtime;
     public Engine.Scene.Scene Scene => _engine.Scene;
     public HeadlessHost Host => _engine.Host;
-    public RenderWorld World => RenderWorld.Of(Runtime);
+    public RenderWorld World => Runtime.Rendering;
 
     public GameObject Create(string name) => Scene.CreateGameObject(name);
 

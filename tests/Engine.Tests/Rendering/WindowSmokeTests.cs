@@ -2,56 +2,104 @@ using System.Numerics;
 using Engine.Cameras;
 using Engine.Rendering;
 using Engine.Rendering.Raylib;
+using Engine.UI;
 
 namespace Engine.Tests.Rendering;
 
 public sealed class WindowSmokeTests
 {
+    private const int Width = 270;
+    private const int Height = 480;
+
     [WindowFact]
     public void The_window_draws_a_lit_scene_and_saves_a_screenshot_that_is_not_blank()
     {
         Assert.False(WindowFactAttribute.MissingDisplay, "REQUIRE_WINDOW=1 but there is no DISPLAY to open the window on.");
         using var f = new RenderFixture();
-        var camera = f.Create("Main Camera");
-        camera.Tag = Camera.MainCameraTag;
-        camera.Transform.Position = new Vector3(0f, 2f, -8f);
-        camera.Transform.LookAt(new Vector3(0f, 0.8f, 0f));
-        camera.AddComponent<Camera>();
+        var cameraObject = f.Create("Main Camera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        cameraObject.Transform.Position = new Vector3(0f, 2f, -8f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 0.8f, 0f));
+        var camera = cameraObject.AddComponent<Camera>();
         Primitives.Add(f.Create("floor"), "mesh", PrimitiveShape.Box, new Material(Color.FromHex("#63B84F")),
             new Vector3(0f, -0.25f, 0f), new Vector3(8f, 0.5f, 4f)).ReceiveShadows = true;
+        var ballCentre = new Vector3(0f, 0.6f, 0f);
         Primitives.Add(f.Create("ball"), "mesh", PrimitiveShape.Sphere, new Material(Color.FromHex("#E8505B")),
-            new Vector3(0f, 0.6f, 0f), new Vector3(1.2f));
+            ballCentre, new Vector3(1.2f));
         var burst = f.Create("sparks").AddComponent<ParticleSystem>();
         burst.Looping = true;
         burst.Play();
+        // A dark caption over the sky below the floor, at the bottom of the screen.
+        var canvas = UiFactory.CreateCanvas(f.Scene, "Canvas");
+        var band = UiFactory.CreateElement(canvas.GameObject, "Band", new Vector2(480f, 90f));
+        band.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(480f, 90f));
+        UiFactory.CreateText(band.GameObject, "Caption", "SMOKE TEST", 64f, Color.FromHex("#101018"), FontStyle.Bold);
         var path = Path.Combine(f.Runtime.Application.PersistentDataPath, "smoke.png");
 
-        var host = new WindowHost(f.Runtime, "smoke test") { ScreenshotPath = path, Width = 270, Height = 480, VSync = false };
+        var host = new WindowHost(f.Runtime, "smoke test") { ScreenshotPath = path, Width = Width, Height = Height, VSync = false };
         host.Run(new HostLimits(Seconds: 1.0));
 
         Assert.True(File.Exists(path));
-        var colours = CountColours(path);
+        using var shot = new Screenshot(path, f.Runtime.Screen);
+        var colours = shot.CountColours();
         Assert.True(colours > 50, $"the screenshot has only {colours} colours");
+
+        // The lit ball's centre shows its red, which neither the blue sky nor the green floor has.
+        var ball = camera.WorldToScreenPoint(ballCentre, f.Runtime.Screen);
+        var centre = shot.At(ball.X, ball.Y);
+        Assert.True(centre.R > 120 && centre.R > centre.G + 50 && centre.R > centre.B + 40, $"the ball's centre at {ball} is {centre}, not a lit red");
+
+        // The caption's line has dark pixels; the sky behind it has none.
+        var (min, max) = band.ScreenBounds;
+        var dark = shot.Count(min, max, static c => Math.Max(c.R, Math.Max(c.G, c.B)) < 70);
+        Assert.True(dark >= 20, $"the caption between {min} and {max} has {dark} dark pixels");
+        var sky = shot.At(4f, max.Y + 4f);
+        Assert.True(Math.Min(sky.R, Math.Min(sky.G, sky.B)) > 120 && sky.B > sky.R, $"the sky beside the caption is {sky}");
     }
 
-    private static int CountColours(string path)
+    /// <summary>A saved frame read back, addressed in screen pixels whatever size the file has.</summary>
+    private sealed class Screenshot : IDisposable
     {
-        var image = Raylib_cs.Raylib.LoadImage(path);
-        try
+        private readonly Raylib_cs.Image _image;
+        private readonly float _scaleX;
+        private readonly float _scaleY;
+
+        public Screenshot(string path, Screen screen)
         {
-            Assert.True(image.Width > 0 && image.Height > 0, "the screenshot did not load");
+            _image = Raylib_cs.Raylib.LoadImage(path);
+            Assert.True(_image.Width > 0 && _image.Height > 0, "the screenshot did not load");
+            _scaleX = (float)_image.Width / screen.Width;
+            _scaleY = (float)_image.Height / screen.Height;
+        }
+
+        public Raylib_cs.Color At(float x, float y)
+        {
+            var px = Math.Clamp((int)(x * _scaleX), 0, _image.Width - 1);
+            var py = Math.Clamp((int)(y * _scaleY), 0, _image.Height - 1);
+            return Raylib_cs.Raylib.GetImageColor(_image, px, py);
+        }
+
+        public int Count(Vector2 min, Vector2 max, Func<Raylib_cs.Color, bool> match)
+        {
+            var count = 0;
+            for (var y = min.Y; y <= max.Y; y++)
+                for (var x = min.X; x <= max.X; x++)
+                    if (match(At(x, y))) count++;
+            return count;
+        }
+
+        public int CountColours()
+        {
             var seen = new HashSet<int>();
-            for (var y = 0; y < image.Height; y += 2)
-                for (var x = 0; x < image.Width; x += 2)
+            for (var y = 0; y < _image.Height; y += 2)
+                for (var x = 0; x < _image.Width; x += 2)
                 {
-                    var c = Raylib_cs.Raylib.GetImageColor(image, x, y);
+                    var c = Raylib_cs.Raylib.GetImageColor(_image, x, y);
                     seen.Add(c.R | (c.G << 8) | (c.B << 16));
                 }
             return seen.Count;
         }
-        finally
-        {
-            Raylib_cs.Raylib.UnloadImage(image);
-        }
+
+        public void Dispose() => Raylib_cs.Raylib.UnloadImage(_image);
     }
 }

@@ -24,7 +24,7 @@ public class TextLayoutTests
         text.MaxFontSize = 200f;
 
         var size = text.ResolvedFontSize;
-        var layout = f.Runtime.Ui().Layout;
+        var layout = f.Runtime.Ui.Layout;
 
         Assert.InRange(layout.MaxWidth * size, 390f, 400.01f);
         text.RectTransform.SizeDelta = new Vector2(4000f, 200f);
@@ -46,7 +46,7 @@ public class TextLayoutTests
         text.FontSize = 50f;
 
         _ = text.ResolvedFontSize;
-        var layout = f.Runtime.Ui().Layout;
+        var layout = f.Runtime.Ui.Layout;
 
         Assert.Equal(lines, layout.Lines.Count);
         Assert.True(layout.MaxWidth * 50f <= 300.01f);
@@ -56,7 +56,7 @@ public class TextLayoutTests
     public void The_glyph_set_grows_with_every_new_character_shown()
     {
         using var f = new UiFixture();
-        var glyphs = f.Runtime.Ui().Glyphs;
+        var glyphs = f.Runtime.Ui.Glyphs;
         var text = MakeText(f, "ABC", new Vector2(100f, 100f));
         var before = glyphs.Version;
 

@@ -120,7 +120,7 @@ public sealed class LevelLoadingTests
         Assert.Equal("random-3", Level(game));
         var desert = game.Loader.LoadedEnvironment!;
         Assert.Equal("desert", desert.Name);
-        Assert.Equal(Color.FromHex("#F08A3C"), RenderWorld.Of(game.Runtime).Settings.SkyTop);
+        Assert.Equal(Color.FromHex("#F08A3C"), game.Runtime.Rendering.Settings.SkyTop);
 
         // Level 9 (random-4) follows the rotation, which lands on the desert too: the instance stays.
         CompleteAndLoadNext(game);

@@ -11,7 +11,7 @@ public sealed class LoadingCurtainTests
 {
     private static bool IsOnCurtain(GameHost game, Vector2 point)
     {
-        for (var t = UiSystem.Of(game.Runtime).Raycast(point)?.Transform; t is not null; t = t.Parent)
+        for (var t = game.Runtime.Ui.Raycast(point)?.Transform; t is not null; t = t.Parent)
             if (t.GameObject.GetComponent<LoadingCanvas>() is not null) return true;
         return false;
     }

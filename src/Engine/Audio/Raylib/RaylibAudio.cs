@@ -28,6 +28,7 @@ public sealed unsafe class RaylibAudio : IWindowBackend, ILateFrameSystem
         public bool Paused;
     }
 
+    /// <inheritdoc/>
     public void Open(Runtime runtime)
     {
         InitAudioDevice();
@@ -37,6 +38,7 @@ public sealed unsafe class RaylibAudio : IWindowBackend, ILateFrameSystem
         runtime.AddLateSystem(this);
     }
 
+    /// <inheritdoc/>
     public void Close(Runtime runtime)
     {
         if (!_ready) return;
@@ -49,6 +51,7 @@ public sealed unsafe class RaylibAudio : IWindowBackend, ILateFrameSystem
         runtime.Audio.HasDevice = false;
     }
 
+    /// <inheritdoc/>
     public void LateFrame(Runtime runtime)
     {
         if (!_ready) return;

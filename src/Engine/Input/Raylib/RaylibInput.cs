@@ -14,12 +14,14 @@ public sealed class RaylibInput : IWindowBackend, IInputSource
 
     private bool _releasePending;
 
+    /// <inheritdoc/>
     public void Open(Runtime runtime)
     {
         runtime.Input.AddSource(this);
         runtime.Haptics.Played += Rumble;
     }
 
+    /// <inheritdoc/>
     public void Close(Runtime runtime)
     {
         runtime.Haptics.Played -= Rumble;

@@ -3,6 +3,7 @@ using Engine.Cameras;
 using Raylib_cs;
 using Color = Engine.Rendering.Color;
 using static Raylib_cs.Raylib;
+using static Engine.Rendering.Raylib.RaylibColor;
 
 namespace Engine.Rendering.Raylib;
 
@@ -29,6 +30,7 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
     /// <summary>Instanced draws issued in the last frame, for measuring.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <inheritdoc/>
     public void Open(Runtime runtime)
     {
         for (var i = 0; i < ShapeCount; i++) _meshes[i] = Upload(PrimitiveMeshData.Create((PrimitiveShape)i));
@@ -60,6 +62,7 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
         }
     }
 
+    /// <inheritdoc/>
     public void Close(Runtime runtime)
     {
         if (!_open) return;
@@ -69,10 +72,13 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
         for (var i = 0; i < ShapeCount; i++) UnloadMesh(_meshes[i]);
     }
 
+    /// <inheritdoc/>
     public void Draw(Runtime runtime)
     {
         if (!_open) return;
         DrawCalls = 0;
+        // The light is the same for every view of a frame; only the eye moves from view to view.
+        SetLighting(runtime.Rendering.Settings);
         _walk.Run(runtime, this);
     }
 
@@ -100,7 +106,7 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
         Rlgl.LoadIdentity();
         MultiplyMatrix(camera.ViewMatrix);
         Rlgl.EnableDepthTest();
-        SetLighting(settings, camera.Transform.Position);
+        SetUniform(_litMaterial.Shader, _viewPositionLoc, camera.Transform.Position, ShaderUniformDataType.Vec3);
     }
 
     void ISceneSink.Instances(PrimitiveShape shape, InstanceBatch batch)
@@ -132,7 +138,7 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
         Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
     }
 
-    private void SetLighting(RenderSettings settings, Vector3 viewPosition)
+    private void SetLighting(RenderSettings settings)
     {
         var shader = _litMaterial.Shader;
         SetUniform(shader, _lightDirectionLoc, settings.LightDirection, ShaderUniformDataType.Vec3);
@@ -141,7 +147,6 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
         SetUniform(shader, _ambientGroundLoc, Rgb(settings.AmbientGround), ShaderUniformDataType.Vec3);
         SetUniform(shader, _rimColorLoc, Rgb(settings.RimColor), ShaderUniformDataType.Vec3);
         SetUniform(shader, _rimStrengthLoc, settings.RimStrength, ShaderUniformDataType.Float);
-        SetUniform(shader, _viewPositionLoc, viewPosition, ShaderUniformDataType.Vec3);
         SetUniform(shader, _fogColorLoc, Rgb(settings.FogColor), ShaderUniformDataType.Vec3);
         var fog = new Vector3(settings.FogStart, settings.FogEnd, settings.FogEnabled ? 1f : 0f);
         SetUniform(shader, _fogRangeLoc, fog, ShaderUniformDataType.Vec3);
@@ -198,8 +203,4 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
         SetShaderValue(shader, location, &value, type);
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
-
-    private static Raylib_cs.Color ToRaylib(Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
-
-    private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

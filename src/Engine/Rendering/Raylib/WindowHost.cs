@@ -8,7 +8,9 @@ namespace Engine.Rendering.Raylib;
 /// <summary>Runs the frame loop in a resizable portrait Raylib window with real time, real input and real audio.</summary>
 public sealed class WindowHost
 {
+    /// <summary>Width of a new window in pixels.</summary>
     public const int DefaultWidth = 540;
+    /// <summary>Height of a new window in pixels.</summary>
     public const int DefaultHeight = 960;
     /// <summary>The key that saves the current frame to the data folder's "Screenshots" folder.</summary>
     public const KeyboardKey ScreenshotKey = KeyboardKey.F12;
@@ -17,19 +19,24 @@ public sealed class WindowHost
     private readonly List<IWindowBackend> _opened = new();
     private bool _isOpen;
 
+    /// <summary>A host that runs <paramref name="runtime"/> in a window with <paramref name="title"/>.</summary>
     public WindowHost(Runtime runtime, string title)
     {
         Runtime = runtime;
         Title = title;
     }
 
+    /// <summary>The engine this host runs.</summary>
     public Runtime Runtime { get; }
+    /// <summary>The window's title.</summary>
     public string Title { get; }
     /// <summary>Saved as PNG from the last frame drawn, when set.</summary>
     public string? ScreenshotPath { get; init; }
     /// <summary>Opened in order after the window, closed in reverse before it.</summary>
     public IReadOnlyList<IWindowBackend> Backends { get; init; } = WindowBackends.CreateAll();
+    /// <summary>Width of the window in pixels when it opens.</summary>
     public int Width { get; init; } = DefaultWidth;
+    /// <summary>Height of the window in pixels when it opens.</summary>
     public int Height { get; init; } = DefaultHeight;
     /// <summary>Waits for the display's refresh; off for measuring.</summary>
     public bool VSync { get; init; } = true;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Rendering.Raylib;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using static Engine.Rendering.Raylib.RaylibColor;
 using EngineColor = Engine.Rendering.Color;
 
 namespace Engine.UI.Raylib;
@@ -14,9 +15,10 @@ public sealed class RaylibUiRenderer : IWindowBackend, IFrameDrawer, IUiSink
     private FontAtlas? _fonts;
     private UiSystem? _ui;
 
+    /// <inheritdoc/>
     public void Open(Runtime runtime)
     {
-        _ui = UiSystem.Of(runtime);
+        _ui = runtime.Ui;
         _fonts = new FontAtlas(runtime.Log);
         _ui.Layout.Measurer = _fonts;
         // Without a CJK font, captions in a language that needs one would draw as blanks.
@@ -24,6 +26,7 @@ public sealed class RaylibUiRenderer : IWindowBackend, IFrameDrawer, IUiSink
         runtime.AddDrawer(this);
     }
 
+    /// <inheritdoc/>
     public void Close(Runtime runtime)
     {
         if (_ui is not null) _ui.Layout.Measurer = EstimatedTextMeasurer.Instance;
@@ -33,6 +36,7 @@ public sealed class RaylibUiRenderer : IWindowBackend, IFrameDrawer, IUiSink
         _textures.Clear();
     }
 
+    /// <inheritdoc/>
     public void Draw(Runtime runtime)
     {
         if (_ui is null || _fonts is null) return;
@@ -107,8 +111,4 @@ public sealed class RaylibUiRenderer : IWindowBackend, IFrameDrawer, IUiSink
         target.X += MathF.Max(1f, pixelSize * 0.04f);
         DrawTexturePro(font.Texture, source, target, Vector2.Zero, 0f, tint);
     }
-
-    private static Raylib_cs.Color ToRaylib(EngineColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
-
-    private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 }

@@ -1,8 +1,0 @@
-using Engine.UI;
-
-namespace Engine.Tests.UI;
-
-internal static class RuntimeUiExtensions
-{
-    public static UiSystem Ui(this Runtime runtime) => UiSystem.Of(runtime);
-}
