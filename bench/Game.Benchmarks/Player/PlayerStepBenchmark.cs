@@ -3,9 +3,11 @@ using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Injection;
 using Engine.Input;
+using Game.Boot;
 using Game.Content;
-using Game.Core;
+using Game.Flow;
 using Game.Gameplay.Player;
+using Game.Kernel;
 
 namespace Game.Benchmarks.Player;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
-using Game.Core;
 using Game.Gameplay.Level;
+using Game.Kernel;
 
 namespace Game.Content;
 

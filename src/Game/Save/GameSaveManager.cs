@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Engine.Logging;
 using Engine.Storage;
-using Game.Core;
+using Game.Kernel;
 
 namespace Game.Save;
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Engine.Logging;
 using Engine.Storage;
+using Game.Settings;
 
 namespace Game.Save;
 

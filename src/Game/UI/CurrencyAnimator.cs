@@ -5,6 +5,7 @@ using Engine.Scene;
 using Engine.Tweens;
 using Engine.UI;
 using Game.Save;
+using Game.Settings;
 
 namespace Game.UI;
 

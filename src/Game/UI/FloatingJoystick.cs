@@ -1,6 +1,7 @@
 using Engine.Joystick;
 using Engine.UI;
-using Game.Core;
+using Game.Flow;
+using Game.Kernel;
 using Game.UI.Loading;
 
 namespace Game.UI;

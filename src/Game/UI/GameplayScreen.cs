@@ -1,4 +1,4 @@
-using Game.Core;
+using Game.Flow;
 namespace Game.UI;
 
 /// <summary>The screen of play: the stick, the health and the level's progress.</summary>

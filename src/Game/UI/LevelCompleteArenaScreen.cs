@@ -1,4 +1,5 @@
-using Game.Core;
+using Game.Flow;
+using Game.Kernel;
 
 namespace Game.UI;
 

@@ -1,4 +1,4 @@
-using Game.Core;
+using Game.Flow;
 namespace Game.UI;
 
 /// <summary>Shown when the player's health runs out: revive or replay.</summary>

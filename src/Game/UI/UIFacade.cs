@@ -7,7 +7,8 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Ads;
 using Game.Cameras;
-using Game.Core;
+using Game.Flow;
+using Game.Kernel;
 using Game.Save;
 using Game.UI.Loading;
 

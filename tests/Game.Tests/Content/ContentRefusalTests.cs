@@ -1,5 +1,6 @@
+using Game.Boot;
 using Game.Content;
-using Game.Core;
+using Game.Kernel;
 
 namespace Game.Tests.Content;
 

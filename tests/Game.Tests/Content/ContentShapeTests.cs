@@ -1,5 +1,5 @@
+using Game.Boot;
 using Game.Content;
-using Game.Core;
 
 namespace Game.Tests.Content;
 

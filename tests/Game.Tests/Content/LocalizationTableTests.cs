@@ -1,5 +1,6 @@
+using Game.Boot;
 using Game.Content;
-using Game.Core;
+using Game.Flow;
 using Game.Tests.Flow;
 using Game.UI;
 using Game.UI.Loading;

@@ -1,7 +1,8 @@
 using Engine.Haptics;
 using Game.Cameras;
-using Game.Core;
+using Game.Kernel;
 using Game.Save;
+using Game.Settings;
 
 namespace Game.Tests.Flow;
 

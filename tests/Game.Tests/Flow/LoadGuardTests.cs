@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine.Input;
-using Game.Core;
+using Game.Flow;
+using Game.Kernel;
 
 namespace Game.Tests.Flow;
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using Engine.Input;
 using Engine.Physics;
 using Game.Content;
-using Game.Core;
 using Game.Gameplay.Level;
 using Game.Gameplay.Player;
+using Game.Kernel;
 using Game.Tests.Content;
 using Game.Tests.Flow;
 

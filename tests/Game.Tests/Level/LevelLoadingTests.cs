@@ -1,9 +1,10 @@
 using Engine.Rendering;
 using Engine.UI;
+using Game.Boot;
 using Game.Content;
-using Game.Core;
+using Game.Flow;
 using Game.Gameplay.Level;
-using Game.Save;
+using Game.Kernel;
 using Game.Tests.Content;
 using Game.Tests.Flow;
 

@@ -1,8 +1,10 @@
 using System.Runtime.Versioning;
 using Engine.Storage;
 using Engine.Tests.Storage;
-using Game.Core;
+using Game.Boot;
+using Game.Kernel;
 using Game.Save;
+using Game.Settings;
 using Game.Tests.Flow;
 
 namespace Game.Tests.Save;

@@ -1,5 +1,5 @@
 using Engine.Logging;
-using Game.Core;
+using Game.Kernel;
 using Game.Save;
 
 namespace Game.Tests.Save;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Audio;
 using Engine.Haptics;
-using Game.Core;
+using Game.Kernel;
 using Game.Save;
 using Game.Tests.Flow;
 using Game.UI;
@@ -133,7 +133,7 @@ public sealed class CurrencyHeaderTests : IDisposable
         Assert.True(list.IsSettingsListOpen);
         Assert.True(list.DebugButtons.ActiveSelf);
         list.DebugButtons.GetComponent<Engine.UI.Button>()!.Click();
-        Assert.True(_game.Runtime.Scenes.FindComponent<Game.Core.Debug.DebugScreen>()!.Opened);
+        Assert.True(_game.Runtime.Scenes.FindComponent<Game.Debug.DebugScreen>()!.Opened);
         list.SettingsButton.Click();
         Assert.False(list.DebugButtons.ActiveSelf);
         _game.Host.RunSeconds(0.5);

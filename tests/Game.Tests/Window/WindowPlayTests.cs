@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine.Input;
-using Game.Core;
+using Game.Kernel;
 using Game.UI;
 
 namespace Game.Tests.Window;

@@ -2,8 +2,9 @@ using System.Collections;
 using Engine.Routines;
 using Engine.Scene;
 using Engine.UI;
-using Game.Core;
-using Game.Save;
+using Game.Flow;
+using Game.Kernel;
+using Game.Settings;
 
 namespace Game.Gameplay.Player;
 

@@ -2,7 +2,8 @@ using System.Numerics;
 using Engine.Joystick;
 using Engine.Physics;
 using Engine.Scene;
-using Game.Core;
+using Game.Flow;
+using Game.Kernel;
 using Game.UI;
 
 namespace Game.Gameplay.Player;

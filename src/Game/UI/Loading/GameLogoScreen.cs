@@ -2,7 +2,7 @@ using Engine.Assets;
 using Engine.Scene;
 using Engine.Tweens;
 using Engine.UI;
-using Game.Core;
+using Game.Flow;
 
 namespace Game.UI.Loading;
 

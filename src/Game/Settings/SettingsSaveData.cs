@@ -1,0 +1,11 @@
+using Game.Save;
+
+namespace Game.Settings;
+
+/// <summary>The settings record kept in its own file.</summary>
+public sealed class SettingsSaveData : BaseSaveData
+{
+    public bool SoundEnabled = true;
+    public bool MusicEnabled = true;
+    public bool VibrationsEnabled;
+}
