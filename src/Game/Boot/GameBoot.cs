@@ -7,6 +7,7 @@ using Game.Cameras;
 using Game.Content;
 using Game.Debug;
 using Game.Flow;
+using Game.Gameplay.Level;
 using Game.Gameplay.Player;
 using Game.Kernel;
 using Game.Save;
@@ -37,16 +38,17 @@ public static class GameBoot
         if (Directory.Exists(localization)) runtime.Localization.Load(localization);
         EventManager.Clear();
         PlayerTemplate.Register(runtime);
+        var pieceKinds = LevelPieceInstaller.Build();
 
         options ??= new GameBootOptions();
-        runtime.Scenes.Register(BootSceneName, scene => BuildBootScene(runtime, scene, contentFolder, options.StartLevel));
+        runtime.Scenes.Register(BootSceneName, scene => BuildBootScene(runtime, scene, contentFolder, options.StartLevel, pieceKinds));
         runtime.Scenes.Register(ContentLoader.GameSceneName, scene => BuildGameScene(runtime, scene, options));
     }
 
-    private static void BuildBootScene(Runtime runtime, Engine.Scene.Scene scene, string contentFolder, string? startLevel)
+    private static void BuildBootScene(Runtime runtime, Engine.Scene.Scene scene, string contentFolder, string? startLevel, LevelPieceKinds pieceKinds)
     {
-        var content = GameContent.Load(contentFolder);
-        LevelTemplates.Register(runtime, content.Folder, content.Levels, content.Environments);
+        var content = GameContent.Load(contentFolder, pieceKinds);
+        LevelTemplates.Register(runtime, content.Folder, content.Levels, content.Environments, pieceKinds);
         var root = scene.CreateGameObject("Boot");
         root.SetActive(false);
         var contentLoader = root.CreateChild("ContentLoader").AddComponent<ContentLoader>();

@@ -81,7 +81,7 @@ public static class GameLauncher
     /// <summary>Checks every content file, prints each problem, and returns 0 only when there is none.</summary>
     public static int ValidateContent(string folder)
     {
-        var problems = ContentValidator.Validate(folder);
+        var problems = ContentValidator.Validate(folder, LevelPieceInstaller.Build());
         foreach (var problem in problems) Console.Error.WriteLine(problem);
         Console.WriteLine(problems.Count == 0 ? "Content is valid." : $"{problems.Count} content problem(s) found.");
         return problems.Count == 0 ? 0 : 1;

@@ -61,7 +61,7 @@ public sealed class LocalizationTableTests
     {
         using var content = new ContentFolder();
         content.Edit(file, from, to);
-        var found = Assert.Single(ContentValidator.Validate(content.Path));
+        var found = Assert.Single(ContentValidator.Validate(content.Path, LevelPieceInstaller.Build()));
         Assert.StartsWith(content.File(faulty) + ": " + place + ": ", found);
         Assert.Contains(problem, found);
     }
@@ -72,6 +72,6 @@ public sealed class LocalizationTableTests
         using var content = new ContentFolder();
         content.Edit(English, Level, "\"LEVEL\": \"{{LEVEL}} {0} {1:0.0}\"");
         content.Edit(HongKong, "\"LEVEL\": \"關卡\"", "\"LEVEL\": \"{1:0.0} 關卡 {0,3}\"");
-        Assert.Empty(ContentValidator.Validate(content.Path));
+        Assert.Empty(ContentValidator.Validate(content.Path, LevelPieceInstaller.Build()));
     }
 }

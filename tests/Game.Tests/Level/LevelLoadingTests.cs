@@ -54,7 +54,7 @@ public sealed class LevelLoadingTests
     {
         using var content = new ContentFolder();
         foreach (var edit in edits) content.Edit("levels/catalogue.json", edit.Split("=>")[0], edit.Split("=>")[1]);
-        Assert.Empty(ContentValidator.Validate(content.Path));
+        Assert.Empty(ContentValidator.Validate(content.Path, LevelPieceInstaller.Build()));
         // Negative counters (a hand-edited save) must not index into an empty list.
         using var game = new GameHost(contentFolder: content.Path, prepareDataFolder: dir =>
             File.WriteAllText(Path.Combine(dir, "SaveData.json"), """{"OverallLevel":0,"TutorialLevel":-2,"StartingLevel":-2}"""));
