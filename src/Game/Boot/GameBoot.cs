@@ -31,9 +31,6 @@ public static class GameBoot
     /// </summary>
     public static void Register(Runtime runtime, string contentFolder, GameBootOptions? options = null)
     {
-        SerializationManager.Configure(runtime.Application.PersistentDataPath, runtime.Log);
-        Preferences.Bind(runtime.Preferences);
-        VibrationService.Bind(runtime.Haptics, runtime.Log);
         var localization = Path.Combine(contentFolder, "localization");
         if (Directory.Exists(localization)) runtime.Localization.Load(localization);
         EventManager.Clear();
@@ -53,10 +50,11 @@ public static class GameBoot
         root.SetActive(false);
         var contentLoader = root.CreateChild("ContentLoader").AddComponent<ContentLoader>();
         var initializer = root.CreateChild("GameInitializer").AddComponent<GameInitializer>();
-        scene.CreateGameObject("CoroutineRunner").AddComponent<CoroutineRunner>();
+        var coroutines = scene.CreateGameObject("CoroutineRunner").AddComponent<CoroutineRunner>();
 
         // The project services exist, and the save and settings files are read, before any scene is set up.
-        var project = new ServiceContainer("project", ProjectInstaller.Bindings(content, contentLoader, () => LoadingCanvasBuilder.Build(scene), runtime.Log, startLevel));
+        var project = new ServiceContainer("project", ProjectInstaller.Bindings(content, new SerializationManager(runtime.Application.PersistentDataPath, runtime.Log),
+            new VibrationService(runtime.Haptics, runtime.Log), coroutines, contentLoader, () => LoadingCanvasBuilder.Build(scene), runtime.Log, startLevel));
         var injector = new ComponentInjector(runtime, project);
         runtime.Injector = injector;
         injector.InjectAll(scene);

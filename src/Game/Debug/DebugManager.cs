@@ -54,7 +54,7 @@ public sealed class DebugManager : Component
             runtime.Log.Info("A load is running; the fresh start is ignored.");
             return;
         }
-        Preferences.DeleteAll();
+        runtime.Preferences.DeleteAll();
         gameSaveManager.Reset();
         runtime.Time.RestoreNormalSpeed();
         contentLoader.LoadGameScene();

@@ -111,7 +111,7 @@ public sealed class ContentLoader : Component
     }
 
     /// <summary>
-    /// Adds the arena lobby scene and its environment; the caller runs it (on <see cref="CoroutineRunner.Instance"/>)
+    /// Adds the arena lobby scene and its environment; the caller runs it (on the <see cref="CoroutineRunner"/>)
     /// and waits. It runs under the load guard, and ends at once when another load runs.
     /// </summary>
     public IEnumerator LoadArenaLobbySceneCoroutine() => WaitGuarded(ArenaLobbyRoutine(), "arena lobby");

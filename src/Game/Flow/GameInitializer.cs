@@ -30,7 +30,7 @@ public sealed class GameInitializer : Component
     private void SelectLanguage()
     {
         var localization = Runtime.Localization;
-        var saved = Preferences.GetString(SettingsList.LanguageKey);
+        var saved = Runtime.Preferences.GetString(SettingsList.LanguageKey);
         foreach (var language in localization.Languages)
         {
             if (!string.Equals(language.Code, saved, StringComparison.OrdinalIgnoreCase)) continue;

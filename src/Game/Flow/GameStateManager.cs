@@ -25,6 +25,7 @@ public sealed class GameStateManager : Component, IResetable
     private CameraController _cameraController = null!;
     private UIFacade _uIFacade = null!;
     private AudioSourceManager _audioSourceManager = null!;
+    private VibrationService _vibration = null!;
     private bool _isFirstStart;
     private bool _isFirstFail;
     private Routine? _levelCompleteSequence;
@@ -37,8 +38,9 @@ public sealed class GameStateManager : Component, IResetable
     public bool IsFirstFail => _isFirstFail;
 
     public void Construct(GameSaveManager gameSaveManager, UIFacade uIFacade, CameraController cameraController,
-        AudioSourceManager audioSourceManager, ContentLoader contentLoader)
+        AudioSourceManager audioSourceManager, ContentLoader contentLoader, VibrationService vibration)
     {
+        _vibration = vibration;
         _gameSaveManager = gameSaveManager;
         _uIFacade = uIFacade;
         _cameraController = cameraController;
@@ -102,7 +104,7 @@ public sealed class GameStateManager : Component, IResetable
             case GameState.LevelFailed:
                 _audioSourceManager.LoseSound();
                 if (_previousGameState != GameState.Gameplay) break;
-                VibrationService.LevelFail();
+                _vibration.LevelFail();
                 EventManager.Raise(EventName.LevelFail);
                 _isFirstFail = false;
                 _uIFacade.OpenLevelFailedScreen();
@@ -118,7 +120,7 @@ public sealed class GameStateManager : Component, IResetable
         yield return Wait.Seconds(WinDelaySeconds);
         _audioSourceManager.WinSound();
         _cameraController.SetCameraActive(CameraType.LevelComplete);
-        VibrationService.LevelComplete();
+        _vibration.LevelComplete();
         switch (_contentLoader.LoadedLevel?.LevelType)
         {
             case LevelType.Arena:

@@ -1,85 +1,37 @@
-using Engine.Scene;
-
 namespace Game.Kernel;
 
 /// <summary>
-/// The process-wide bus of parameterless events. Listeners are called in subscription order; one whose owner
-/// (the component behind the callback) has been destroyed is skipped, and dropped from the list so that level
-/// after level of objects that never unsubscribe cannot make it grow.
+/// The game's event bus, reached by class name as the design wants. Behind it stands the bus of the current run:
+/// the boot of each runtime installs a fresh one for the flow of control that starts it, so runtimes side by side
+/// (tests in parallel) never hear each other. Code with no run started gets a bus of its own flow on first use.
 /// </summary>
 public static class EventManager
 {
-    private static Dictionary<EventName, Listener[]>? _eventDictionary;
+    private static readonly AsyncLocal<EventBus?> _current = new();
 
-    private readonly record struct Listener(Action Action, object? Owner)
-    {
-        public bool IsDead => Owner switch
-        {
-            Component c => c.IsDestroyed,
-            GameObject g => g.IsDestroyed,
-            _ => false,
-        };
-    }
+    /// <summary>The bus of the current run.</summary>
+    public static EventBus Current => _current.Value ??= new EventBus();
 
-    /// <summary>Creates the empty map if there is none; an existing one is kept.</summary>
-    public static void Init() => _eventDictionary ??= new Dictionary<EventName, Listener[]>();
+    /// <summary>Makes sure the current flow has a bus; an existing one is kept.</summary>
+    public static void Init() => _ = Current;
 
     /// <summary>Adds a listener; its owner is the object the callback belongs to.</summary>
-    public static void Subscribe(EventName name, Action action) => Subscribe(name, action, action.Target);
+    public static void Subscribe(EventName name, Action action) => Current.Subscribe(name, action);
 
     /// <summary>Adds a listener whose owner is given explicitly (for callbacks that capture locals).</summary>
-    public static void Subscribe(EventName name, Action action, object? owner)
-    {
-        Init();
-        var listener = new Listener(action, owner);
-        // Copy on write: a raise in progress keeps walking the array it started with.
-        _eventDictionary![name] = _eventDictionary.TryGetValue(name, out var list) ? [.. Alive(list), listener] : [listener];
-    }
+    public static void Subscribe(EventName name, Action action, object? owner) => Current.Subscribe(name, action, owner);
 
     /// <summary>Removes every subscription of this callback (same owner and method).</summary>
-    public static void Unsubscribe(EventName name, Action action)
-    {
-        if (_eventDictionary is null || !_eventDictionary.TryGetValue(name, out var list)) return;
-        _eventDictionary[name] = Array.FindAll(list, l => !l.Action.Equals(action));
-    }
+    public static void Unsubscribe(EventName name, Action action) => Current.Unsubscribe(name, action);
 
-    public static void Raise(EventName name)
-    {
-        if (_eventDictionary is null || !_eventDictionary.TryGetValue(name, out var list)) return;
-        var dead = 0;
-        foreach (var listener in list)
-        {
-            if (listener.IsDead)
-            {
-                dead++;
-                continue;
-            }
-            listener.Action();
-        }
-        if (dead > 0 && _eventDictionary.TryGetValue(name, out var now) && ReferenceEquals(now, list))
-            _eventDictionary[name] = Alive(list);
-    }
+    public static void Raise(EventName name) => Current.Raise(name);
 
     /// <summary>Number of live listeners of an event, for diagnostics and tests.</summary>
-    public static int ListenerCount(EventName name)
-    {
-        if (_eventDictionary is null || !_eventDictionary.TryGetValue(name, out var list)) return 0;
-        var count = 0;
-        foreach (var l in list) if (!l.IsDead) count++;
-        return count;
-    }
+    public static int ListenerCount(EventName name) => Current.ListenerCount(name);
 
     /// <summary>Total listeners held, dead ones included (they go at the next raise or subscription).</summary>
-    public static int StoredListenerCount()
-    {
-        if (_eventDictionary is null) return 0;
-        var count = 0;
-        foreach (var list in _eventDictionary.Values) count += list.Length;
-        return count;
-    }
+    public static int StoredListenerCount() => Current.StoredListenerCount();
 
-    /// <summary>Forgets every listener: a new process, as far as the bus can tell. Used when a run starts anew.</summary>
-    public static void Clear() => _eventDictionary = null;
-
-    private static Listener[] Alive(Listener[] list) => Array.FindAll(list, static l => !l.IsDead);
+    /// <summary>Installs a fresh bus for the current flow: a new run, as far as the bus can tell. The boot of each runtime calls it.</summary>
+    public static void Clear() => _current.Value = new EventBus();
 }

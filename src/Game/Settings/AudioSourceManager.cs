@@ -40,7 +40,7 @@ public sealed class AudioSourceManager : Component
     /// <summary>The music source, for tests and the settings list.</summary>
     public AudioSource MainMenuMusic => _mainMenu;
 
-    private static bool IsMusicEnabled => Preferences.GetInt(MusicEnabledKey, 1) == 1;
+    private bool IsMusicEnabled => Runtime.Preferences.GetInt(MusicEnabledKey, 1) == 1;
 
     protected override void Awake()
     {
@@ -130,7 +130,7 @@ public sealed class AudioSourceManager : Component
     public void SkinBoughtSound() => PlayEffect(_skinBought);
     public void NotEnoughMoneySound() => PlayEffect(_skinNotEnoughMoney);
 
-    private static void PlayEffect(AudioSource source)
+    private void PlayEffect(AudioSource source)
     {
         if (IsMusicEnabled) source.Play();
     }

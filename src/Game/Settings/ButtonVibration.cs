@@ -8,11 +8,16 @@ namespace Game.Settings;
 public sealed class ButtonVibration : Component
 {
     private AudioSourceManager? _audioSourceManager;
+    private VibrationService? _vibration;
 
     /// <summary>The preset a press plays; screens may change it at run time.</summary>
     public HapticType HapticTypes { get; set; } = HapticType.Selection;
 
-    public void Construct(AudioSourceManager audioSourceManager) => _audioSourceManager = audioSourceManager;
+    public void Construct(AudioSourceManager audioSourceManager, VibrationService vibration)
+    {
+        _audioSourceManager = audioSourceManager;
+        _vibration = vibration;
+    }
 
     protected override void Awake()
     {
@@ -23,6 +28,6 @@ public sealed class ButtonVibration : Component
     private void OnPressed()
     {
         _audioSourceManager?.ButtonClickSound();
-        VibrationService.Play(HapticTypes);
+        _vibration?.Play(HapticTypes);
     }
 }

@@ -10,12 +10,14 @@ namespace Game.Settings;
 /// </summary>
 public sealed class SettingsSaveManager
 {
+    private readonly SerializationManager _files;
     private readonly Log _log;
 
-    public SettingsSaveManager(Log log)
+    public SettingsSaveManager(SerializationManager files, Log log)
     {
+        _files = files;
         _log = log;
-        SettingsSaveData = SerializationManager.LoadSettingsData();
+        SettingsSaveData = files.LoadSettingsData();
     }
 
     public SettingsSaveData SettingsSaveData { get; private set; }
@@ -43,11 +45,11 @@ public sealed class SettingsSaveManager
     {
         try
         {
-            SerializationManager.SaveSettingsData(SettingsSaveData);
+            _files.SaveSettingsData(SettingsSaveData);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or JsonException)
         {
-            _log.Error("The settings could not be written to " + SerializationManager.SettingsSaveDataPath + " (" + e.Message + ").");
+            _log.Error("The settings could not be written to " + _files.SettingsSaveDataPath + " (" + e.Message + ").");
         }
     }
 

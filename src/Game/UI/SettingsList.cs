@@ -51,13 +51,13 @@ public sealed class SettingsList : Component
     public bool ShowDebugScreen { get; set; }
 
     public bool IsSettingsListOpen { get; private set; }
-    public bool IsMusicEnabled => Preferences.GetInt(MusicKey, 1) == 1;
-    public bool IsVibrationEnabled => Preferences.GetInt(VibrationKey, 1) == 1;
+    public bool IsMusicEnabled => Runtime.Preferences.GetInt(MusicKey, 1) == 1;
+    public bool IsVibrationEnabled => Runtime.Preferences.GetInt(VibrationKey, 1) == 1;
 
     protected override void Awake()
     {
-        if (!Preferences.HasKey(VibrationKey)) Preferences.SetInt(VibrationKey, 1);
-        if (!Preferences.HasKey(MusicKey)) Preferences.SetInt(MusicKey, 1);
+        if (!Runtime.Preferences.HasKey(VibrationKey)) Runtime.Preferences.SetInt(VibrationKey, 1);
+        if (!Runtime.Preferences.HasKey(MusicKey)) Runtime.Preferences.SetInt(MusicKey, 1);
         DebugButtons.SetActive(false);
         SettingsButton.Clicked += SettingsButtonClick;
         VibrationButton.Clicked += SwitchVibration;
@@ -125,14 +125,14 @@ public sealed class SettingsList : Component
     public void SelectLanguage(string name, string code)
     {
         Runtime.Localization.SetLanguage(name, code);
-        Preferences.SetString(LanguageKey, code);
+        Runtime.Preferences.SetString(LanguageKey, code);
         CloseLanguagePopupScreen();
     }
 
     public void SwitchVibration()
     {
         var enabled = !IsVibrationEnabled;
-        Preferences.SetInt(VibrationKey, enabled ? 1 : 0);
+        Runtime.Preferences.SetInt(VibrationKey, enabled ? 1 : 0);
         Runtime.Haptics.Enabled = enabled;
         DisableVibrationImage.SetActive(!enabled);
     }
@@ -141,13 +141,13 @@ public sealed class SettingsList : Component
     {
         if (IsMusicEnabled)
         {
-            Preferences.SetInt(MusicKey, 0);
+            Runtime.Preferences.SetInt(MusicKey, 0);
             _audioSourceManager.MainMusicDisable();
             DisableMusicImage.SetActive(true);
         }
         else
         {
-            Preferences.SetInt(MusicKey, 1);
+            Runtime.Preferences.SetInt(MusicKey, 1);
             _audioSourceManager.MainMusicEnable();
             DisableMusicImage.SetActive(false);
         }

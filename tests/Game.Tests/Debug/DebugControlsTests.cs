@@ -31,8 +31,8 @@ public sealed class DebugControlsTests : IDisposable
     {
         _game.Saves.AddCurrency(CurrencyType.Soft, 5000);
         _game.Saves.IncreaseLevel(LevelType.Base);
-        Preferences.SetInt("HealthUpgradeLevel", 4);
-        Preferences.SetInt(SettingsList.MusicKey, 0);
+        _game.Runtime.Preferences.SetInt("HealthUpgradeLevel", 4);
+        _game.Runtime.Preferences.SetInt(SettingsList.MusicKey, 0);
         var oldScene = _game.Runtime.Scenes.GetScene(ContentLoader.GameSceneName);
 
         _input.HoldKey(shift).PressKey(Key.R);
@@ -41,8 +41,8 @@ public sealed class DebugControlsTests : IDisposable
         // The fresh start loads the game scene and its first level again, behind the curtain.
         _game.Host.RunUntil(() => _game.Runtime.Scenes.GetScene(ContentLoader.GameSceneName) is { } s && s != oldScene && _game.Ui.MainMenuScreen.Opened, 600);
 
-        Assert.False(Preferences.HasKey("HealthUpgradeLevel"));
-        Assert.Equal(1, Preferences.GetInt(SettingsList.MusicKey));
+        Assert.False(_game.Runtime.Preferences.HasKey("HealthUpgradeLevel"));
+        Assert.Equal(1, _game.Runtime.Preferences.GetInt(SettingsList.MusicKey));
         Assert.Equal(0, _game.Saves.GameSaveData.OverallLevel);
         Assert.Equal(0, _game.Saves.GetCurrency(CurrencyType.Soft));
         var scenes = _game.Runtime.Scenes.LoadedScenes.Where(s => s.Name == ContentLoader.GameSceneName).ToList();

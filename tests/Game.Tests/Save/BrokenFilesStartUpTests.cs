@@ -47,7 +47,7 @@ public sealed class BrokenFilesStartUpTests
 
         // Progress made after the start is kept across a restart.
         game.Saves.AddCurrency(CurrencyType.Soft, 30);
-        Assert.Equal(30, SerializationManager.LoadGameData().Currencies.Single(c => c.CurrencyType == CurrencyType.Soft).Amount);
+        Assert.Equal(30, game.Service<SerializationManager>().LoadGameData().Currencies.Single(c => c.CurrencyType == CurrencyType.Soft).Amount);
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public sealed class BrokenFilesStartUpTests
     private static void ChangeEverything(GameHost game)
     {
         game.Saves.AddCurrency(CurrencyType.Soft, 5);
-        Preferences.SetInt("probe", 1);
+        game.Runtime.Preferences.SetInt("probe", 1);
         game.Service<SettingsSaveManager>().ToggleMusic();
     }
 

@@ -116,14 +116,14 @@ public sealed class CurrencyHeaderTests : IDisposable
     public void The_settings_switches_persist_and_act_on_music_and_haptics_and_the_gear_leads_to_the_debug_panel()
     {
         var list = Header.GetComponentInChildren<SettingsList>()!;
-        Assert.Equal(1, Preferences.GetInt(SettingsList.MusicKey));
-        Assert.Equal(1, Preferences.GetInt(SettingsList.VibrationKey));
+        Assert.Equal(1, _game.Runtime.Preferences.GetInt(SettingsList.MusicKey));
+        Assert.Equal(1, _game.Runtime.Preferences.GetInt(SettingsList.VibrationKey));
         Assert.False(list.DisableMusicImage.ActiveSelf);
         Assert.False(list.DisableVibrationImage.ActiveSelf);
 
         list.MusicButton.Click();
         list.VibrationButton.Click();
-        Assert.Equal(0, Preferences.GetInt(SettingsList.MusicKey));
+        Assert.Equal(0, _game.Runtime.Preferences.GetInt(SettingsList.MusicKey));
         Assert.True(_game.Audio.MainMenuMusic.IsPaused);
         Assert.True(list.DisableMusicImage.ActiveSelf);
         Assert.False(_game.Runtime.Haptics.Enabled);

@@ -21,7 +21,7 @@ public static class LevelPieces
         kinds.Register("wall", piece => Solid(piece, "Wall", top: false));
         kinds.Register("ramp", Ramp);
         kinds.Register("ground", Ground);
-        kinds.Register("decoration", SceneryModels.Decoration);
+        kinds.Register("decoration", new SceneryModels().Decoration);
         kinds.Register("lava", LavaPool);
         kinds.Register("enemy", EnemyPlaceholder);
     }

@@ -13,6 +13,7 @@ public sealed class PlayerHealthController : Component
 {
     private const float BarFadePerSecond = 2f;
     private GameStateManager? _gameStateManager;
+    private VibrationService? _vibration;
     private float _maxHealth = 100f;
     private float _currentHealth;
     private Routine? _barFade;
@@ -32,7 +33,11 @@ public sealed class PlayerHealthController : Component
     /// <summary>Authoring: the maximum before any boost.</summary>
     public void SetMaxHealth(float maxHealth) => _maxHealth = maxHealth;
 
-    public void Construct(GameStateManager gameStateManager) => _gameStateManager = gameStateManager;
+    public void Construct(GameStateManager gameStateManager, VibrationService vibration)
+    {
+        _gameStateManager = gameStateManager;
+        _vibration = vibration;
+    }
 
     private bool InGameplay => _gameStateManager is { CurrentGameState: GameState.Gameplay };
 
@@ -79,7 +84,7 @@ public sealed class PlayerHealthController : Component
     {
         Vignette?.PlayHealEffect();
         if (!InGameplay) return;
-        VibrationService.KeepMedKit();
+        _vibration?.KeepMedKit();
         _currentHealth = MathF.Min(_currentHealth + health, _maxHealth);
         HealthBar?.SetHealth(_currentHealth);
     }

@@ -1,6 +1,6 @@
 using Game.Save;
 
-namespace Game.Settings;
+namespace Game.Save;
 
 /// <summary>The settings record kept in its own file.</summary>
 public sealed class SettingsSaveData : BaseSaveData
