@@ -7,6 +7,7 @@ using Game.Save;
 namespace Game.Tests.Boot;
 
 /// <summary>The game's entry as a player meets it: options parsed, then the launcher, with the errors on stderr.</summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class LauncherTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "game-launch-" + Guid.NewGuid().ToString("N"));

@@ -99,4 +99,29 @@ public sealed class EventManagerTests : IDisposable
         Assert.Equal(1, EventManager.ListenerCount(EventName.LevelStart));
         Assert.True(EventManager.StoredListenerCount() <= 1 + 2 * 20, $"{EventManager.StoredListenerCount()} listeners kept");
     }
+
+    [Fact]
+    public void Runs_side_by_side_each_hear_only_their_own_bus()
+    {
+        const int raises = 2000;
+        using var start = new Barrier(2);
+        int Run()
+        {
+            // Each run's boot installs its bus, as GameBoot does.
+            EventManager.Clear();
+            var heard = 0;
+            EventManager.Subscribe(EventName.Reset, () => heard++, owner: null);
+            // Both subscribe before either raises, and both raise before either counts; the bound only keeps a fault from hanging the other.
+            start.SignalAndWait(TimeSpan.FromMinutes(1));
+            for (var i = 0; i < raises; i++) EventManager.Raise(EventName.Reset);
+            start.SignalAndWait(TimeSpan.FromMinutes(1));
+            return heard;
+        }
+        var counts = new int[2];
+        var runs = Enumerable.Range(0, 2).Select(i => new Thread(() => counts[i] = Run())).ToList();
+        runs.ForEach(t => t.Start());
+        runs.ForEach(t => t.Join());
+
+        Assert.Equal([raises, raises], counts);
+    }
 }
