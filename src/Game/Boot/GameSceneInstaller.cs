@@ -2,6 +2,7 @@ using Engine.Injection;
 using Game.Ads;
 using Game.Cameras;
 using Game.Flow;
+using Game.Kernel;
 using Game.Settings;
 using Game.UI;
 
@@ -14,6 +15,7 @@ public static class GameSceneInstaller
         .BindInstance(Find<UIFacade>(scene))
         .BindInstance(Find<CameraController>(scene))
         .Bind(_ => root.CreateChild("GameStateManager").AddComponent<GameStateManager>())
+        .Bind<IGameStates>(sp => (GameStateManager)sp.GetService(typeof(GameStateManager))!)
         .BindInstance(Find<InterstitialShower>(scene))
         .BindInstance(Find<AudioSourceManager>(scene))
         .BindInstance(Find<CurrencyAnimator>(scene));

@@ -2,6 +2,7 @@ using Engine.Injection;
 using Engine.Logging;
 using Game.Content;
 using Game.Flow;
+using Game.Kernel;
 using Game.Save;
 using Game.Settings;
 using Game.UI.Loading;
@@ -27,6 +28,7 @@ public static class ProjectInstaller
         })
         .Bind(_ => new SettingsSaveManager(files, log))
         .BindInstance(contentLoader)
+        .BindInstance<ILevelLoading>(contentLoader)
         .Bind(_ => loadingCanvas())
         .Bind(_ => new ShopService(content.Weapons, content.Skins));
 

@@ -16,10 +16,10 @@ namespace Game.Flow;
 /// their environments under the "ContentParent" object, behind the loading curtain, raising the loading events.
 /// A level that fails to load stops its load with the reason on the curtain and a retry; nothing half-built stays.
 /// </summary>
-public sealed class ContentLoader : Component
+public sealed class ContentLoader : Component, ILevelLoading
 {
     public const string ContentParentTag = "ContentParent";
-    public const string GameSceneName = "Game";
+    public const string GameSceneName = SceneNames.Game;
     public const string ArenaLobbySceneName = "ArenaLobby";
 
     private LevelManager _levelManager = null!;
@@ -38,6 +38,8 @@ public sealed class ContentLoader : Component
 
     /// <summary>The current level, or null before the first level is loaded (or while a failed load waits for a retry).</summary>
     public LevelFacade? LoadedLevel => _loadedLevel;
+
+    public LevelType? LoadedLevelType => _loadedLevel?.LevelType;
     public GameObject? LoadedEnvironment => _loadedEnvironment;
     public Transform? ContentParentTransform => _contentParentTransform;
     /// <summary>Why the level load in progress failed; null unless a load waits for <see cref="RetryLoad"/>.</summary>

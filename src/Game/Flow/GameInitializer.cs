@@ -1,6 +1,5 @@
 using Engine.Scene;
 using Game.Kernel;
-using Game.Save;
 using Game.UI;
 
 namespace Game.Flow;

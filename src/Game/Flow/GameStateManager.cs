@@ -13,7 +13,7 @@ namespace Game.Flow;
 /// The single owner of the game state. Entering a state plays its music, camera, haptics and screen changes and
 /// raises its bus events; guards keep the result screens from opening twice or over each other.
 /// </summary>
-public sealed class GameStateManager : Component, IResetable
+public sealed class GameStateManager : Component, IResetable, IGameStates
 {
     private const float WinDelaySeconds = 2f;
     private const float ResultScreenDelaySeconds = 0.65f;

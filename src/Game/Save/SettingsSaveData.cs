@@ -1,4 +1,3 @@
-using Game.Save;
 
 namespace Game.Save;
 

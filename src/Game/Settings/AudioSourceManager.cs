@@ -1,8 +1,6 @@
 using Engine.Audio;
 using Engine.Scene;
-using Game.Flow;
 using Game.Kernel;
-using Game.Save;
 
 namespace Game.Settings;
 
@@ -17,7 +15,7 @@ public sealed class AudioSourceManager : Component
     private const float HalfVolume = 0.15f;
     private const float FadeSeconds = 1f;
 
-    private GameStateManager? _gameStateManager;
+    private IGameStates? _gameStateManager;
     private AudioSource _mainMenu = null!;
     private AudioSource _win = null!;
     private AudioSource _lose = null!;
@@ -35,7 +33,7 @@ public sealed class AudioSourceManager : Component
     private AudioSource _skinBought = null!;
     private AudioSource _skinNotEnoughMoney = null!;
 
-    public void Construct(GameStateManager gameStateManager) => _gameStateManager = gameStateManager;
+    public void Construct(IGameStates gameStateManager) => _gameStateManager = gameStateManager;
 
     /// <summary>The music source, for tests and the settings list.</summary>
     public AudioSource MainMenuMusic => _mainMenu;

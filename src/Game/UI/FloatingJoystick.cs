@@ -1,6 +1,5 @@
 using Engine.Joystick;
 using Engine.UI;
-using Game.Flow;
 using Game.Kernel;
 using Game.UI.Loading;
 
@@ -13,10 +12,10 @@ namespace Game.UI;
 /// </summary>
 public sealed class FloatingJoystick : BaseJoystick
 {
-    private GameStateManager _gameStateManager = null!;
+    private IGameStates _gameStateManager = null!;
     private LoadingCanvas _loadingCanvas = null!;
 
-    public void Construct(GameStateManager gameStateManager, LoadingCanvas loadingCanvas)
+    public void Construct(IGameStates gameStateManager, LoadingCanvas loadingCanvas)
     {
         _gameStateManager = gameStateManager;
         _loadingCanvas = loadingCanvas;

@@ -1,4 +1,3 @@
-using Game.Flow;
 using Game.Kernel;
 
 namespace Game.UI;
@@ -6,5 +5,5 @@ namespace Game.UI;
 /// <summary>Shown after an arena level: the placing, the leaderboard, and the way on to the next base level.</summary>
 public sealed class LevelCompleteArenaScreen : ResultScreen
 {
-    protected override LevelType CountedLevelType(ContentLoader contentLoader) => LevelType.Arena;
+    protected override LevelType CountedLevelType(ILevelLoading contentLoader) => LevelType.Arena;
 }

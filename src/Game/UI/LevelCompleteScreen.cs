@@ -1,4 +1,3 @@
-using Game.Flow;
 using Game.Kernel;
 
 namespace Game.UI;
@@ -6,5 +5,5 @@ namespace Game.UI;
 /// <summary>Shown after a won base level: the rewards and the way to the next level.</summary>
 public sealed class LevelCompleteScreen : ResultScreen
 {
-    protected override LevelType CountedLevelType(ContentLoader contentLoader) => contentLoader.LoadedLevel?.LevelType ?? LevelType.Base;
+    protected override LevelType CountedLevelType(ILevelLoading contentLoader) => contentLoader.LoadedLevelType ?? LevelType.Base;
 }

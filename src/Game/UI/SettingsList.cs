@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.Tweens;
 using Engine.UI;
-using Game.Save;
 using Game.Settings;
 
 namespace Game.UI;

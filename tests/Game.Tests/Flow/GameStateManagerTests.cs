@@ -1,7 +1,6 @@
 using Engine.Haptics;
 using Game.Cameras;
 using Game.Kernel;
-using Game.Save;
 using Game.Settings;
 
 namespace Game.Tests.Flow;

@@ -1,6 +1,5 @@
 using Engine.UI;
 using Game.Flow;
-using Game.Save;
 using Game.Tests.Flow;
 using Game.UI;
 

@@ -2,7 +2,6 @@ using System.Collections;
 using Engine.Routines;
 using Engine.Scene;
 using Engine.UI;
-using Game.Flow;
 using Game.Kernel;
 using Game.Settings;
 
@@ -12,7 +11,7 @@ namespace Game.Gameplay.Player;
 public sealed class PlayerHealthController : Component
 {
     private const float BarFadePerSecond = 2f;
-    private GameStateManager? _gameStateManager;
+    private IGameStates? _gameStateManager;
     private VibrationService? _vibration;
     private float _maxHealth = 100f;
     private float _currentHealth;
@@ -33,7 +32,7 @@ public sealed class PlayerHealthController : Component
     /// <summary>Authoring: the maximum before any boost.</summary>
     public void SetMaxHealth(float maxHealth) => _maxHealth = maxHealth;
 
-    public void Construct(GameStateManager gameStateManager, VibrationService vibration)
+    public void Construct(IGameStates gameStateManager, VibrationService vibration)
     {
         _gameStateManager = gameStateManager;
         _vibration = vibration;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Joystick;
 using Engine.Physics;
 using Engine.Scene;
-using Game.Flow;
 using Game.Kernel;
 using Game.UI;
 
@@ -18,7 +17,7 @@ public sealed class PlayerMovementController : Component
     /// <summary>Below this squared length a direction counts as zero, as the engine's vector equality has it.</summary>
     public const float ZeroSquaredLength = 9.9999994e-11f;
 
-    private GameStateManager? _gameStateManager;
+    private IGameStates? _gameStateManager;
     private PlayerMovementState _currentMovementState = PlayerMovementState.Idle;
     private MovementSettingsSwitcher? _movementSettingsSwitcher;
     private PlayerRagdollController? _ragdollController;
@@ -48,7 +47,7 @@ public sealed class PlayerMovementController : Component
 
     public MovementSettingsSwitcher? MovementSettingsSwitcher => _movementSettingsSwitcher;
 
-    public void Construct(GameStateManager gameStateManager, UIFacade uIFacade)
+    public void Construct(IGameStates gameStateManager, UIFacade uIFacade)
     {
         _gameStateManager = gameStateManager;
         Joystick ??= uIFacade.Joystick;
