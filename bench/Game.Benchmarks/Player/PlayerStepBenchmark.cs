@@ -4,7 +4,6 @@ using Engine;
 using Engine.Injection;
 using Engine.Input;
 using Game.Boot;
-using Game.Content;
 using Game.Flow;
 using Game.Gameplay.Player;
 using Game.Kernel;

@@ -1,4 +1,5 @@
 using Game.Gameplay.Level;
+using Game.Kernel;
 using Game.Save;
 
 namespace Game.Content;

@@ -1,7 +1,6 @@
 using Engine;
 using Game.Boot;
 using Game.Cameras;
-using Game.Content;
 using Game.Flow;
 using Game.Kernel;
 using Game.Save;

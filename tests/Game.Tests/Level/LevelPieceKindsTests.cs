@@ -1,5 +1,4 @@
 using Game.Boot;
-using Game.Gameplay.Level;
 
 namespace Game.Tests.Level;
 

@@ -11,8 +11,8 @@ public sealed class LevelFacade : Component
     public string? CustomEnvironment { get; set; }
     /// <summary>The bodies arena opponents chase; filled when the arena's enemies are placed.</summary>
     public List<Transform> ArenaCharacters { get; } = new();
-    /// <summary>The level's player, set when its fighter is placed.</summary>
-    public Player.PlayerMovementController? PlayerMovementController { get; set; }
+    /// <summary>The level's fighter, set when it is placed.</summary>
+    public ILevelFighter? Fighter { get; set; }
     /// <summary>The materials of this level's floors and walls, recoloured by the environment.</summary>
     public LevelPalette Palette { get; } = new();
 }

@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using Engine.Rendering;
 
-namespace Game.Content;
+namespace Game.Kernel;
 
 /// <summary>Shared checks for reading authored JSON content.</summary>
 public static partial class ContentFile

@@ -1,4 +1,4 @@
-namespace Game.Content;
+namespace Game.Kernel;
 
 /// <summary>A content file that cannot be used: the message names the file, the place in it and what is wrong.</summary>
 public sealed class ContentException(string file, string place, string problem)
