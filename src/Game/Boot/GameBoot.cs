@@ -18,8 +18,9 @@ using Game.UI.Loading;
 namespace Game.Boot;
 
 /// <summary>
-/// Puts the game together on a runtime: the process-wide facades, the boot scene ("GameScene") that builds the
-/// project container and starts <see cref="GameInitializer"/>, and the game scene ("Game") with its own container.
+/// Puts the game together on a runtime: a fresh event bus for the run, the fighter template, the run's level-piece
+/// kinds, the boot scene ("GameScene") that builds the project container and starts <see cref="GameInitializer"/>,
+/// and the game scene ("Game") with its own container.
 /// </summary>
 public static class GameBoot
 {
@@ -53,8 +54,10 @@ public static class GameBoot
         var coroutines = scene.CreateGameObject("CoroutineRunner").AddComponent<CoroutineRunner>();
 
         // The project services exist, and the save and settings files are read, before any scene is set up.
-        var project = new ServiceContainer("project", ProjectInstaller.Bindings(content, new SerializationManager(runtime.Application.PersistentDataPath, runtime.Log),
-            new VibrationService(runtime.Haptics, runtime.Log), coroutines, contentLoader, () => LoadingCanvasBuilder.Build(scene), runtime.Log, startLevel));
+        var files = new SerializationManager(runtime.Application.PersistentDataPath, runtime.Log);
+        var vibration = new VibrationService(runtime.Haptics, runtime.Log);
+        var project = new ServiceContainer("project",
+            ProjectInstaller.Bindings(content, files, vibration, coroutines, contentLoader, () => LoadingCanvasBuilder.Build(scene), runtime.Log, startLevel));
         var injector = new ComponentInjector(runtime, project);
         runtime.Injector = injector;
         injector.InjectAll(scene);

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Text.Json;
 using Game.Boot;
 using Game.Flow;
-using Game.Save;
 
 namespace Game.Tests.Boot;
 
