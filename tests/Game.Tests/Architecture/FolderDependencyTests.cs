@@ -7,6 +7,16 @@ public sealed class FolderDependencyTests(ITestOutputHelper output)
     private static readonly IReadOnlyDictionary<string, SortedSet<string>> Uses =
         FolderDependencies.Read(typeof(Game.Boot.GameLauncher).Assembly.Location);
 
+    // Uses the game has today: a reader that saw none would let every rule below pass.
+    [Theory]
+    [InlineData("Boot", "Kernel")]
+    [InlineData("UI", "Kernel")]
+    [InlineData("Flow", "UI")]
+    [InlineData("Gameplay/Player", "Gameplay/Level")]
+    [InlineData("Content", "Gameplay/Level")]
+    [InlineData("Settings", "Save")]
+    public void The_reader_finds_the_uses_the_game_has(string folder, string used) => Assert.Contains(used, Uses[folder]);
+
     [Fact]
     public void Kernel_uses_no_other_game_folder()
     {
