@@ -3,9 +3,10 @@ using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Injection;
 using Engine.Input;
-using Game.Content;
-using Game.Core;
+using Game.Boot;
+using Game.Flow;
 using Game.Gameplay.Player;
+using Game.Kernel;
 
 namespace Game.Benchmarks.Player;
 

@@ -1,6 +1,6 @@
 using Engine.Cameras;
 using Engine.Scene;
-using Game.Core;
+using Game.Kernel;
 
 namespace Game.Cameras;
 

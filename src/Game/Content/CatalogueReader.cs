@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Game.Kernel;
 using Game.Save;
 
 namespace Game.Content;

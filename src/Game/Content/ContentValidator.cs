@@ -1,3 +1,5 @@
+using Game.Gameplay.Level;
+using Game.Kernel;
 using Game.Save;
 
 namespace Game.Content;
@@ -6,7 +8,7 @@ namespace Game.Content;
 public static class ContentValidator
 {
     /// <summary>One message per faulty file, and per disagreement between the term tables ("file: place: problem"); empty when all content is sound.</summary>
-    public static IReadOnlyList<string> Validate(string folder)
+    public static IReadOnlyList<string> Validate(string folder, LevelPieceKinds kinds)
     {
         var problems = new List<string>();
         Check(problems, () => CatalogueReader.ReadSkins(Path.Combine(folder, "catalogues", "weapons.json"), SkinType.Weapon));
@@ -15,9 +17,9 @@ public static class ContentValidator
 
         var environments = LevelReader.FileNames(folder, "environments").ToArray();
         foreach (var name in environments)
-            Check(problems, () => LevelReader.ReadEnvironment(folder, name));
+            Check(problems, () => LevelReader.ReadEnvironment(folder, name, kinds));
         foreach (var name in LevelReader.FileNames(folder, "levels"))
-            Check(problems, () => LevelReader.ReadLevel(folder, name, environments));
+            Check(problems, () => LevelReader.ReadLevel(folder, name, environments, kinds));
         problems.AddRange(LocalizationValidator.Validate(folder));
         return problems;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Engine.Rendering;
 using Game.Gameplay.Level;
+using Game.Kernel;
 
 namespace Game.Content;
 

@@ -1,3 +1,5 @@
+using Game.Gameplay.Level;
+using Game.Kernel;
 using Game.Save;
 
 namespace Game.Content;
@@ -20,7 +22,7 @@ public sealed record GameContent
     /// Reads every catalogue and environment under <paramref name="folder"/>; throws <see cref="ContentException"/>
     /// on the first fault. Level files are read when each level loads.
     /// </summary>
-    public static GameContent Load(string folder)
+    public static GameContent Load(string folder, LevelPieceKinds kinds)
     {
         var levels = LevelCatalogue.Read(folder);
         return new GameContent
@@ -29,7 +31,7 @@ public sealed record GameContent
             Weapons = CatalogueReader.ReadSkins(Path.Combine(folder, "catalogues", "weapons.json"), SkinType.Weapon),
             Skins = CatalogueReader.ReadSkins(Path.Combine(folder, "catalogues", "skins.json"), SkinType.Skin),
             Levels = levels,
-            Environments = LevelReader.FileNames(folder, "environments").Select(n => LevelReader.ReadEnvironment(folder, n)).ToList(),
+            Environments = LevelReader.FileNames(folder, "environments").Select(n => LevelReader.ReadEnvironment(folder, n, kinds)).ToList(),
         };
     }
 }

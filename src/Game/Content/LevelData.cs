@@ -1,5 +1,5 @@
-using Game.Core;
 using Game.Gameplay.Level;
+using Game.Kernel;
 
 namespace Game.Content;
 

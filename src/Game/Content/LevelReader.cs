@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
-using Game.Core;
 using Game.Gameplay.Level;
+using Game.Kernel;
 
 namespace Game.Content;
 
@@ -32,7 +32,7 @@ public static class LevelReader
     }
 
     /// <summary>Reads a level; <paramref name="environments"/> are the names its "customEnvironment" may use.</summary>
-    public static LevelData ReadLevel(string folder, string name, IReadOnlyCollection<string> environments)
+    public static LevelData ReadLevel(string folder, string name, IReadOnlyCollection<string> environments, LevelPieceKinds kinds)
     {
         var path = LevelPath(folder, name);
         ContentFile.CheckName(path, "file name", name);
@@ -48,7 +48,7 @@ public static class LevelReader
             if (!environments.Contains(custom)) throw new ContentException(path, "customEnvironment", $"there is no environment \"{custom}\"");
         }
         CheckFields(path, root, "levelType", "customEnvironment", "killHeight", "pieces");
-        var pieces = ReadPieces(path, root, out var read);
+        var pieces = ReadPieces(path, root, kinds, out var read);
         var players = read.Where(p => p.Kind == "player").ToList();
         if (players.Count != 1) throw new ContentException(path, "pieces", $"a level needs exactly one \"player\" piece, not {players.Count}");
         return new LevelData(name, type, custom, pieces, KillHeight(path, root, read, players[0]));
@@ -71,7 +71,7 @@ public static class LevelReader
         return lowest - KillMargin;
     }
 
-    public static EnvironmentDefinition ReadEnvironment(string folder, string name)
+    public static EnvironmentDefinition ReadEnvironment(string folder, string name, LevelPieceKinds kinds)
     {
         var path = EnvironmentPath(folder, name);
         ContentFile.CheckName(path, "file name", name);
@@ -79,7 +79,7 @@ public static class LevelReader
         var root = Root(path, document);
         var look = EnvironmentLook.Read(path, root);
         CheckFields(path, root, "sky", "palette", "pieces");
-        var pieces = ReadPieces(path, root, out var read);
+        var pieces = ReadPieces(path, root, kinds, out var read);
         if (read.Any(p => p.Kind == "player")) throw new ContentException(path, "pieces", "an environment cannot hold the player");
         return new EnvironmentDefinition(name, look, pieces);
     }
@@ -92,7 +92,7 @@ public static class LevelReader
             if (Array.IndexOf(known, property.Name) < 0) throw new ContentException(path, property.Name, "no such field");
     }
 
-    private static List<Action<LevelBuildContext>> ReadPieces(string path, JsonElement root, out List<LevelPiece> read)
+    private static List<Action<LevelBuildContext>> ReadPieces(string path, JsonElement root, LevelPieceKinds kinds, out List<LevelPiece> read)
     {
         if (!root.TryGetProperty("pieces", out var list)) throw new ContentException(path, "$", "\"pieces\" is required");
         if (list.ValueKind != JsonValueKind.Array) throw new ContentException(path, "pieces", $"a list is required, not {ContentFile.Describe(list)}");
@@ -105,8 +105,8 @@ public static class LevelReader
             var place = $"pieces[{index++}]";
             ContentFile.RequireObject(path, item, place);
             var kind = ContentFile.RequireString(path, item, place, "kind");
-            if (!LevelPieceKinds.TryGet(kind, out var builder))
-                throw new ContentException(path, place + ".kind", $"unknown kind \"{kind}\" (known: {string.Join(", ", LevelPieceKinds.Names.Order(StringComparer.Ordinal))})");
+            if (!kinds.TryGet(kind, out var builder))
+                throw new ContentException(path, place + ".kind", $"unknown kind \"{kind}\" (known: {string.Join(", ", kinds.Names.Order(StringComparer.Ordinal))})");
             var piece = new LevelPiece(path, place, kind, item);
             var build = builder(piece);
             piece.CheckAllFieldsRead();

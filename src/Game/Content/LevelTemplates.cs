@@ -19,14 +19,14 @@ public static class LevelTemplates
     /// <summary>The name part of a template key ("levels/forest-1" → "forest-1").</summary>
     public static string NameOf(string key) => key[(key.IndexOf('/') + 1)..];
 
-    public static void Register(Runtime runtime, string folder, LevelCatalogue catalogue, IReadOnlyList<EnvironmentDefinition> environments)
+    public static void Register(Runtime runtime, string folder, LevelCatalogue catalogue, IReadOnlyList<EnvironmentDefinition> environments, LevelPieceKinds kinds)
     {
         var environmentNames = environments.Select(e => e.Name).ToArray();
         foreach (var name in catalogue.AllLevels)
         {
             var key = LevelKey(name);
             if (runtime.Assets.IsRegistered(key)) continue;
-            runtime.Assets.Register(key, parent => BuildLevel(runtime, LevelReader.ReadLevel(folder, name, environmentNames), parent));
+            runtime.Assets.Register(key, parent => BuildLevel(runtime, LevelReader.ReadLevel(folder, name, environmentNames, kinds), parent));
         }
         foreach (var environment in environments)
         {

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Engine.Logging;
 using Engine.Storage;
-using Game.Core;
+using Game.Kernel;
 
 namespace Game.Save;
 
@@ -17,16 +17,18 @@ public sealed class GameSaveManager
     private readonly ShopService _shopService;
     private readonly ILevelCounts _levelManager;
     private readonly int _buildingCount;
+    private readonly SerializationManager _files;
     private readonly Log _log;
     private string? _failureKind;
 
-    public GameSaveManager(ILevelCounts levelManager, ShopService shopService, int buildingCount, Log log)
+    public GameSaveManager(SerializationManager files, ILevelCounts levelManager, ShopService shopService, int buildingCount, Log log)
     {
+        _files = files;
         _levelManager = levelManager;
         _shopService = shopService;
         _buildingCount = buildingCount;
         _log = log;
-        GameSaveData = SerializationManager.LoadGameData(out var problem);
+        GameSaveData = _files.LoadGameData(out var problem);
         StartNotice = problem;
         StoreDataSaveInit();
     }
@@ -54,11 +56,11 @@ public sealed class GameSaveManager
     {
         try
         {
-            SerializationManager.SaveGameData(GameSaveData);
+            _files.SaveGameData(GameSaveData);
             if (SaveFailure is null) return;
             SaveFailure = null;
             _failureKind = null;
-            _log.Info("The save is written to " + SerializationManager.GameSaveDataPath + " again.");
+            _log.Info("The save is written to " + _files.GameSaveDataPath + " again.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or JsonException)
         {
@@ -67,7 +69,7 @@ public sealed class GameSaveManager
             var kind = AtomicFile.KindOfFailure(e);
             if (kind == _failureKind) return;
             _failureKind = kind;
-            _log.Error("The save could not be written to " + SerializationManager.GameSaveDataPath + " (" + e.Message + "); the game goes on and the next save tries again.");
+            _log.Error("The save could not be written to " + _files.GameSaveDataPath + " (" + e.Message + "); the game goes on and the next save tries again.");
         }
     }
 

@@ -9,34 +9,30 @@ namespace Game.Save;
 /// numbers). A file that cannot be read or parsed is logged, kept aside, and read as a new record; when it cannot be
 /// moved aside either, it is never written over for the rest of the run.
 /// </summary>
-public static class SerializationManager
+public sealed class SerializationManager
 {
     private static readonly JsonSerializerOptions Json = new() { IncludeFields = true, WriteIndented = false };
-    private static readonly HashSet<string> HeldBack = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _heldBack = new(StringComparer.Ordinal);
+    private readonly Log _log;
 
-    private static string? _gameSaveDataPath;
-    private static string? _settingsSaveDataPath;
-    private static Log? _log;
-
-    public static string GameSaveDataPath => _gameSaveDataPath ?? throw NotConfigured();
-    public static string SettingsSaveDataPath => _settingsSaveDataPath ?? throw NotConfigured();
-
-    /// <summary>Fixes both paths below the persistent data folder; called once at start-up.</summary>
-    public static void Configure(string persistentDataPath, Log log)
+    /// <summary>Both files live below the persistent data folder of the run.</summary>
+    public SerializationManager(string persistentDataPath, Log log)
     {
         var folder = persistentDataPath.TrimEnd('/', '\\');
-        _gameSaveDataPath = folder + "/SaveData.json";
-        _settingsSaveDataPath = folder + "/Settings.json";
+        GameSaveDataPath = folder + "/SaveData.json";
+        SettingsSaveDataPath = folder + "/Settings.json";
         _log = log;
-        HeldBack.Clear();
     }
 
-    public static void SaveGameData(GameSaveData gameSaveData) => Write(GameSaveDataPath, JsonSerializer.Serialize(gameSaveData, Json));
+    public string GameSaveDataPath { get; }
+    public string SettingsSaveDataPath { get; }
 
-    public static GameSaveData LoadGameData() => LoadGameData(out _);
+    public void SaveGameData(GameSaveData gameSaveData) => Write(GameSaveDataPath, JsonSerializer.Serialize(gameSaveData, Json));
+
+    public GameSaveData LoadGameData() => LoadGameData(out _);
 
     /// <summary>As <see cref="LoadGameData()"/>; <paramref name="problem"/> tells, in the player's words, why saved progress was not used.</summary>
-    public static GameSaveData LoadGameData(out string? problem)
+    public GameSaveData LoadGameData(out string? problem)
     {
         var data = Load<GameSaveData>(GameSaveDataPath, out problem) ?? new GameSaveData();
         data.Normalize();
@@ -45,43 +41,43 @@ public static class SerializationManager
             var currency = data.Currencies[i];
             if (double.IsFinite(currency.Amount)) continue;
             // JSON has no infinity, but a number too large for a double (1e309) reads as one.
-            _log?.Warning($"The balance of {currency.CurrencyType} in {GameSaveDataPath} is not a finite number; it reads as 0.");
+            _log.Warning($"The balance of {currency.CurrencyType} in {GameSaveDataPath} is not a finite number; it reads as 0.");
             data.Currencies[i] = new CurrencyData(currency.CurrencyType, 0);
         }
         return data;
     }
 
-    public static void SaveSettingsData(SettingsSaveData settingsSaveData) => Write(SettingsSaveDataPath, JsonSerializer.Serialize(settingsSaveData, Json));
+    public void SaveSettingsData(SettingsSaveData settingsSaveData) => Write(SettingsSaveDataPath, JsonSerializer.Serialize(settingsSaveData, Json));
 
-    public static SettingsSaveData LoadSettingsData() => Load<SettingsSaveData>(SettingsSaveDataPath, out _) ?? new SettingsSaveData();
+    public SettingsSaveData LoadSettingsData() => Load<SettingsSaveData>(SettingsSaveDataPath, out _) ?? new SettingsSaveData();
 
     /// <summary>
     /// The whole text of a file; empty when it is missing, or when it cannot be read (a FIFO, a device, a folder,
     /// a huge file, no permission), which is logged with the reason and the file moved aside.
     /// </summary>
-    public static string GetByteStringFromSaveFile(string filePath) => ReadText(filePath, out _);
+    public string GetByteStringFromSaveFile(string filePath) => ReadText(filePath, out _);
 
     public static string Serialize<T>(T record) => JsonSerializer.Serialize(record, Json);
 
-    private static void Write(string path, string text)
+    private void Write(string path, string text)
     {
-        if (HeldBack.Contains(path))
+        if (_heldBack.Contains(path))
             throw new IOException($"{path} holds a file that could not be read or moved aside; it is not written over.");
         AtomicFile.WriteAllText(path, text);
     }
 
-    private static string ReadText(string path, out string? problem)
+    private string ReadText(string path, out string? problem)
     {
         problem = null;
         // Left by a kill during a write; the file beside them is whole, as the rename never happened.
         foreach (var stale in AtomicFile.RemoveStaleTemporaries(path))
-            _log?.Info($"Removed {stale}, left by a write that was cut short.");
+            _log.Info($"Removed {stale}, left by a write that was cut short.");
         if (AtomicFile.TryReadAllText(path, out var text, out var reason)) return text;
         problem = SetAside(path, "unreadable", $"The save file in {path} cannot be read ({reason})");
         return string.Empty;
     }
 
-    private static T? Load<T>(string path, out string? problem) where T : class
+    private T? Load<T>(string path, out string? problem) where T : class
     {
         var text = ReadText(path, out problem);
         if (string.IsNullOrWhiteSpace(text)) return null;
@@ -91,7 +87,7 @@ public static class SerializationManager
         }
         catch (JsonException)
         {
-            _log?.Error("The save file in " + path + " was invalid!");
+            _log.Error("The save file in " + path + " was invalid!");
             problem = SetAside(path, "broken", null);
             return null;
         }
@@ -102,19 +98,17 @@ public static class SerializationManager
     /// write to it. <paramref name="logLine"/> names the problem when the caller has not logged it yet. Returns what
     /// to tell the player.
     /// </summary>
-    private static string SetAside(string path, string tag, string? logLine)
+    private string SetAside(string path, string tag, string? logLine)
     {
         var aside = AtomicFile.SetAside(path, tag);
         var name = Path.GetFileName(path);
         if (aside is not null)
         {
-            if (logLine is not null) _log?.Error($"{logLine}; it is kept as {aside} and the game starts from defaults.");
+            if (logLine is not null) _log.Error($"{logLine}; it is kept as {aside} and the game starts from defaults.");
             return $"{name} could not be used; it is kept as {Path.GetFileName(aside)} and the game starts anew.";
         }
-        HeldBack.Add(path);
-        _log?.Error($"{logLine ?? "The save file in " + path + " cannot be moved aside"}; the game starts from defaults and does not write over it.");
+        _heldBack.Add(path);
+        _log.Error($"{logLine ?? "The save file in " + path + " cannot be moved aside"}; the game starts from defaults and does not write over it.");
         return $"{name} could not be used; the game starts anew and does not save over it in this run.";
     }
-
-    private static InvalidOperationException NotConfigured() => new("The save folder is not set; call SerializationManager.Configure at start-up.");
 }

@@ -1,3 +1,4 @@
+
 namespace Game.Save;
 
 /// <summary>The settings record kept in its own file.</summary>

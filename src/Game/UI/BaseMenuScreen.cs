@@ -2,7 +2,7 @@ using System.Collections;
 using Engine.Routines;
 using Engine.Scene;
 using Engine.UI;
-using Game.Core;
+using Game.Kernel;
 
 namespace Game.UI;
 

@@ -5,7 +5,7 @@ using Engine.Routines;
 using Engine.Scene;
 using Engine.Tweens;
 using Engine.UI;
-using Game.Core;
+using Game.Kernel;
 using Game.Save;
 
 namespace Game.UI;

@@ -5,6 +5,7 @@ using Engine.Scene;
 using Engine.Tweens;
 using Engine.UI;
 using Game.Save;
+using Game.Settings;
 
 namespace Game.UI;
 
@@ -23,12 +24,14 @@ public sealed class CurrencyAnimator : Component
 
     private UIFacade _uIFacade = null!;
     private AudioSourceManager _audioSourceManager = null!;
+    private VibrationService _vibration = null!;
     private RectTransform _coinEndTarget = null!;
     private RectTransform _gemEndTarget = null!;
     private RectTransform _keyEndTarget = null!;
 
-    public void Construct(UIFacade uIFacade, AudioSourceManager audioSourceManager)
+    public void Construct(UIFacade uIFacade, AudioSourceManager audioSourceManager, VibrationService vibration)
     {
+        _vibration = vibration;
         _uIFacade = uIFacade;
         _audioSourceManager = audioSourceManager;
     }
@@ -136,7 +139,7 @@ public sealed class CurrencyAnimator : Component
         var header = _uIFacade.ConstantScreen;
         if (isKey) header.PlayKeyCollectEffect();
         else header.PlayCoinCollectEffect();
-        VibrationService.AddInCounter();
+        _vibration.AddInCounter();
         _audioSourceManager.LandInCounterSound();
         icon.Transform.DoKill();
         Runtime.Pools.Release(icon);

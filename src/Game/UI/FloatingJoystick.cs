@@ -1,6 +1,6 @@
 using Engine.Joystick;
 using Engine.UI;
-using Game.Core;
+using Game.Kernel;
 using Game.UI.Loading;
 
 namespace Game.UI;
@@ -12,10 +12,10 @@ namespace Game.UI;
 /// </summary>
 public sealed class FloatingJoystick : BaseJoystick
 {
-    private GameStateManager _gameStateManager = null!;
+    private IGameStates _gameStateManager = null!;
     private LoadingCanvas _loadingCanvas = null!;
 
-    public void Construct(GameStateManager gameStateManager, LoadingCanvas loadingCanvas)
+    public void Construct(IGameStates gameStateManager, LoadingCanvas loadingCanvas)
     {
         _gameStateManager = gameStateManager;
         _loadingCanvas = loadingCanvas;

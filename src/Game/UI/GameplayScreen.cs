@@ -1,12 +1,12 @@
-using Game.Core;
+using Game.Kernel;
 namespace Game.UI;
 
 /// <summary>The screen of play: the stick, the health and the level's progress.</summary>
 public sealed class GameplayScreen : BaseMenuScreen
 {
-    private ContentLoader _contentLoader = null!;
+    private ILevelLoading _contentLoader = null!;
 
-    public void Construct(ContentLoader contentLoader) => _contentLoader = contentLoader;
+    public void Construct(ILevelLoading contentLoader) => _contentLoader = contentLoader;
 
     /// <summary>Leaves the level for the menu: the level is loaded afresh behind the curtain.</summary>
     public void BackHome() => _contentLoader.LoadNextLevel();

@@ -1,9 +1,9 @@
-using Game.Core;
+using Game.Kernel;
 
 namespace Game.UI;
 
 /// <summary>Shown after a won base level: the rewards and the way to the next level.</summary>
 public sealed class LevelCompleteScreen : ResultScreen
 {
-    protected override LevelType CountedLevelType(ContentLoader contentLoader) => contentLoader.LoadedLevel?.LevelType ?? LevelType.Base;
+    protected override LevelType CountedLevelType(ILevelLoading contentLoader) => contentLoader.LoadedLevelType ?? LevelType.Base;
 }

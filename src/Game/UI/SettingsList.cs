@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.Tweens;
 using Engine.UI;
-using Game.Save;
+using Game.Settings;
 
 namespace Game.UI;
 
@@ -50,13 +50,13 @@ public sealed class SettingsList : Component
     public bool ShowDebugScreen { get; set; }
 
     public bool IsSettingsListOpen { get; private set; }
-    public bool IsMusicEnabled => Preferences.GetInt(MusicKey, 1) == 1;
-    public bool IsVibrationEnabled => Preferences.GetInt(VibrationKey, 1) == 1;
+    public bool IsMusicEnabled => Runtime.Preferences.GetInt(MusicKey, 1) == 1;
+    public bool IsVibrationEnabled => Runtime.Preferences.GetInt(VibrationKey, 1) == 1;
 
     protected override void Awake()
     {
-        if (!Preferences.HasKey(VibrationKey)) Preferences.SetInt(VibrationKey, 1);
-        if (!Preferences.HasKey(MusicKey)) Preferences.SetInt(MusicKey, 1);
+        if (!Runtime.Preferences.HasKey(VibrationKey)) Runtime.Preferences.SetInt(VibrationKey, 1);
+        if (!Runtime.Preferences.HasKey(MusicKey)) Runtime.Preferences.SetInt(MusicKey, 1);
         DebugButtons.SetActive(false);
         SettingsButton.Clicked += SettingsButtonClick;
         VibrationButton.Clicked += SwitchVibration;
@@ -124,14 +124,14 @@ public sealed class SettingsList : Component
     public void SelectLanguage(string name, string code)
     {
         Runtime.Localization.SetLanguage(name, code);
-        Preferences.SetString(LanguageKey, code);
+        Runtime.Preferences.SetString(LanguageKey, code);
         CloseLanguagePopupScreen();
     }
 
     public void SwitchVibration()
     {
         var enabled = !IsVibrationEnabled;
-        Preferences.SetInt(VibrationKey, enabled ? 1 : 0);
+        Runtime.Preferences.SetInt(VibrationKey, enabled ? 1 : 0);
         Runtime.Haptics.Enabled = enabled;
         DisableVibrationImage.SetActive(!enabled);
     }
@@ -140,13 +140,13 @@ public sealed class SettingsList : Component
     {
         if (IsMusicEnabled)
         {
-            Preferences.SetInt(MusicKey, 0);
+            Runtime.Preferences.SetInt(MusicKey, 0);
             _audioSourceManager.MainMusicDisable();
             DisableMusicImage.SetActive(true);
         }
         else
         {
-            Preferences.SetInt(MusicKey, 1);
+            Runtime.Preferences.SetInt(MusicKey, 1);
             _audioSourceManager.MainMusicEnable();
             DisableMusicImage.SetActive(false);
         }

@@ -7,7 +7,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Ads;
 using Game.Cameras;
-using Game.Core;
+using Game.Kernel;
 using Game.Save;
 using Game.UI.Loading;
 
@@ -22,15 +22,15 @@ public sealed class UIFacade : Component
 {
     private readonly List<(BaseMenuScreen Screen, Button Back)> _backButtons = new();
     private readonly List<Popup> _popups = new();
-    private GameStateManager _gameStateManager = null!;
+    private IGameStates _gameStateManager = null!;
     private CameraController _cameraController = null!;
     private InterstitialShower _interstitialShower = null!;
     private LoadingCanvas _loadingCanvas = null!;
     private GameSaveManager _gameSaveManager = null!;
-    private ContentLoader _contentLoader = null!;
+    private ILevelLoading _contentLoader = null!;
 
-    public void Construct(GameStateManager gameStateManager, CameraController cameraController, InterstitialShower interstitialShower,
-        LoadingCanvas loadingCanvas, GameSaveManager gameSaveManager, ContentLoader contentLoader)
+    public void Construct(IGameStates gameStateManager, CameraController cameraController, InterstitialShower interstitialShower,
+        LoadingCanvas loadingCanvas, GameSaveManager gameSaveManager, ILevelLoading contentLoader)
     {
         _gameStateManager = gameStateManager;
         _cameraController = cameraController;
@@ -94,7 +94,7 @@ public sealed class UIFacade : Component
     /// </summary>
     public void StartSetup()
     {
-        switch (_contentLoader.LoadedLevel?.LevelType ?? LevelType.Base)
+        switch (_contentLoader.LoadedLevelType ?? LevelType.Base)
         {
             case LevelType.Arena:
                 JoystickOn();

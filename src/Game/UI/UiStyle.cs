@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
-using Game.Save;
+using Game.Settings;
 
 namespace Game.UI;
 

@@ -8,7 +8,7 @@ public sealed class LayeringTests
     [Fact]
     public void Game_assembly_names_no_raylib_or_jitter_type()
     {
-        var path = typeof(Game.Core.GameLauncher).Assembly.Location;
+        var path = typeof(Game.Boot.GameLauncher).Assembly.Location;
         using var stream = File.OpenRead(path);
         using var pe = new PEReader(stream);
         var md = pe.GetMetadataReader();

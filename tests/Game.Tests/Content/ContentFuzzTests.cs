@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Game.Boot;
 using Game.Content;
 
 namespace Game.Tests.Content;
@@ -38,7 +39,7 @@ public sealed class ContentFuzzTests
                 else parent[(int)key] = JsonNode.Parse(wrong);
                 File.WriteAllText(path, copy.ToJsonString());
 
-                var problems = ContentValidator.Validate(content.Path);
+                var problems = ContentValidator.Validate(content.Path, LevelPieceInstaller.Build());
                 Assert.All(problems, p => Assert.StartsWith(path + ": ", p));
             }
     }

@@ -1,5 +1,6 @@
+using Game.Boot;
 using Game.Content;
-using Game.Core;
+using Game.Kernel;
 
 namespace Game.Tests.Content;
 
@@ -27,7 +28,7 @@ public sealed class ContentRefusalTests : IDisposable
     public void A_broken_level_is_refused_naming_the_file_the_place_and_the_problem(string text, string place, string problem)
     {
         _content.Write("levels/tutorial-1.json", text);
-        var e = Assert.Throws<ContentException>(() => LevelReader.ReadLevel(_content.Path, "tutorial-1", ["grassland"]));
+        var e = Assert.Throws<ContentException>(() => LevelReader.ReadLevel(_content.Path, "tutorial-1", ["grassland"], LevelPieceInstaller.Build()));
         Assert.EndsWith("tutorial-1.json", e.File);
         Assert.StartsWith(place, e.Place);
         Assert.Contains(problem, e.Problem);
@@ -54,7 +55,7 @@ public sealed class ContentRefusalTests : IDisposable
     public void A_level_beyond_the_limits_of_count_size_and_place_is_refused_with_the_reason(string text, string place, string problem)
     {
         _content.Write("levels/tutorial-1.json", text);
-        var e = Assert.Throws<ContentException>(() => LevelReader.ReadLevel(_content.Path, "tutorial-1", []));
+        var e = Assert.Throws<ContentException>(() => LevelReader.ReadLevel(_content.Path, "tutorial-1", [], LevelPieceInstaller.Build()));
         Assert.Equal(place, e.Place);
         Assert.Contains(problem, e.Problem);
     }
@@ -63,10 +64,10 @@ public sealed class ContentRefusalTests : IDisposable
     public void A_level_at_the_piece_limit_reads_and_a_file_far_larger_than_any_content_is_not_read()
     {
         _content.Write("levels/tutorial-1.json", LevelWith(LevelReader.MaxPieces - 1));
-        Assert.Equal(LevelReader.MaxPieces, LevelReader.ReadLevel(_content.Path, "tutorial-1", []).Pieces.Count);
+        Assert.Equal(LevelReader.MaxPieces, LevelReader.ReadLevel(_content.Path, "tutorial-1", [], LevelPieceInstaller.Build()).Pieces.Count);
 
         _content.Write("levels/tutorial-1.json", LevelWith(1) + new string(' ', (int)ContentFile.MaxFileBytes));
-        var e = Assert.Throws<ContentException>(() => LevelReader.ReadLevel(_content.Path, "tutorial-1", []));
+        var e = Assert.Throws<ContentException>(() => LevelReader.ReadLevel(_content.Path, "tutorial-1", [], LevelPieceInstaller.Build()));
         Assert.Equal("file", e.Place);
         Assert.Contains("more than the", e.Problem);
     }
@@ -75,7 +76,7 @@ public sealed class ContentRefusalTests : IDisposable
     public void Enemy_placeholders_accept_any_tuning_and_a_good_level_reads()
     {
         _content.Write("levels/tutorial-1.json", Good.Replace("]}", """, {"kind": "enemy", "x": -3, "y": 0, "type": "bomber", "fuseSeconds": 2}]}"""));
-        var level = LevelReader.ReadLevel(_content.Path, "tutorial-1", []);
+        var level = LevelReader.ReadLevel(_content.Path, "tutorial-1", [], LevelPieceInstaller.Build());
         Assert.Equal(LevelType.Base, level.LevelType);
         Assert.Equal(3, level.Pieces.Count);
     }
@@ -100,20 +101,20 @@ public sealed class ContentRefusalTests : IDisposable
     public void A_broken_environment_is_refused()
     {
         _content.Edit("environments/desert.json", "\"lightDirection\": [-0.5, -0.9, 0.4]", "\"lightDirection\": [0, 1, 0]");
-        var e = Assert.Throws<ContentException>(() => LevelReader.ReadEnvironment(_content.Path, "desert"));
+        var e = Assert.Throws<ContentException>(() => LevelReader.ReadEnvironment(_content.Path, "desert", LevelPieceInstaller.Build()));
         Assert.Equal("sky.lightDirection", e.Place);
     }
 
     [Fact]
     public void Validation_passes_the_shipped_content_and_reports_every_broken_file()
     {
-        Assert.Empty(ContentValidator.Validate(GameContent.DefaultFolder));
+        Assert.Empty(ContentValidator.Validate(GameContent.DefaultFolder, LevelPieceInstaller.Build()));
         Assert.Equal(0, GameLauncher.ValidateContent(GameContent.DefaultFolder));
 
         _content.Write("levels/tutorial-2.json", "{ nope");
         _content.Edit("levels/random-1.json", "\"kind\": \"floor\"", "\"kind\": \"flor\"");
         _content.Edit("environments/grassland.json", "\"top\": \"#3D8FE0\"", "\"top\": \"blue\"");
-        var problems = ContentValidator.Validate(_content.Path);
+        var problems = ContentValidator.Validate(_content.Path, LevelPieceInstaller.Build());
         Assert.Equal(3, problems.Count);
         Assert.Contains(problems, p => p.Contains("tutorial-2.json") && p.Contains("not valid JSON"));
         Assert.Contains(problems, p => p.Contains("random-1.json") && p.Contains("unknown kind \"flor\""));

@@ -1,5 +1,5 @@
+using Game.Boot;
 using Game.Content;
-using Game.Core;
 
 namespace Game.Tests.Content;
 
@@ -57,7 +57,7 @@ public sealed class ContentShapeTests : IDisposable
     public void Validation_names_the_file_the_place_and_the_problem(string file, string damage, string place, string problem)
     {
         Damage(file, damage);
-        var problems = ContentValidator.Validate(_content.Path);
+        var problems = ContentValidator.Validate(_content.Path, LevelPieceInstaller.Build());
         var found = Assert.Single(problems);
         Assert.StartsWith(_content.File(file) + ": " + place + ": ", found);
         Assert.Contains(problem, found);

@@ -1,5 +1,6 @@
+using Game.Boot;
 using Game.Content;
-using Game.Core;
+using Game.Flow;
 using Game.Tests.Flow;
 using Game.UI;
 using Game.UI.Loading;
@@ -60,7 +61,7 @@ public sealed class LocalizationTableTests
     {
         using var content = new ContentFolder();
         content.Edit(file, from, to);
-        var found = Assert.Single(ContentValidator.Validate(content.Path));
+        var found = Assert.Single(ContentValidator.Validate(content.Path, LevelPieceInstaller.Build()));
         Assert.StartsWith(content.File(faulty) + ": " + place + ": ", found);
         Assert.Contains(problem, found);
     }
@@ -71,6 +72,6 @@ public sealed class LocalizationTableTests
         using var content = new ContentFolder();
         content.Edit(English, Level, "\"LEVEL\": \"{{LEVEL}} {0} {1:0.0}\"");
         content.Edit(HongKong, "\"LEVEL\": \"關卡\"", "\"LEVEL\": \"{1:0.0} 關卡 {0,3}\"");
-        Assert.Empty(ContentValidator.Validate(content.Path));
+        Assert.Empty(ContentValidator.Validate(content.Path, LevelPieceInstaller.Build()));
     }
 }

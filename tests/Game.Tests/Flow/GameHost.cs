@@ -1,8 +1,10 @@
 using Engine;
+using Game.Boot;
 using Game.Cameras;
-using Game.Content;
-using Game.Core;
+using Game.Flow;
+using Game.Kernel;
 using Game.Save;
+using Game.Settings;
 using Game.UI;
 
 namespace Game.Tests.Flow;

@@ -1,7 +1,7 @@
 using Engine.Haptics;
 using Game.Cameras;
-using Game.Core;
-using Game.Save;
+using Game.Kernel;
+using Game.Settings;
 
 namespace Game.Tests.Flow;
 
@@ -145,7 +145,7 @@ public sealed class GameStateManagerTests : IDisposable
         _game.Host.RunSeconds(1.1);
         Assert.Equal(0.15f, music.Volume, 3);
 
-        Preferences.SetInt(AudioSourceManager.MusicEnabledKey, 0);
+        _game.Runtime.Preferences.SetInt(AudioSourceManager.MusicEnabledKey, 0);
         _game.Audio.MainMusicDisable();
         _game.States.SetGameState(GameState.LevelComplete);
         _game.Host.RunSeconds(3);

@@ -1,6 +1,6 @@
 using Game.Ads;
-using Game.Core;
 using Game.Gameplay.Player;
+using Game.Kernel;
 
 namespace Game.Tests.Flow;
 

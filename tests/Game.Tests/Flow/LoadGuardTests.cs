@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine.Input;
-using Game.Core;
+using Game.Flow;
+using Game.Kernel;
 
 namespace Game.Tests.Flow;
 
@@ -11,7 +12,7 @@ public sealed class LoadGuardTests
     private static GameHost Boot(bool waitForFirstLevel) => new(debugKeys: true, waitForFirstLevel: waitForFirstLevel,
         beforeBoot: runtime => runtime.Scenes.Register(ContentLoader.ArenaLobbySceneName, _ => { }));
 
-    private static void RunOnRunner(IEnumerator routine) => CoroutineRunner.Instance!.StartRoutine(routine);
+    private static void RunOnRunner(GameHost game, IEnumerator routine) => game.Service<CoroutineRunner>().StartRoutine(routine);
 
     private static void FreshStart(GameHost game)
     {
@@ -32,8 +33,8 @@ public sealed class LoadGuardTests
             case "reset": game.Loader.ResetLevel(); break;
             case "game scene": game.Loader.LoadGameScene(); break;
             case "fresh start": FreshStart(game); break;
-            case "arena lobby": RunOnRunner(game.Loader.LoadArenaLobbySceneCoroutine()); break;
-            case "arena level": RunOnRunner(game.Loader.LoadArenaLevel()); break;
+            case "arena lobby": RunOnRunner(game, game.Loader.LoadArenaLobbySceneCoroutine()); break;
+            case "arena level": RunOnRunner(game, game.Loader.LoadArenaLevel()); break;
         }
     }
 

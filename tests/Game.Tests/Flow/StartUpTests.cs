@@ -1,4 +1,5 @@
-using Game.Core;
+using Game.Flow;
+using Game.Kernel;
 using Game.Save;
 
 namespace Game.Tests.Flow;

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Engine.Input;
 using Engine.Physics;
+using Game.Boot;
 using Game.Content;
-using Game.Core;
 using Game.Gameplay.Level;
 using Game.Gameplay.Player;
+using Game.Kernel;
 using Game.Tests.Content;
 using Game.Tests.Flow;
 
@@ -109,7 +110,7 @@ public sealed class KillHeightTests
     {
         using var content = new ContentFolder();
         content.Write("levels/tutorial-1.json", $$"""{"levelType": "Base", "pieces": [{"kind": "floor", "x": 0, "y": -3, "width": 10, "height": 6}, {"kind": "player", "x": 2, "y": 0}{{extra}}]}""");
-        Assert.Equal(expected, LevelReader.ReadLevel(content.Path, "tutorial-1", []).KillHeight, 4);
+        Assert.Equal(expected, LevelReader.ReadLevel(content.Path, "tutorial-1", [], LevelPieceInstaller.Build()).KillHeight, 4);
     }
 
     [Theory]
@@ -123,10 +124,10 @@ public sealed class KillHeightTests
         content.Write("levels/tutorial-1.json", $$"""{"levelType": "Base", "killHeight": {{value}}, "pieces": [{"kind": "floor", "x": 0, "y": -3, "width": 10, "height": 6}, {"kind": "player", "x": 2, "y": 0}]}""");
         if (refusal is null)
         {
-            Assert.Equal(-2.5f, LevelReader.ReadLevel(content.Path, "tutorial-1", []).KillHeight);
+            Assert.Equal(-2.5f, LevelReader.ReadLevel(content.Path, "tutorial-1", [], LevelPieceInstaller.Build()).KillHeight);
             return;
         }
-        var e = Assert.Throws<ContentException>(() => LevelReader.ReadLevel(content.Path, "tutorial-1", []));
+        var e = Assert.Throws<ContentException>(() => LevelReader.ReadLevel(content.Path, "tutorial-1", [], LevelPieceInstaller.Build()));
         Assert.EndsWith("killHeight", e.Place);
         Assert.Contains(refusal, e.Problem);
     }

@@ -1,9 +1,10 @@
 using Engine.Rendering;
 using Engine.UI;
+using Game.Boot;
 using Game.Content;
-using Game.Core;
+using Game.Flow;
 using Game.Gameplay.Level;
-using Game.Save;
+using Game.Kernel;
 using Game.Tests.Content;
 using Game.Tests.Flow;
 
@@ -53,7 +54,7 @@ public sealed class LevelLoadingTests
     {
         using var content = new ContentFolder();
         foreach (var edit in edits) content.Edit("levels/catalogue.json", edit.Split("=>")[0], edit.Split("=>")[1]);
-        Assert.Empty(ContentValidator.Validate(content.Path));
+        Assert.Empty(ContentValidator.Validate(content.Path, LevelPieceInstaller.Build()));
         // Negative counters (a hand-edited save) must not index into an empty list.
         using var game = new GameHost(contentFolder: content.Path, prepareDataFolder: dir =>
             File.WriteAllText(Path.Combine(dir, "SaveData.json"), """{"OverallLevel":0,"TutorialLevel":-2,"StartingLevel":-2}"""));
@@ -141,7 +142,8 @@ public sealed class LevelLoadingTests
     {
         using var game = new GameHost(startLevel: "starting-1");
         var level = game.Loader.LoadedLevel!;
-        Assert.Same(level, LevelFacade.Instance);
+        var content = game.Runtime.Scenes.GetScene(ContentLoader.GameSceneName)!.FindWithTag(ContentLoader.ContentParentTag)!;
+        Assert.Same(level, Assert.Single(content.GetComponentsInChildren<LevelFacade>(includeInactive: true)));
         var spawn = level.Transform.Find(LevelPieces.PlayerSpawnName)!;
         Assert.Equal(new System.Numerics.Vector3(4f, 0f, 0f), spawn.Position);
         Assert.Equal(3, level.Transform.Children.Count(c => c.GameObject.Name == LevelPieces.EnemyMarkerName));
@@ -156,7 +158,7 @@ public sealed class LevelLoadingTests
             File.WriteAllText(Path.Combine(dir, "SaveData.json"), """{"ArenaLevel":7}"""));
         Assert.Equal(1, game.Levels.ArenaLevelID);
         seen.Clear();
-        var routine = CoroutineRunner.Instance!.StartRoutine(game.Loader.LoadArenaLevel());
+        var routine = game.Service<CoroutineRunner>().StartRoutine(game.Loader.LoadArenaLevel());
         game.Host.RunUntil(() => !routine.IsRunning, 600);
         Assert.Equal([EventName.LevelLoadingStart, EventName.LevelLoadingCompleted], seen);
         Assert.Equal("arena-2", Level(game));

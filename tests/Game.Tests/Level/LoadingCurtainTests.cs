@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.UI;
-using Game.Core;
-using Game.Save;
+using Game.Kernel;
 using Game.Tests.Flow;
 using Game.UI.Loading;
 

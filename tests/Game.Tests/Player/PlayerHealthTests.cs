@@ -1,5 +1,5 @@
-using Game.Core;
 using Game.Gameplay.Player;
+using Game.Kernel;
 
 namespace Game.Tests.Player;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine.Physics;
 using Engine.Scene;
-using Game.Core;
 using Game.Gameplay.Player;
+using Game.Kernel;
 
 namespace Game.Tests.Player;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine.Physics;
-using Game.Core;
 using Game.Gameplay.Enemy;
 using Game.Gameplay.Player;
+using Game.Kernel;
 using Game.Save;
 
 namespace Game.Tests.Player;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine.Physics;
-using Game.Core;
+using Game.Kernel;
 using Game.Gameplay.Player;
 
 namespace Game.Tests.Player;

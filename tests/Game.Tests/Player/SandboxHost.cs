@@ -2,8 +2,9 @@ using Engine;
 using Engine.Input;
 using Engine.Physics;
 using Engine.Scene;
-using Game.Core;
+using Game.Flow;
 using Game.Gameplay.Player;
+using Game.Kernel;
 using Game.Tests.Flow;
 
 namespace Game.Tests.Player;

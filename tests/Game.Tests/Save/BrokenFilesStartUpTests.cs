@@ -1,8 +1,10 @@
 using System.Runtime.Versioning;
 using Engine.Storage;
 using Engine.Tests.Storage;
-using Game.Core;
+using Game.Boot;
+using Game.Kernel;
 using Game.Save;
+using Game.Settings;
 using Game.Tests.Flow;
 
 namespace Game.Tests.Save;
@@ -45,7 +47,7 @@ public sealed class BrokenFilesStartUpTests
 
         // Progress made after the start is kept across a restart.
         game.Saves.AddCurrency(CurrencyType.Soft, 30);
-        Assert.Equal(30, SerializationManager.LoadGameData().Currencies.Single(c => c.CurrencyType == CurrencyType.Soft).Amount);
+        Assert.Equal(30, game.Service<SerializationManager>().LoadGameData().Currencies.Single(c => c.CurrencyType == CurrencyType.Soft).Amount);
     }
 
     [Fact]
@@ -74,7 +76,7 @@ public sealed class BrokenFilesStartUpTests
     private static void ChangeEverything(GameHost game)
     {
         game.Saves.AddCurrency(CurrencyType.Soft, 5);
-        Preferences.SetInt("probe", 1);
+        game.Runtime.Preferences.SetInt("probe", 1);
         game.Service<SettingsSaveManager>().ToggleMusic();
     }
 

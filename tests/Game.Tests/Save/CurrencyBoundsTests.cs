@@ -1,5 +1,6 @@
 using System.Text.Json;
-using Game.Core;
+using Game.Boot;
+using Game.Kernel;
 using Game.Save;
 
 namespace Game.Tests.Save;

@@ -1,4 +1,4 @@
-using Game.Core;
+using Game.Kernel;
 using Game.Save;
 
 namespace Game.Tests.Save;

@@ -15,8 +15,8 @@ public sealed class SaveFileRobustnessTests : IDisposable
     {
         File.WriteAllText(_f.SavePath, text);
         File.WriteAllText(_f.SettingsPath, text);
-        var save = SerializationManager.LoadGameData();
-        var settings = SerializationManager.LoadSettingsData();
+        var save = _f.Files.LoadGameData();
+        var settings = _f.Files.LoadSettingsData();
         Assert.Equal(0, save.OverallLevel);
         Assert.True(settings.SoundEnabled && settings.MusicEnabled && !settings.VibrationsEnabled);
         Assert.Equal(0, _f.Log.FailureCount);
@@ -59,7 +59,7 @@ public sealed class SaveFileRobustnessTests : IDisposable
         var aside = Assert.Single(Directory.GetFiles(_f.Folder, "SaveData.json.broken-*"));
         Assert.Equal(text, File.ReadAllText(aside));
         // The other, valid file is untouched.
-        Assert.False(SerializationManager.LoadSettingsData().MusicEnabled);
+        Assert.False(_f.Files.LoadSettingsData().MusicEnabled);
 
         m.AddCurrency(CurrencyType.Soft, 1);
         Assert.Equal(1, _f.NewManager().GetCurrency(CurrencyType.Soft));

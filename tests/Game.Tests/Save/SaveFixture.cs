@@ -1,5 +1,5 @@
 using Engine.Logging;
-using Game.Core;
+using Game.Kernel;
 using Game.Save;
 
 namespace Game.Tests.Save;
@@ -13,11 +13,12 @@ public sealed class SaveFixture : IDisposable
         Directory.CreateDirectory(Folder);
         EventManager.Clear();
         EventManager.Init();
-        SerializationManager.Configure(Folder, Log);
+        Files = new SerializationManager(Folder, Log);
     }
 
     public string Folder { get; }
     public Log Log { get; } = new();
+    public SerializationManager Files { get; }
     public string SavePath => Path.Combine(Folder, "SaveData.json");
     public string SettingsPath => Path.Combine(Folder, "Settings.json");
 
@@ -28,7 +29,7 @@ public sealed class SaveFixture : IDisposable
     public sealed record Counts(int TutorialLevelCount, int StartingLevelCount) : ILevelCounts;
 
     public GameSaveManager NewManager(int tutorial = 3, int starting = 5, int buildings = 2) =>
-        new(new Counts(tutorial, starting), Shop, buildings, Log);
+        new(Files, new Counts(tutorial, starting), Shop, buildings, Log);
 
     public List<EventName> Record(params EventName[] names)
     {

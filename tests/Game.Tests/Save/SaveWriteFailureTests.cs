@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Game.Core;
+using Game.Kernel;
 using Game.Save;
 using Game.Tests.Flow;
 using Game.UI;

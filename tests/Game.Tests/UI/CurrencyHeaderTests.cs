@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Audio;
 using Engine.Haptics;
-using Game.Core;
+using Game.Kernel;
 using Game.Save;
 using Game.Tests.Flow;
 using Game.UI;
@@ -116,14 +116,14 @@ public sealed class CurrencyHeaderTests : IDisposable
     public void The_settings_switches_persist_and_act_on_music_and_haptics_and_the_gear_leads_to_the_debug_panel()
     {
         var list = Header.GetComponentInChildren<SettingsList>()!;
-        Assert.Equal(1, Preferences.GetInt(SettingsList.MusicKey));
-        Assert.Equal(1, Preferences.GetInt(SettingsList.VibrationKey));
+        Assert.Equal(1, _game.Runtime.Preferences.GetInt(SettingsList.MusicKey));
+        Assert.Equal(1, _game.Runtime.Preferences.GetInt(SettingsList.VibrationKey));
         Assert.False(list.DisableMusicImage.ActiveSelf);
         Assert.False(list.DisableVibrationImage.ActiveSelf);
 
         list.MusicButton.Click();
         list.VibrationButton.Click();
-        Assert.Equal(0, Preferences.GetInt(SettingsList.MusicKey));
+        Assert.Equal(0, _game.Runtime.Preferences.GetInt(SettingsList.MusicKey));
         Assert.True(_game.Audio.MainMenuMusic.IsPaused);
         Assert.True(list.DisableMusicImage.ActiveSelf);
         Assert.False(_game.Runtime.Haptics.Enabled);
@@ -133,7 +133,7 @@ public sealed class CurrencyHeaderTests : IDisposable
         Assert.True(list.IsSettingsListOpen);
         Assert.True(list.DebugButtons.ActiveSelf);
         list.DebugButtons.GetComponent<Engine.UI.Button>()!.Click();
-        Assert.True(_game.Runtime.Scenes.FindComponent<Game.Core.Debug.DebugScreen>()!.Opened);
+        Assert.True(_game.Runtime.Scenes.FindComponent<Game.Debug.DebugScreen>()!.Opened);
         list.SettingsButton.Click();
         Assert.False(list.DebugButtons.ActiveSelf);
         _game.Host.RunSeconds(0.5);

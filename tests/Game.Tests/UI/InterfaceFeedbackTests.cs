@@ -2,9 +2,10 @@ using Engine.Audio;
 using Engine.Haptics;
 using Engine.Input;
 using Engine.UI;
-using Game.Core;
-using Game.Core.Debug;
-using Game.Save;
+using Game.Debug;
+using Game.Flow;
+using Game.Kernel;
+using Game.Settings;
 using Game.Tests.Flow;
 using Game.UI;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Input;
-using Game.Core;
+using Game.Flow;
+using Game.Kernel;
 using Game.Tests.Flow;
 
 namespace Game.Tests.UI;

@@ -1,6 +1,5 @@
 using Engine.UI;
-using Game.Core;
-using Game.Save;
+using Game.Flow;
 using Game.Tests.Flow;
 using Game.UI;
 
@@ -39,7 +38,7 @@ public sealed class LanguageSelectionTests
             Assert.Equal("SHOP", shop.Value);
             Assert.Equal("HOLD AND DRAG TO FIGHT", Caption(game.Ui.MainMenuScreen, "Hint").Value);
             Assert.False(list.LanguagePopup.IsShown);
-            Assert.Equal("EN", Preferences.GetString(SettingsList.LanguageKey));
+            Assert.Equal("EN", game.Runtime.Preferences.GetString(SettingsList.LanguageKey));
             // A screen built closed and never opened reads the new language once it opens.
             game.Ui.ShopSkinScreen.Open();
             game.Host.RunFrames(2);
@@ -55,13 +54,13 @@ public sealed class LanguageSelectionTests
 
         Choice(List(restarted), GameInitializer.LanguageCode).Click();
         Assert.Equal("商店", Caption(restarted.Ui.MainMenuScreen, "Shop").Value);
-        Assert.Equal("CN", Preferences.GetString(SettingsList.LanguageKey));
+        Assert.Equal("CN", restarted.Runtime.Preferences.GetString(SettingsList.LanguageKey));
     }
 
     [Fact]
     public void A_saved_language_without_a_table_falls_back_to_hong_kong_chinese()
     {
-        using var game = new GameHost(beforeBoot: _ => Preferences.SetString(SettingsList.LanguageKey, "XX"));
+        using var game = new GameHost(beforeBoot: runtime => runtime.Preferences.SetString(SettingsList.LanguageKey, "XX"));
         Assert.Equal(GameInitializer.LanguageName, game.Runtime.Localization.CurrentLanguage);
         game.Ui.OpenMainMenuScreen();
         game.Host.RunFrames(2);

@@ -1,4 +1,5 @@
-using Game.Core;
+using Game.Flow;
+using Game.Kernel;
 using Game.Tests.Flow;
 
 namespace Game.Tests.UI;

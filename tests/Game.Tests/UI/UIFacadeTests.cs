@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Input;
 using Game.Ads;
 using Game.Cameras;
-using Game.Core;
+using Game.Kernel;
 using Game.Tests.Flow;
 using Game.UI;
 

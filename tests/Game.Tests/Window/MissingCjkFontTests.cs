@@ -5,6 +5,7 @@ using Game.UI;
 namespace Game.Tests.Window;
 
 /// <summary>A machine without a CJK font, as the window finds it: the Chinese default shows in English, never as blanks.</summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class MissingCjkFontTests
 {
     [Fact]

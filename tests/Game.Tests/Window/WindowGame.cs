@@ -1,7 +1,9 @@
 using Engine;
 using Engine.Input;
 using Engine.Rendering.Raylib;
-using Game.Core;
+using Game.Boot;
+using Game.Flow;
+using Game.Kernel;
 using Game.UI;
 
 namespace Game.Tests.Window;

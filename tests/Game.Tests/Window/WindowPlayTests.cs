@@ -1,10 +1,11 @@
 using System.Numerics;
 using Engine.Input;
-using Game.Core;
+using Game.Kernel;
 using Game.UI;
 
 namespace Game.Tests.Window;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class WindowPlayTests
 {
     // Real frames at 60 per second: ten seconds for each step is far more than a load behind its curtains needs.

@@ -1,6 +1,5 @@
 using Engine.Physics;
 using Engine.Scene;
-using Game.Gameplay.Player;
 
 namespace Game.Gameplay.Level;
 
@@ -25,8 +24,9 @@ public sealed class KillHeight : Component
     protected override void FixedUpdate()
     {
         var floor = Transform.Position.Y + Height;
-        var player = _level?.PlayerMovementController;
-        if (player is { IsDestroyed: false } && !_playerLost && player.RootBone is { } hip && hip.Position.Y < floor) LosePlayer(player);
+        var fighter = _level?.Fighter;
+        var player = fighter?.Root;
+        if (player is { IsDestroyed: false } && !_playerLost && fighter!.RootBone is { } hip && hip.Position.Y < floor) LosePlayer(fighter);
 
         _bodies.Clear();
         GameObject.GetComponentsInChildren(_bodies);
@@ -38,14 +38,13 @@ public sealed class KillHeight : Component
         }
     }
 
-    private void LosePlayer(PlayerMovementController player)
+    private void LosePlayer(ILevelFighter fighter)
     {
         _playerLost = true;
-        // Through the health pool, so the failure is a death's in every way: its state, events and screens.
-        if (player.GetComponent<PlayerHealthController>() is { } health) health.ApplyDamage(health.CurrentHealth > 0f ? health.CurrentHealth : 1f);
+        fighter.Fall();
         // Held where it fell: the failure camera keeps the fighter in view, and nothing gathers speed without end.
         _bodies.Clear();
-        player.GameObject.GetComponentsInChildren(_bodies);
+        fighter.Root.GameObject.GetComponentsInChildren(_bodies);
         foreach (var body in _bodies) body.IsKinematic = true;
     }
 }

@@ -1,28 +1,18 @@
 using Engine.Scene;
-using Game.Core;
+using Game.Kernel;
 
 namespace Game.Gameplay.Level;
 
 /// <summary>The root of a level: what kind of level it is and which environment it insists on, if any.</summary>
 public sealed class LevelFacade : Component
 {
-    /// <summary>The level created last (the one being played).</summary>
-    public static LevelFacade? Instance { get; private set; }
-
     public LevelType LevelType { get; set; } = LevelType.Base;
     /// <summary>Name of the environment this level always uses, or null for the catalogue's rotation.</summary>
     public string? CustomEnvironment { get; set; }
     /// <summary>The bodies arena opponents chase; filled when the arena's enemies are placed.</summary>
     public List<Transform> ArenaCharacters { get; } = new();
-    /// <summary>The level's player, set when its fighter is placed.</summary>
-    public Player.PlayerMovementController? PlayerMovementController { get; set; }
+    /// <summary>The level's fighter, set when it is placed.</summary>
+    public ILevelFighter? Fighter { get; set; }
     /// <summary>The materials of this level's floors and walls, recoloured by the environment.</summary>
     public LevelPalette Palette { get; } = new();
-
-    protected override void Awake() => Instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 }

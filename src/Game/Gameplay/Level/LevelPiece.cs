@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Engine.Rendering;
-using Game.Content;
+using Game.Kernel;
 
 namespace Game.Gameplay.Level;
 

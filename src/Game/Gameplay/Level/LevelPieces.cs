@@ -13,17 +13,17 @@ public static class LevelPieces
     public const float DefaultDepth = 4f;
     private const float TopEdge = 0.12f;
 
-    internal static void RegisterBuiltIn()
+    /// <summary>Registers the level's own kinds.</summary>
+    public static void Register(LevelPieceKinds kinds)
     {
-        LevelPieceKinds.Register("floor", piece => Solid(piece, "Floor", top: true));
-        LevelPieceKinds.Register("platform", piece => Solid(piece, "Platform", top: true));
-        LevelPieceKinds.Register("wall", piece => Solid(piece, "Wall", top: false));
-        LevelPieceKinds.Register("ramp", Ramp);
-        LevelPieceKinds.Register("ground", Ground);
-        LevelPieceKinds.Register("decoration", SceneryModels.Decoration);
-        LevelPieceKinds.Register("lava", LavaPool);
-        LevelPieceKinds.Register("enemy", EnemyPlaceholder);
-        Player.PlayerPieces.Register();
+        kinds.Register("floor", piece => Solid(piece, "Floor", top: true));
+        kinds.Register("platform", piece => Solid(piece, "Platform", top: true));
+        kinds.Register("wall", piece => Solid(piece, "Wall", top: false));
+        kinds.Register("ramp", Ramp);
+        kinds.Register("ground", Ground);
+        kinds.Register("decoration", new SceneryModels().Decoration);
+        kinds.Register("lava", LavaPool);
+        kinds.Register("enemy", EnemyPlaceholder);
     }
 
     private static Action<LevelBuildContext> Solid(LevelPiece piece, string name, bool top)

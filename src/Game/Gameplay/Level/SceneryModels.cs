@@ -6,13 +6,17 @@ namespace Game.Gameplay.Level;
 
 /// <summary>
 /// The scenery a "decoration" piece can show, built from primitives: trees, rocks, cacti, hills, peaks, houses with
-/// lit windows, clouds, lamps. Decorations are drawn only; nothing collides with them.
+/// lit windows, clouds, lamps. Decorations are drawn only; nothing collides with them. One set per registry of
+/// piece kinds, so the materials its decorations share belong to one run.
 /// </summary>
-public static class SceneryModels
+public sealed class SceneryModels
 {
     private delegate Action<GameObject> Model(LevelPiece piece);
 
-    private static readonly Dictionary<string, Model> _models = new(StringComparer.Ordinal)
+    private readonly Dictionary<string, Model> _models;
+    private readonly Dictionary<(string, Color, float), Material> _materials = new();
+
+    public SceneryModels() => _models = new(StringComparer.Ordinal)
     {
         ["tree"] = Tree,
         ["pine"] = Pine,
@@ -29,11 +33,9 @@ public static class SceneryModels
         ["stars"] = Stars,
     };
 
-    private static readonly Dictionary<(string, Color, float), Material> _materials = new();
+    public IReadOnlyCollection<string> Names => _models.Keys;
 
-    public static IReadOnlyCollection<string> Names => _models.Keys;
-
-    internal static Action<LevelBuildContext> Decoration(LevelPiece piece)
+    internal Action<LevelBuildContext> Decoration(LevelPiece piece)
     {
         var name = piece.Text("model");
         if (!_models.TryGetValue(name, out var model))
@@ -52,7 +54,7 @@ public static class SceneryModels
         };
     }
 
-    private static Material Shared(string name, Color colour, float emission = 0f)
+    private Material Shared(string name, Color colour, float emission = 0f)
     {
         if (!_materials.TryGetValue((name, colour, emission), out var material))
             _materials[(name, colour, emission)] = material = new Material(colour, name) { Emission = emission };
@@ -61,7 +63,7 @@ public static class SceneryModels
 
     private static Color Shade(Color c, float f) => new(MathF.Min(c.R * f, 1f), MathF.Min(c.G * f, 1f), MathF.Min(c.B * f, 1f), c.A);
 
-    private static Action<GameObject> Tree(LevelPiece piece)
+    private Action<GameObject> Tree(LevelPiece piece)
     {
         var crown = piece.Colour("color", Color.FromHex("#3FA34D"));
         return go =>
@@ -72,7 +74,7 @@ public static class SceneryModels
         };
     }
 
-    private static Action<GameObject> Pine(LevelPiece piece)
+    private Action<GameObject> Pine(LevelPiece piece)
     {
         var needles = piece.Colour("color", Color.FromHex("#2F7D4A"));
         var snow = piece.Flag("snow", false);
@@ -90,7 +92,7 @@ public static class SceneryModels
         };
     }
 
-    private static Action<GameObject> Bush(LevelPiece piece)
+    private Action<GameObject> Bush(LevelPiece piece)
     {
         var leaves = piece.Colour("color", Color.FromHex("#4DB25A"));
         return go =>
@@ -100,7 +102,7 @@ public static class SceneryModels
         };
     }
 
-    private static Action<GameObject> Rock(LevelPiece piece)
+    private Action<GameObject> Rock(LevelPiece piece)
     {
         var stone = piece.Colour("color", Color.FromHex("#9AA3B5"));
         return go =>
@@ -110,7 +112,7 @@ public static class SceneryModels
         };
     }
 
-    private static Action<GameObject> Cactus(LevelPiece piece)
+    private Action<GameObject> Cactus(LevelPiece piece)
     {
         var skin = Shared("Cactus", piece.Colour("color", Color.FromHex("#3E9E58")));
         return go =>
@@ -123,7 +125,7 @@ public static class SceneryModels
         };
     }
 
-    private static Action<GameObject> Hill(LevelPiece piece)
+    private Action<GameObject> Hill(LevelPiece piece)
     {
         var grass = Shared("Hill", piece.Colour("color", Color.FromHex("#7CC96A")));
         var size = new Vector3(piece.Number("width", 1f, 500f, 30f), piece.Number("height", 1f, 300f, 12f), 14f);
@@ -131,7 +133,7 @@ public static class SceneryModels
     }
 
     /// <summary>A cube turned on its edge reads as a peak from the front; the cap is a smaller cube on the same edge.</summary>
-    private static Action<GameObject> Mountain(LevelPiece piece)
+    private Action<GameObject> Mountain(LevelPiece piece)
     {
         var rock = Shared("Mountain", piece.Colour("color", Color.FromHex("#7E8AA8")));
         var snow = piece.Flag("snow", true);
@@ -146,7 +148,7 @@ public static class SceneryModels
         };
     }
 
-    private static Action<GameObject> Mesa(LevelPiece piece)
+    private Action<GameObject> Mesa(LevelPiece piece)
     {
         var stone = piece.Colour("color", Color.FromHex("#C9784A"));
         var width = piece.Number("width", 1f, 300f, 12f);
@@ -159,7 +161,7 @@ public static class SceneryModels
         };
     }
 
-    private static Action<GameObject> Cloud(LevelPiece piece)
+    private Action<GameObject> Cloud(LevelPiece piece)
     {
         var white = Shared("Cloud", piece.Colour("color", Color.White), 0.55f);
         return go =>
@@ -171,7 +173,7 @@ public static class SceneryModels
     }
 
     /// <summary>A block of flats facing the camera; which windows are lit follows a fixed pattern so a level always looks the same.</summary>
-    private static Action<GameObject> Building(LevelPiece piece)
+    private Action<GameObject> Building(LevelPiece piece)
     {
         var wall = piece.Colour("color", Color.FromHex("#2E3550"));
         var light = piece.Colour("windows", Color.FromHex("#FFD36B"));
@@ -197,13 +199,13 @@ public static class SceneryModels
         };
     }
 
-    private static Action<GameObject> Moon(LevelPiece piece)
+    private Action<GameObject> Moon(LevelPiece piece)
     {
         var glow = Shared("Moon", piece.Colour("color", Color.FromHex("#FFF6D8")), 1f);
         return go => Primitives.Add(go, "Moon", PrimitiveShape.Sphere, glow, Vector3.Zero, new Vector3(4f)).CastShadows = false;
     }
 
-    private static Action<GameObject> Lamp(LevelPiece piece)
+    private Action<GameObject> Lamp(LevelPiece piece)
     {
         var bulb = Shared("Lamp", piece.Colour("color", Color.FromHex("#FFE08A")), 1f);
         return go =>
@@ -215,7 +217,7 @@ public static class SceneryModels
         };
     }
 
-    private static Action<GameObject> Stars(LevelPiece piece)
+    private Action<GameObject> Stars(LevelPiece piece)
     {
         var glow = Shared("Star", piece.Colour("color", Color.White), 1f);
         var width = piece.Number("width", 1f, 1000f, 80f);
@@ -233,7 +235,7 @@ public static class SceneryModels
     }
 
     /// <summary>A fixed pseudo-random value in [0, 1) for an index: scenery varies without touching the game's random source.</summary>
-    private static float Hash(int n)
+    private float Hash(int n)
     {
         var x = (uint)n * 0x9E3779B1u;
         x ^= x >> 15;

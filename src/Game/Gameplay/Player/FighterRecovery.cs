@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Physics;
 using Engine.Scene;
-using Game.Core;
+using Game.Kernel;
 
 namespace Game.Gameplay.Player;
 

@@ -3,7 +3,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Tweens;
-using Game.Core;
+using Game.Kernel;
 
 namespace Game.Gameplay.Player;
 

@@ -2,8 +2,8 @@ using System.Collections;
 using Engine.Routines;
 using Engine.Scene;
 using Engine.UI;
-using Game.Core;
-using Game.Save;
+using Game.Kernel;
+using Game.Settings;
 
 namespace Game.Gameplay.Player;
 
@@ -11,7 +11,8 @@ namespace Game.Gameplay.Player;
 public sealed class PlayerHealthController : Component
 {
     private const float BarFadePerSecond = 2f;
-    private GameStateManager? _gameStateManager;
+    private IGameStates? _gameStateManager;
+    private VibrationService? _vibration;
     private float _maxHealth = 100f;
     private float _currentHealth;
     private Routine? _barFade;
@@ -31,7 +32,11 @@ public sealed class PlayerHealthController : Component
     /// <summary>Authoring: the maximum before any boost.</summary>
     public void SetMaxHealth(float maxHealth) => _maxHealth = maxHealth;
 
-    public void Construct(GameStateManager gameStateManager) => _gameStateManager = gameStateManager;
+    public void Construct(IGameStates gameStateManager, VibrationService vibration)
+    {
+        _gameStateManager = gameStateManager;
+        _vibration = vibration;
+    }
 
     private bool InGameplay => _gameStateManager is { CurrentGameState: GameState.Gameplay };
 
@@ -78,7 +83,7 @@ public sealed class PlayerHealthController : Component
     {
         Vignette?.PlayHealEffect();
         if (!InGameplay) return;
-        VibrationService.KeepMedKit();
+        _vibration?.KeepMedKit();
         _currentHealth = MathF.Min(_currentHealth + health, _maxHealth);
         HealthBar?.SetHealth(_currentHealth);
     }

@@ -2,7 +2,8 @@ using System.Numerics;
 using Engine.Joystick;
 using Engine.Physics;
 using Engine.Scene;
-using Game.Core;
+using Game.Gameplay.Level;
+using Game.Kernel;
 using Game.UI;
 
 namespace Game.Gameplay.Player;
@@ -12,12 +13,12 @@ namespace Game.Gameplay.Player;
 /// along +Z) and the movement state; each physics step the weapon is pushed along it and turned toward it.
 /// Both only in gameplay.
 /// </summary>
-public sealed class PlayerMovementController : Component
+public sealed class PlayerMovementController : Component, ILevelFighter
 {
     /// <summary>Below this squared length a direction counts as zero, as the engine's vector equality has it.</summary>
     public const float ZeroSquaredLength = 9.9999994e-11f;
 
-    private GameStateManager? _gameStateManager;
+    private IGameStates? _gameStateManager;
     private PlayerMovementState _currentMovementState = PlayerMovementState.Idle;
     private MovementSettingsSwitcher? _movementSettingsSwitcher;
     private PlayerRagdollController? _ragdollController;
@@ -35,6 +36,14 @@ public sealed class PlayerMovementController : Component
     /// <summary>The hip.</summary>
     public Transform? RootBone { get; set; }
 
+    Component ILevelFighter.Root => this;
+
+    void ILevelFighter.Fall()
+    {
+        // Through the health pool, so the failure is a death's in every way: its state, events and screens.
+        if (GetComponent<PlayerHealthController>() is { } health) health.ApplyDamage(health.CurrentHealth > 0f ? health.CurrentHealth : 1f);
+    }
+
     /// <summary>Velocity change per second at full deflection, m/s².</summary>
     public float Acceleration { get; set; } = 60f;
 
@@ -47,7 +56,7 @@ public sealed class PlayerMovementController : Component
 
     public MovementSettingsSwitcher? MovementSettingsSwitcher => _movementSettingsSwitcher;
 
-    public void Construct(GameStateManager gameStateManager, UIFacade uIFacade)
+    public void Construct(IGameStates gameStateManager, UIFacade uIFacade)
     {
         _gameStateManager = gameStateManager;
         Joystick ??= uIFacade.Joystick;

@@ -11,11 +11,12 @@ namespace Game.Gameplay.Player;
 /// <summary>The level pieces of the player's world: the fighter at its spawn, med kits and skin-trial pickups.</summary>
 public static class PlayerPieces
 {
-    internal static void Register()
+    /// <summary>Registers the player's kinds: the spawn, med kits and skin trials.</summary>
+    public static void Register(LevelPieceKinds kinds)
     {
-        LevelPieceKinds.Register("player", Player);
-        LevelPieceKinds.Register("medkit", MedKitPiece);
-        LevelPieceKinds.Register("skin-trial", SkinTrial);
+        kinds.Register("player", Player);
+        kinds.Register("medkit", MedKitPiece);
+        kinds.Register("skin-trial", SkinTrial);
     }
 
     private static Action<LevelBuildContext> Player(LevelPiece piece)

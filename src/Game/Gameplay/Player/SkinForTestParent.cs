@@ -2,7 +2,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Tweens;
-using Game.Core;
+using Game.Kernel;
 using Game.Save;
 
 namespace Game.Gameplay.Player;

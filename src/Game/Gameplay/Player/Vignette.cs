@@ -2,7 +2,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Tweens;
 using Engine.UI;
-using Game.Core;
+using Game.Kernel;
 
 namespace Game.Gameplay.Player;
 

@@ -2,7 +2,7 @@ using Engine.Assets;
 using Engine.Scene;
 using Engine.Tweens;
 using Engine.UI;
-using Game.Core;
+using Game.Kernel;
 
 namespace Game.UI.Loading;
 
@@ -34,7 +34,7 @@ public sealed class GameLogoScreen : Component
     protected override void Update()
     {
         if (_isClosing || _isLevelLoading) return;
-        if (Runtime.Scenes.GetScene(ContentLoader.GameSceneName) is null) return;
+        if (Runtime.Scenes.GetScene(SceneNames.Game) is null) return;
         _isClosing = true;
         Runtime.Tweens.Kill(_uiFade);
         _uiFade.DoFade(0f, HideDuration).SetUpdate(true).OnComplete(() => GameObject.SetActive(false));

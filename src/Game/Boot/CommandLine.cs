@@ -1,0 +1,105 @@
+using System.Globalization;
+
+namespace Game.Boot;
+
+/// <summary>Parses the game's command line; a bad argument is a <see cref="CommandLineException"/> with a one-line message.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: dotnet run --project src/Game -- [options]
+
+          --help               show this help and exit
+          --headless           run without a window, audio or real clock (fixed 1/60 s frames)
+          --data-dir DIR       keep saves, settings, preferences and game.log in DIR
+                               (default: $XDG_DATA_HOME/RagdollFighter or ~/.local/share/RagdollFighter)
+          --seed N             seed the one random source, so a run repeats exactly
+          --frames N           stop after N frames
+          --seconds S          stop after S seconds (simulated seconds when headless)
+          --level NAME         start on that level of the catalogue (sandbox: a practice ground)
+          --scene NAME         run a test scene instead of the game: test, physics, showcase
+          --autoplay           let the bot play (today it starts levels and sweeps the stick)
+          --levels N           stop after N won levels
+          --report FILE        write a JSON summary of the run at exit (FILE's folder must exist)
+          --screenshot FILE    window mode: save the last frame as PNG at exit (F12 saves one any time)
+          --validate-content   check every content file, print what is wrong, and exit (0 when all is valid)
+          --debug              turn on the development controls: the shortcuts (Shift+R fresh start, R replay,
+                               S/A next and previous level, Q hide the interface, 1 pause, 2/3 speed up), the
+                               debug panel in the settings list and the frame counter
+        """;
+
+    /// <summary>
+    /// Reads the arguments; every value must be there and not empty, no option may come twice, and a value may not
+    /// be an option's name (a forgotten value would swallow the next option).
+    /// </summary>
+    public static GameOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new GameOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || IsOptionName(args[i + 1]))
+                    throw new CommandLineException($"{arg} needs a value.");
+                var value = args[++i];
+                if (string.IsNullOrWhiteSpace(value)) throw new CommandLineException($"{arg} needs a value, not an empty one.");
+                return value;
+            }
+
+            if (!seen.Add(arg == "-h" ? "--help" : arg)) throw new CommandLineException($"{arg} is given twice.");
+            o = arg switch
+            {
+                "--help" or "-h" => o with { ShowHelp = true },
+                "--headless" => o with { Headless = true },
+                "--data-dir" => o with { DataDir = Value() },
+                "--seed" => o with { Seed = ParseInt(arg, Value(), int.MinValue) },
+                "--frames" => o with { Frames = ParseInt(arg, Value(), 1) },
+                "--seconds" => o with { Seconds = ParseSeconds(arg, Value()) },
+                "--level" => o with { Level = Value() },
+                "--scene" => o with { Scene = Value() },
+                "--autoplay" => o with { Autoplay = true },
+                "--levels" => o with { Levels = ParseInt(arg, Value(), 1) },
+                "--report" => o with { ReportPath = Value() },
+                "--screenshot" => o with { ScreenshotPath = Value() },
+                "--validate-content" => o with { ValidateContent = true },
+                "--debug" => o with { Debug = true },
+                _ => throw new CommandLineException($"unknown option {Printable(arg)} (see --help)."),
+            };
+        }
+        if (o.Headless && o.ScreenshotPath is not null)
+            throw new CommandLineException("--screenshot needs a window; leave out --headless.");
+        return o;
+    }
+
+    // "-7" is a value (a negative seed); "--x" and "-h" are options.
+    private static bool IsOptionName(string text) => text.StartsWith("--", StringComparison.Ordinal) || text == "-h";
+
+    /// <summary>An argument as one printable line: control characters (a newline, an escape) are shown escaped.</summary>
+    public static string Printable(string text)
+    {
+        var line = new System.Text.StringBuilder(text.Length);
+        foreach (var c in text)
+        {
+            if (char.IsControl(c)) line.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:X4}");
+            else line.Append(c);
+        }
+        return line.ToString();
+    }
+
+    private static int ParseInt(string option, string text, int minimum)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value < minimum)
+            throw new CommandLineException(minimum > 0
+                ? $"{option} takes a whole number from {minimum} to {int.MaxValue}, not \"{Printable(text)}\"."
+                : $"{option} takes a whole number from {int.MinValue} to {int.MaxValue}, not \"{Printable(text)}\".");
+        return value;
+    }
+
+    private static double ParseSeconds(string option, string text)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !(value > 0) || double.IsInfinity(value))
+            throw new CommandLineException($"{option} takes a positive, finite number of seconds, not \"{Printable(text)}\".");
+        return value;
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Engine;
+using Engine.Cameras;
+using Engine.Injection;
+using Game.Ads;
+using Game.Cameras;
+using Game.Content;
+using Game.Debug;
+using Game.Flow;
+using Game.Gameplay.Level;
+using Game.Gameplay.Player;
+using Game.Kernel;
+using Game.Save;
+using Game.Settings;
+using Game.UI;
+using Game.UI.Loading;
+
+namespace Game.Boot;
+
+/// <summary>
+/// Puts the game together on a runtime: a fresh event bus for the run, the fighter template, the run's level-piece
+/// kinds, the boot scene ("GameScene") that builds the project container and starts <see cref="GameInitializer"/>,
+/// and the game scene ("Game") with its own container.
+/// </summary>
+public static class GameBoot
+{
+    public const string BootSceneName = "GameScene";
+
+    /// <summary>
+    /// Registers the game's scenes; loading <see cref="BootSceneName"/> then starts the game. A
+    /// <paramref name="startLevel"/> (a level of the catalogue) is played in place of every base level this run.
+    /// </summary>
+    public static void Register(Runtime runtime, string contentFolder, GameBootOptions? options = null)
+    {
+        var localization = Path.Combine(contentFolder, "localization");
+        if (Directory.Exists(localization)) runtime.Localization.Load(localization);
+        EventManager.Clear();
+        PlayerTemplate.Register(runtime);
+        var pieceKinds = LevelPieceInstaller.Build();
+
+        options ??= new GameBootOptions();
+        runtime.Scenes.Register(BootSceneName, scene => BuildBootScene(runtime, scene, contentFolder, options.StartLevel, pieceKinds));
+        runtime.Scenes.Register(ContentLoader.GameSceneName, scene => BuildGameScene(runtime, scene, options));
+    }
+
+    private static void BuildBootScene(Runtime runtime, Engine.Scene.Scene scene, string contentFolder, string? startLevel, LevelPieceKinds pieceKinds)
+    {
+        var content = GameContent.Load(contentFolder, pieceKinds);
+        LevelTemplates.Register(runtime, content.Folder, content.Levels, content.Environments, pieceKinds);
+        var root = scene.CreateGameObject("Boot");
+        root.SetActive(false);
+        var contentLoader = root.CreateChild("ContentLoader").AddComponent<ContentLoader>();
+        var initializer = root.CreateChild("GameInitializer").AddComponent<GameInitializer>();
+        var coroutines = scene.CreateGameObject("CoroutineRunner").AddComponent<CoroutineRunner>();
+
+        // The project services exist, and the save and settings files are read, before any scene is set up.
+        var files = new SerializationManager(runtime.Application.PersistentDataPath, runtime.Log);
+        var vibration = new VibrationService(runtime.Haptics, runtime.Log);
+        var project = new ServiceContainer("project",
+            ProjectInstaller.Bindings(content, files, vibration, coroutines, contentLoader, () => LoadingCanvasBuilder.Build(scene), runtime.Log, startLevel));
+        var injector = new ComponentInjector(project);
+        runtime.Injector = injector;
+        injector.InjectAll(scene);
+        root.SetActive(true);
+        initializer.Init();
+    }
+
+    private static void BuildGameScene(Runtime runtime, Engine.Scene.Scene scene, GameBootOptions options)
+    {
+        var injector = (ComponentInjector)runtime.Injector!;
+        injector.DeferScene(scene);
+        var root = scene.CreateGameObject("Game");
+        root.SetActive(false);
+
+        BuildInterface(root, options.DebugKeys);
+        BuildCameras(root);
+        root.CreateChild("AudioSourceManager").AddComponent<AudioSourceManager>();
+        root.CreateChild("CurrencyAnimator").AddComponent<CurrencyAnimator>();
+        root.CreateChild("Content").Tag = ContentLoader.ContentParentTag;
+        if (options.Autoplay) root.CreateChild("Autoplay").AddComponent<AutoplayDriver>();
+
+        injector.CreateSceneContainer(scene, GameSceneInstaller.Bindings(scene, root));
+        injector.InjectAll(scene);
+        root.SetActive(true);
+    }
+
+    /// <summary>The screens, header and joystick, the interstitial hook and, in a debug run, the development controls.</summary>
+    private static void BuildInterface(Engine.Scene.GameObject root, bool debug)
+    {
+        var facade = GameUIBuilder.Build(root);
+        root.CreateChild("InterstitialShower").AddComponent<InterstitialShower>();
+        if (debug) DebugBuilder.Build(root, facade);
+    }
+
+    private static void BuildCameras(Engine.Scene.GameObject root)
+    {
+        var main = root.CreateChild("Main Camera");
+        main.Tag = Camera.MainCameraTag;
+        main.AddComponent<Camera>();
+
+        var rig = root.CreateChild("Cameras");
+        var controller = rig.AddComponent<CameraController>();
+        foreach (var type in Enum.GetValues<CameraType>())
+        {
+            var go = rig.CreateChild(type + " Camera");
+            var (offset, fov) = Framing(type);
+            go.Transform.Position = offset;
+            go.Transform.LookAt(new Vector3(0f, 1.2f, 0f));
+            var camera = go.AddComponent<VirtualCamera>();
+            camera.FieldOfView = fov;
+            // Once a level gives the cameras a target, they keep the same framing around it.
+            camera.FollowOffset = offset - new Vector3(0f, 1f, 0f);
+            camera.LookAtOffset = new Vector3(0f, 0.4f, 0f);
+            camera.FollowDamping = type == CameraType.Gameplay ? 0.35f : 0.6f;
+            camera.LookAtDamping = 0.2f;
+            go.AddComponent<CameraNoise>();
+            controller.AddCamera(type, camera);
+        }
+    }
+
+    /// <summary>Where each camera stands before a level gives it targets: the menu closer and lower, play wide.</summary>
+    private static (Vector3 Position, float FieldOfView) Framing(CameraType type) => type switch
+    {
+        CameraType.Gameplay => (new Vector3(0f, 4f, -16f), 45f),
+        CameraType.LevelComplete => (new Vector3(-2f, 2.5f, -7f), 40f),
+        CameraType.LevelFail => (new Vector3(0f, 7f, -8f), 45f),
+        CameraType.Shop => (new Vector3(0f, 1.4f, -5f), 35f),
+        CameraType.Meta => (new Vector3(0f, 12f, -14f), 50f),
+        CameraType.ArenaLobby => (new Vector3(0f, 2f, -9f), 40f),
+        _ => (new Vector3(0f, 2.2f, -9f), 40f),
+    };
+}

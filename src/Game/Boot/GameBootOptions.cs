@@ -1,0 +1,14 @@
+namespace Game.Boot;
+
+/// <summary>How the game starts: on which level, with the autoplay driver, and whether the development controls are there.</summary>
+public sealed record GameBootOptions
+{
+    /// <summary>A catalogue level to play instead of the saved progress's (the command line's --level).</summary>
+    public string? StartLevel { get; init; }
+    public bool Autoplay { get; init; }
+    /// <summary>
+    /// A debug run (--debug): the development shortcuts, the debug panel's entry in the settings list and the frame
+    /// counter. The shortcuts share keys with WASD steering, so a normal run has none of them.
+    /// </summary>
+    public bool DebugKeys { get; init; }
+}

@@ -1,0 +1,20 @@
+namespace Game.Boot;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record GameOptions
+{
+    public bool ShowHelp { get; init; }
+    public bool Headless { get; init; }
+    public string? DataDir { get; init; }
+    public int? Seed { get; init; }
+    public long? Frames { get; init; }
+    public double? Seconds { get; init; }
+    public string? Level { get; init; }
+    public string? Scene { get; init; }
+    public bool Autoplay { get; init; }
+    public int? Levels { get; init; }
+    public string? ReportPath { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public bool ValidateContent { get; init; }
+    public bool Debug { get; init; }
+}

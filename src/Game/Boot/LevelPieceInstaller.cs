@@ -1,0 +1,16 @@
+using Game.Gameplay.Level;
+using Game.Gameplay.Player;
+
+namespace Game.Boot;
+
+/// <summary>Makes the registry of level-piece kinds for one run; each feature adds its own kinds here.</summary>
+public static class LevelPieceInstaller
+{
+    public static LevelPieceKinds Build()
+    {
+        var kinds = new LevelPieceKinds();
+        LevelPieces.Register(kinds);
+        PlayerPieces.Register(kinds);
+        return kinds;
+    }
+}

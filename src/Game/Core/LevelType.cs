@@ -1,9 +1,0 @@
-namespace Game.Core;
-
-/// <summary>The kind of a level.</summary>
-public enum LevelType
-{
-    Base = 0,
-    Arena = 1,
-    Bonus = 2,
-}

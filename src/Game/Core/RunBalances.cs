@@ -1,4 +1,0 @@
-namespace Game.Core;
-
-/// <summary>What the player holds at the end of a run.</summary>
-public sealed record RunBalances(double Coins, double Blocks, int Keys);

@@ -1,0 +1,15 @@
+using Engine.Scene;
+
+namespace Game.Gameplay.Level;
+
+/// <summary>A fighter as its level sees it: the component at its root, its hip, and what a fall under the world does to it.</summary>
+public interface ILevelFighter
+{
+    /// <summary>The component at the fighter's root: its object holds every body of the fighter.</summary>
+    Component Root { get; }
+
+    Transform? RootBone { get; }
+
+    /// <summary>Ends the fighter as its last hit would.</summary>
+    void Fall();
+}

@@ -1,0 +1,14 @@
+namespace Game.Kernel;
+
+/// <summary>What screens need of the level loader: the type of the level on show, and the way on to the next level.</summary>
+public interface ILevelLoading
+{
+    /// <summary>The type of the level standing now, or null while none stands.</summary>
+    LevelType? LoadedLevelType { get; }
+
+    /// <summary>Loads the next level; while a load runs, nothing happens.</summary>
+    void LoadNextLevel();
+
+    /// <summary>Moves the level counter, then loads the level it names; while a load runs, neither happens.</summary>
+    void LoadNextLevel(Action moveCounter);
+}
