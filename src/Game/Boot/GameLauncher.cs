@@ -56,6 +56,12 @@ public static class GameLauncher
             Console.Error.WriteLine("error: " + e.Message);
             return 3;
         }
+        catch (Exception e)
+        {
+            // The boot scene is built before the first frame, so a fault there (a missing binding, a failing
+            // Construct) is stopped here the way a host stops one inside a frame.
+            return FrameFault.Stop(runtime, e, Console.Error);
+        }
 
         var limits = new HostLimits(options.Frames, options.Seconds);
         var wall = Stopwatch.StartNew();
