@@ -12,6 +12,10 @@ public static class ContentValidator
         Check(problems, () => CatalogueReader.ReadSkins(Path.Combine(folder, "catalogues", "weapons.json"), SkinType.Weapon));
         Check(problems, () => CatalogueReader.ReadSkins(Path.Combine(folder, "catalogues", "skins.json"), SkinType.Skin));
         Check(problems, () => LevelCatalogue.Read(folder));
+        // The fighter's rig is read even when missing, so its absence is reported too.
+        Check(problems, () => RigReader.Read(folder, GameContent.FighterRig));
+        foreach (var name in LevelReader.FileNames(folder, "rigs").Where(n => n != GameContent.FighterRig))
+            Check(problems, () => RigReader.Read(folder, name));
 
         var environments = LevelReader.FileNames(folder, "environments").ToArray();
         foreach (var name in environments)

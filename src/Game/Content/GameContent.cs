@@ -12,6 +12,11 @@ public sealed record GameContent
     /// <summary>Every environment file, read in full.</summary>
     public IReadOnlyList<EnvironmentDefinition> Environments { get; init; } = [];
     public int MetaBuildingCount { get; init; }
+    /// <summary>The player fighter's rig, content/rigs/fighter.json.</summary>
+    public required RigDefinition Fighter { get; init; }
+
+    /// <summary>The rig file the player's fighter is built from.</summary>
+    public const string FighterRig = "fighter";
 
     /// <summary>The folder the game's content ships in, beside the program.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content");
@@ -29,6 +34,7 @@ public sealed record GameContent
             Weapons = CatalogueReader.ReadSkins(Path.Combine(folder, "catalogues", "weapons.json"), SkinType.Weapon),
             Skins = CatalogueReader.ReadSkins(Path.Combine(folder, "catalogues", "skins.json"), SkinType.Skin),
             Levels = levels,
+            Fighter = RigReader.Read(folder, FighterRig),
             Environments = LevelReader.FileNames(folder, "environments").Select(n => LevelReader.ReadEnvironment(folder, n)).ToList(),
         };
     }

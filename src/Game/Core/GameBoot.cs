@@ -33,7 +33,6 @@ public static class GameBoot
         var localization = Path.Combine(contentFolder, "localization");
         if (Directory.Exists(localization)) runtime.Localization.Load(localization);
         EventManager.Clear();
-        PlayerTemplate.Register(runtime);
 
         options ??= new GameBootOptions();
         runtime.Scenes.Register(BootSceneName, scene => BuildBootScene(runtime, scene, contentFolder, options.StartLevel));
@@ -44,6 +43,7 @@ public static class GameBoot
     {
         var content = GameContent.Load(contentFolder);
         LevelTemplates.Register(runtime, content.Folder, content.Levels, content.Environments);
+        PlayerTemplate.Register(runtime, content.Fighter);
         var root = scene.CreateGameObject("Boot");
         root.SetActive(false);
         var contentLoader = root.CreateChild("ContentLoader").AddComponent<ContentLoader>();

@@ -1,0 +1,58 @@
+using Engine.Physics;
+using Game.Content;
+using Game.Core;
+using Game.Gameplay.Player;
+using Game.Tests.Content;
+using Game.Tests.Flow;
+
+namespace Game.Tests.Player;
+
+/// <summary>The fighter is built from its rig file: an edited file changes the body with no change of code.</summary>
+public sealed class RigDataTests : IDisposable
+{
+    private readonly ContentFolder _content = new();
+
+    public void Dispose() => _content.Dispose();
+
+    private static T Limb<T>(GameHost game, string name) where T : class
+    {
+        var player = game.Runtime.Scenes.FindComponent<PlayerMovementController>()!.GameObject;
+        var limb = player.Transform.Find("PhysicalBody")!.GameObject.GetComponentsInChildren<Rigidbody>().Single(b => b.GameObject.Name == name);
+        return limb.GameObject.GetComponent<T>()!;
+    }
+
+    private GameHost Play()
+    {
+        var game = new GameHost(contentFolder: _content.Path, startLevel: "sandbox");
+        game.States.SetGameState(GameState.Gameplay);
+        game.Host.RunFrames(2);
+        return game;
+    }
+
+    [Theory]
+    [InlineData("Head", "\"mass\": 4, \"movingMass\": 0.4, \"drive\": \"neck\"", "\"mass\": 7.5, \"movingMass\": 0.4, \"drive\": \"neck\"", 4f, 7.5f)]
+    [InlineData("ShinLeft", "\"mass\": 4, \"movingMass\": 0.4, \"drive\": \"leg\", \"friction\": 0.8, \"look\": \"limbs\" },\n    { \"name\": \"ThighRight\"",
+        "\"mass\": 2, \"movingMass\": 0.4, \"drive\": \"leg\", \"friction\": 0.8, \"look\": \"limbs\" },\n    { \"name\": \"ThighRight\"", 4f, 2f)]
+    public void A_limb_mass_changed_in_the_rig_file_arrives_in_the_body(string limb, string from, string to, float shipped, float changed)
+    {
+        using (var shippedGame = Play())
+            Assert.Equal(shipped, Limb<Rigidbody>(shippedGame, limb).Mass);
+        _content.Edit("rigs/fighter.json", from, to);
+        Assert.Empty(ContentValidator.Validate(_content.Path));
+        using var game = Play();
+        Assert.Equal(changed, Limb<Rigidbody>(game, limb).Mass);
+    }
+
+    [Fact]
+    public void Joint_limits_and_axes_written_on_a_limb_arrive_in_its_joint()
+    {
+        _content.Edit("rigs/fighter.json", "\"drive\": \"neck\",",
+            "\"drive\": \"neck\", \"axis\": [0, 0, 1], \"limits\": { \"twistLowDegrees\": -30, \"twistHighDegrees\": 40, \"swingDegrees\": 20 },");
+        using var game = Play();
+        var neck = Limb<ConfigurableJoint>(game, "Head");
+        Assert.Equal(System.Numerics.Vector3.UnitZ, neck.Axis);
+        Assert.Equal(ConfigurableJointMotion.Limited, neck.AngularXMotion);
+        Assert.Equal((-30f, 40f, 20f), (neck.LowAngularXLimit, neck.HighAngularXLimit, neck.AngularYLimit));
+        Assert.Equal(ConfigurableJointMotion.Free, Limb<ConfigurableJoint>(game, "Spine").AngularXMotion);
+    }
+}
