@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Engine;
 using Engine.Rendering.Raylib;
 using Game.Content;
+using Game.Showcase;
 
 namespace Game.Core;
 
