@@ -9,7 +9,13 @@ public static class ContentValidator
     public static IReadOnlyList<string> Validate(string folder)
     {
         var problems = new List<string>();
-        Check(problems, () => CatalogueReader.ReadSkins(Path.Combine(folder, "catalogues", "weapons.json"), SkinType.Weapon));
+        var weaponsPath = Path.Combine(folder, "catalogues", "weapons.json");
+        IReadOnlyList<SkinData>? weapons = null;
+        IReadOnlyList<ModelLook>? looks = null;
+        Check(problems, () => weapons = CatalogueReader.ReadSkins(weaponsPath, SkinType.Weapon));
+        Check(problems, () => looks = LookReader.Read(LookReader.WeaponLooksPath(folder)));
+        // Each broken file is reported once, above; a weapon without a look is the weapon catalogue's fault.
+        if (weapons is not null && looks is not null) Check(problems, () => LookReader.CheckCovers(weaponsPath, weapons, looks));
         Check(problems, () => CatalogueReader.ReadSkins(Path.Combine(folder, "catalogues", "skins.json"), SkinType.Skin));
         Check(problems, () => LevelCatalogue.Read(folder));
         // The fighter's rig is read even when missing, so its absence is reported too.

@@ -14,6 +14,8 @@ public sealed record GameContent
     public int MetaBuildingCount { get; init; }
     /// <summary>The player fighter's rig, content/rigs/fighter.json.</summary>
     public required RigDefinition Fighter { get; init; }
+    /// <summary>The weapon models, one per weapon id, content/catalogues/weapon-looks.json.</summary>
+    public required IReadOnlyList<ModelLook> WeaponLooks { get; init; }
 
     /// <summary>The rig file the player's fighter is built from.</summary>
     public const string FighterRig = "fighter";
@@ -28,10 +30,15 @@ public sealed record GameContent
     public static GameContent Load(string folder)
     {
         var levels = LevelCatalogue.Read(folder);
+        var weaponsPath = Path.Combine(folder, "catalogues", "weapons.json");
+        var weapons = CatalogueReader.ReadSkins(weaponsPath, SkinType.Weapon);
+        var weaponLooks = LookReader.Read(LookReader.WeaponLooksPath(folder));
+        LookReader.CheckCovers(weaponsPath, weapons, weaponLooks);
         return new GameContent
         {
             Folder = folder,
-            Weapons = CatalogueReader.ReadSkins(Path.Combine(folder, "catalogues", "weapons.json"), SkinType.Weapon),
+            Weapons = weapons,
+            WeaponLooks = weaponLooks,
             Skins = CatalogueReader.ReadSkins(Path.Combine(folder, "catalogues", "skins.json"), SkinType.Skin),
             Levels = levels,
             Fighter = RigReader.Read(folder, FighterRig),

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Cameras;
 using Engine.Rendering;
 using Engine.Scene;
+using Game.Content;
 using Game.Gameplay.Player;
 
 namespace Game.Showcase;
@@ -22,11 +23,12 @@ public static class ShowcaseWorld
         BuildStage(root);
         BuildScenery(root);
 
+        var weapons = LookReader.Read(LookReader.WeaponLooksPath(GameContent.DefaultFolder));
         var (knight, knightLimbs) = BodyLooks.Materials(0);
         var player = Fighter(root, "Player", new Vector3(1.3f, 0f, 0f), -90f, knight.BaseColor, knightLimbs.BaseColor);
-        Weapon(player.RightHand, 0);
+        Weapon(player.RightHand, weapons[0]);
         var melee = Fighter(root, "Melee enemy", new Vector3(-0.9f, 0f, 0f), 90f, Color.FromHex("#E8505B"), Color.FromHex("#A8323C"));
-        Weapon(melee.RightHand, 1);
+        Weapon(melee.RightHand, weapons[1]);
         var shooter = Fighter(root, "Shooter enemy", new Vector3(-2.5f, 1.6f, 0.6f), 90f, Color.FromHex("#F2994A"), Color.FromHex("#B86A2A"));
         Gun(shooter.RightHand);
 
@@ -195,12 +197,12 @@ public static class ShowcaseWorld
         return new FighterParts(fighter.Transform, hand, parts);
     }
 
-    /// <summary>The game's own model of a weapon id, turned from its +Z (the way it swings) to the hand's +Y.</summary>
-    private static void Weapon(GameObject hand, int id)
+    /// <summary>The game's own weapon model, turned from its +Z (the way it swings) to the hand's +Y.</summary>
+    private static void Weapon(GameObject hand, ModelLook look)
     {
         var upright = hand.CreateChild("Weapon");
         upright.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
-        WeaponModels.Build(upright, id);
+        ModelBuilder.Build(upright, look, withHits: false);
     }
 
     private static void Gun(GameObject hand)

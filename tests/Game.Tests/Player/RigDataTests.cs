@@ -55,4 +55,18 @@ public sealed class RigDataTests : IDisposable
         Assert.Equal((-30f, 40f, 20f), (neck.LowAngularXLimit, neck.HighAngularXLimit, neck.AngularYLimit));
         Assert.Equal(ConfigurableJointMotion.Free, Limb<ConfigurableJoint>(game, "Spine").AngularXMotion);
     }
+
+    [Fact]
+    public void A_weapon_look_changed_in_its_catalogue_arrives_on_the_fighter_with_its_hit_box()
+    {
+        _content.Edit("catalogues/weapon-looks.json", "{\"shape\": \"box\", \"at\": [0, 0, 0.45], \"size\": [0.12, 0.08, 1.15]}",
+            "{\"shape\": \"box\", \"at\": [0, 0, 0.6], \"size\": [0.12, 0.08, 1.5]}");
+        _content.Edit("catalogues/weapon-looks.json", "\"size\": [0.1, 0.025, 0.84]", "\"size\": [0.1, 0.025, 1.2]");
+        using var game = Play();
+        var sword = game.Runtime.Scenes.FindComponent<PlayerMovementController>()!.SwordRigidbody!.Transform.Find("Sword")!;
+        Assert.Equal(new System.Numerics.Vector3(0.1f, 0.025f, 1.2f), sword.Find("Blade")!.LocalScale);
+        var hit = sword.Find("Hit box")!;
+        Assert.Equal(new System.Numerics.Vector3(0.12f, 0.08f, 1.5f), hit.GameObject.GetComponent<BoxCollider>()!.Size);
+        Assert.Equal(0.6f, hit.LocalPosition.Z);
+    }
 }

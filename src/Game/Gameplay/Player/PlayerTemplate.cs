@@ -20,14 +20,15 @@ public static class PlayerTemplate
     public const string HipName = "Hip";
     public const string WeaponName = "Weapon";
 
-    /// <summary>Registers the template under <see cref="Key"/>, built from <paramref name="rig"/>, once per runtime.</summary>
-    public static void Register(Runtime runtime, RigDefinition rig)
+    /// <summary>Registers the template under <see cref="Key"/>, built from <paramref name="rig"/> with the weapon models of <paramref name="weaponLooks"/>, once per runtime.</summary>
+    public static void Register(Runtime runtime, RigDefinition rig, IReadOnlyList<ModelLook> weaponLooks)
     {
-        if (!runtime.Assets.IsRegistered(Key)) runtime.Assets.Register(Key, parent => Build(runtime, parent, rig));
+        WeaponModels.Register(runtime, weaponLooks);
+        if (!runtime.Assets.IsRegistered(Key)) runtime.Assets.Register(Key, parent => Build(runtime, parent, rig, weaponLooks.Count));
     }
 
-    /// <summary>Builds one player of <paramref name="rig"/> under <paramref name="parent"/> (or as a root of the active scene) and returns its root.</summary>
-    public static GameObject Build(Runtime runtime, Transform? parent, RigDefinition rig)
+    /// <summary>Builds one player of <paramref name="rig"/> holding <paramref name="weaponCount"/> registered weapon models under <paramref name="parent"/> (or as a root of the active scene) and returns its root.</summary>
+    public static GameObject Build(Runtime runtime, Transform? parent, RigDefinition rig, int weaponCount)
     {
         var root = parent is null ? runtime.Scenes.ActiveScene.CreateGameObject(Key) : parent.GameObject.CreateChild(Key);
         // Built asleep: nothing wakes until the whole rig is linked and checked.
@@ -74,7 +75,7 @@ public static class PlayerTemplate
         }
 
         var hip = limbs[0];
-        var weapon = BuildWeapon(limbs[IndexOf(rig, rig.Grip.Limb)], rig.Grip, skins);
+        var weapon = BuildWeapon(runtime, limbs[IndexOf(rig, rig.Grip.Limb)], rig.Grip, skins, weaponCount);
         BuildRecovery(root.AddComponent<FighterRecovery>(), animator, rig, limbs, weapon);
         movement.SwordRigidbody = weapon.GetComponent<Rigidbody>();
         movement.RootBone = hip.Transform;
@@ -217,14 +218,14 @@ public static class PlayerTemplate
     /// <summary>The radius headgear fits around: the head's own, or half a box head's width.</summary>
     private static float HeadRadius(RigLimb head) => head.Shape == RigShape.Box ? head.Size.X * 0.5f : head.Radius;
 
-    private static GameObject BuildWeapon(GameObject forearm, RigGrip grip, PlayerSkinController skins)
+    private static GameObject BuildWeapon(Runtime runtime, GameObject forearm, RigGrip grip, PlayerSkinController skins, int weaponCount)
     {
         var weapon = forearm.CreateChild(WeaponName);
         weapon.Transform.LocalPosition = grip.Offset;
         // The weapon's +Z is the way it is swung.
         weapon.Transform.Rotation = Transform.LookRotation(grip.Forward, grip.Up);
-        var datas = new PlayerSkinController.WeaponData[WeaponModels.Count];
-        for (var id = 0; id < datas.Length; id++) datas[id] = new PlayerSkinController.WeaponData(id, WeaponModels.Build(weapon, id));
+        var datas = new PlayerSkinController.WeaponData[weaponCount];
+        for (var id = 0; id < datas.Length; id++) datas[id] = new PlayerSkinController.WeaponData(id, WeaponModels.Build(runtime, weapon, id));
         skins.WeaponDatas = datas;
         var body = weapon.AddComponent<Rigidbody>();
         body.Mass = grip.Mass;
