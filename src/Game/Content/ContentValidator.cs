@@ -15,8 +15,13 @@ public static class ContentValidator
         Check(problems, () => weapons = CatalogueReader.ReadSkins(weaponsPath, SkinType.Weapon));
         Check(problems, () => looks = LookReader.Read(LookReader.WeaponLooksPath(folder)));
         // Each broken file is reported once, above; a weapon without a look is the weapon catalogue's fault.
-        if (weapons is not null && looks is not null) Check(problems, () => LookReader.CheckCovers(weaponsPath, weapons, looks));
-        Check(problems, () => CatalogueReader.ReadSkins(Path.Combine(folder, "catalogues", "skins.json"), SkinType.Skin));
+        if (weapons is not null && looks is not null) Check(problems, () => LookReader.CheckCovers(weaponsPath, weapons, looks.Count, LookReader.WeaponLooksFile));
+        var skinsPath = Path.Combine(folder, "catalogues", "skins.json");
+        IReadOnlyList<SkinData>? skins = null;
+        BodyLookCatalogue? bodies = null;
+        Check(problems, () => skins = CatalogueReader.ReadSkins(skinsPath, SkinType.Skin));
+        Check(problems, () => bodies = LookReader.ReadBodyLooks(LookReader.BodyLooksPath(folder)));
+        if (skins is not null && bodies is not null) Check(problems, () => LookReader.CheckCovers(skinsPath, skins, bodies.Looks.Count, LookReader.BodyLooksFile));
         Check(problems, () => LevelCatalogue.Read(folder));
         // The fighter's rig is read even when missing, so its absence is reported too.
         Check(problems, () => RigReader.Read(folder, GameContent.FighterRig));

@@ -16,6 +16,8 @@ public sealed record GameContent
     public required RigDefinition Fighter { get; init; }
     /// <summary>The weapon models, one per weapon id, content/catalogues/weapon-looks.json.</summary>
     public required IReadOnlyList<ModelLook> WeaponLooks { get; init; }
+    /// <summary>The body looks, one per body id, content/catalogues/body-looks.json.</summary>
+    public required BodyLookCatalogue BodyLooks { get; init; }
 
     /// <summary>The rig file the player's fighter is built from.</summary>
     public const string FighterRig = "fighter";
@@ -33,13 +35,18 @@ public sealed record GameContent
         var weaponsPath = Path.Combine(folder, "catalogues", "weapons.json");
         var weapons = CatalogueReader.ReadSkins(weaponsPath, SkinType.Weapon);
         var weaponLooks = LookReader.Read(LookReader.WeaponLooksPath(folder));
-        LookReader.CheckCovers(weaponsPath, weapons, weaponLooks);
+        LookReader.CheckCovers(weaponsPath, weapons, weaponLooks.Count, LookReader.WeaponLooksFile);
+        var skinsPath = Path.Combine(folder, "catalogues", "skins.json");
+        var skins = CatalogueReader.ReadSkins(skinsPath, SkinType.Skin);
+        var bodyLooks = LookReader.ReadBodyLooks(LookReader.BodyLooksPath(folder));
+        LookReader.CheckCovers(skinsPath, skins, bodyLooks.Looks.Count, LookReader.BodyLooksFile);
         return new GameContent
         {
             Folder = folder,
             Weapons = weapons,
             WeaponLooks = weaponLooks,
-            Skins = CatalogueReader.ReadSkins(Path.Combine(folder, "catalogues", "skins.json"), SkinType.Skin),
+            Skins = skins,
+            BodyLooks = bodyLooks,
             Levels = levels,
             Fighter = RigReader.Read(folder, FighterRig),
             Environments = LevelReader.FileNames(folder, "environments").Select(n => LevelReader.ReadEnvironment(folder, n)).ToList(),

@@ -7,55 +7,91 @@ using Game.Save;
 namespace Game.Content;
 
 /// <summary>
-/// Reads a look catalogue (content/catalogues/weapon-looks.json): named materials and, for each id, a model of
-/// primitive parts and hit shapes. A broken one is refused with a message naming the file, the place and the fault.
+/// Reads the look catalogues: content/catalogues/weapon-looks.json (named materials and, for each weapon id, a model
+/// of primitive parts and hit shapes) and body-looks.json (for each body id, two colours and headgear). A broken one
+/// is refused with a message naming the file, the place and the fault.
 /// </summary>
 public static partial class LookReader
 {
     public const string WeaponLooksFile = "weapon-looks.json";
+    public const string BodyLooksFile = "body-looks.json";
     /// <summary>More parts than any look is drawn with; a longer list is a broken file.</summary>
     public const int MaxParts = 64;
     private const float MaxLength = 5f;
 
     public static string WeaponLooksPath(string folder) => Path.Combine(folder, "catalogues", WeaponLooksFile);
+    public static string BodyLooksPath(string folder) => Path.Combine(folder, "catalogues", BodyLooksFile);
 
-    /// <summary>The looks in id order; ids run 0, 1, 2… without a gap, so a weapon id is its look's index.</summary>
+    /// <summary>The weapon looks in id order; ids run 0, 1, 2… without a gap, so a weapon id is its look's index.</summary>
     public static IReadOnlyList<ModelLook> Read(string path)
     {
         using var document = ContentFile.Parse(path);
         var root = ContentFile.RequireRoot(path, document);
         ContentFile.CheckFields(path, root, "$", "materials", "looks");
-        if (!root.TryGetProperty("materials", out var materialList)) throw new ContentException(path, "$", "\"materials\" is required");
-        var materials = ReadMaterials(path, ContentFile.RequireObject(path, materialList, "materials"));
+        var materials = ReadMaterials(path, root);
+        return Looks(path, root, (item, place, id, name) =>
+        {
+            ContentFile.CheckFields(path, item, place, "id", "name", "parts", "hits");
+            var parts = Items(path, item, place, "parts").Select(p => ReadPart(path, p.Value, p.Place, materials)).ToList();
+            var hits = Items(path, item, place, "hits").Select(h => ReadHit(path, h.Value, h.Place)).ToList();
+            return new ModelLook(id, name, parts, hits);
+        });
+    }
+
+    /// <summary>The body looks in id order, and the face every look wears under its headgear.</summary>
+    public static BodyLookCatalogue ReadBodyLooks(string path)
+    {
+        using var document = ContentFile.Parse(path);
+        var root = ContentFile.RequireRoot(path, document);
+        ContentFile.CheckFields(path, root, "$", "materials", "face", "looks");
+        var materials = ReadMaterials(path, root);
+        var face = Items(path, root, "$", "face").Select(p => ReadPart(path, p.Value, p.Place, materials)).ToList();
+        var looks = Looks(path, root, (item, place, id, name) =>
+        {
+            ContentFile.CheckFields(path, item, place, "id", "name", "body", "limbs", "headgear");
+            var headgear = Items(path, item, place, "headgear").Select(p => ReadPart(path, p.Value, p.Place, materials)).ToList();
+            return new BodyLook(id, name, MaterialOf(path, item, place, "body", materials), MaterialOf(path, item, place, "limbs", materials), headgear);
+        });
+        return new BodyLookCatalogue(face, looks);
+    }
+
+    private static List<T> Looks<T>(string path, JsonElement root, Func<JsonElement, string, int, string, T> read)
+    {
         if (!root.TryGetProperty("looks", out var list)) throw new ContentException(path, "$", "a \"looks\" list is required");
         if (list.ValueKind != JsonValueKind.Array) throw new ContentException(path, "looks", $"a list is required, not {ContentFile.Describe(list)}");
         if (list.GetArrayLength() == 0) throw new ContentException(path, "looks", "at least one look is required");
         if (list.GetArrayLength() > CatalogueReader.MaxItems) throw new ContentException(path, "looks", $"{list.GetArrayLength()} looks is more than the {CatalogueReader.MaxItems} allowed");
-        var looks = new List<ModelLook>();
+        var looks = new List<T>();
         foreach (var item in list.EnumerateArray())
         {
             var place = $"looks[{looks.Count}]";
-            ContentFile.CheckFields(path, item, place, "id", "name", "parts", "hits");
+            ContentFile.RequireObject(path, item, place);
             var id = ContentFile.RequireInt(path, item, place, "id", 0, CatalogueReader.MaxItems);
             if (id != looks.Count) throw new ContentException(path, place + ".id", $"the looks are numbered 0, 1, 2… in order: {looks.Count} is expected here, not {id}");
             var name = ContentFile.RequireString(path, item, place, "name");
             if (!ModelName().IsMatch(name)) throw new ContentException(path, place + ".name", $"\"{name}\" is not a valid model name (a letter, then letters, digits and spaces)");
-            var parts = Items(path, item, place, "parts").Select(p => ReadPart(path, p.Value, p.Place, materials)).ToList();
-            var hits = Items(path, item, place, "hits").Select(h => ReadHit(path, h.Value, h.Place)).ToList();
-            looks.Add(new ModelLook(id, name, parts, hits));
+            looks.Add(read(item, place, id, name));
         }
         return looks;
     }
 
-    /// <summary>Refuses a shop catalogue item (read from <paramref name="cataloguePath"/>) whose id has no look.</summary>
-    public static void CheckCovers(string cataloguePath, IReadOnlyList<SkinData> items, IReadOnlyList<ModelLook> looks)
+    private static Material MaterialOf(string path, JsonElement item, string place, string name, Dictionary<string, Material> materials)
     {
-        for (var i = 0; i < items.Count; i++)
-            if (items[i].ID >= looks.Count) throw new ContentException(cataloguePath, $"items[{i}].id", $"no look of id {items[i].ID} in {WeaponLooksFile}");
+        var key = ContentFile.RequireString(path, item, place, name);
+        return materials.TryGetValue(key, out var material) ? material : throw new ContentException(path, ContentFile.Join(place, name), $"no material \"{key}\" under \"materials\"");
     }
 
-    private static Dictionary<string, Material> ReadMaterials(string path, JsonElement element)
+    /// <summary>Refuses a shop catalogue item (read from <paramref name="cataloguePath"/>) whose id has none of the <paramref name="lookCount"/> looks of <paramref name="lookFile"/>.</summary>
+    public static void CheckCovers(string cataloguePath, IReadOnlyList<SkinData> items, int lookCount, string lookFile)
     {
+        for (var i = 0; i < items.Count; i++)
+            if (items[i].ID >= lookCount) throw new ContentException(cataloguePath, $"items[{i}].id", $"no look of id {items[i].ID} in {lookFile}");
+    }
+
+    private static Dictionary<string, Material> ReadMaterials(string path, JsonElement root)
+    {
+        if (!root.TryGetProperty("materials", out var element)) throw new ContentException(path, "$", "\"materials\" is required");
+        ContentFile.RequireObject(path, element, "materials");
         var materials = new Dictionary<string, Material>(StringComparer.Ordinal);
         foreach (var property in element.EnumerateObject())
         {
@@ -73,7 +109,7 @@ public static partial class LookReader
     private static List<(JsonElement Value, string Place)> Items(string path, JsonElement parent, string place, string name)
     {
         if (!parent.TryGetProperty(name, out var list)) throw new ContentException(path, place, $"a \"{name}\" list is required");
-        var at = place + "." + name;
+        var at = ContentFile.Join(place, name);
         if (list.ValueKind != JsonValueKind.Array) throw new ContentException(path, at, $"a list is required, not {ContentFile.Describe(list)}");
         if (list.GetArrayLength() > MaxParts) throw new ContentException(path, at, $"{list.GetArrayLength()} entries is more than the {MaxParts} allowed");
         return list.EnumerateArray().Select((e, i) => (e, $"{at}[{i}]")).ToList();
@@ -96,11 +132,11 @@ public static partial class LookReader
 
     private static ModelPart ReadPart(string path, JsonElement item, string place, Dictionary<string, Material> materials)
     {
-        ContentFile.CheckFields(path, item, place, "name", "shape", "material", "at", "size", "turn", "from", "to", "radius");
+        ContentFile.CheckFields(path, item, place, "name", "shape", "material", "at", "size", "turn", "from", "to", "radius", "castShadows");
         var name = ContentFile.RequireString(path, item, place, "name");
         var shape = Shape(path, item, place, "box sphere cylinder capsule");
-        var key = ContentFile.RequireString(path, item, place, "material");
-        if (!materials.TryGetValue(key, out var material)) throw new ContentException(path, place + ".material", $"no material \"{key}\" under \"materials\"");
+        var material = MaterialOf(path, item, place, "material", materials);
+        var shadows = ContentFile.OptionalBool(path, item, place, "castShadows", true);
         if (item.TryGetProperty("from", out _))
         {
             // A part stretched between two points has no place, size or turn of its own.
@@ -108,14 +144,14 @@ public static partial class LookReader
                 if (item.TryGetProperty(field, out _)) throw new ContentException(path, place + "." + field, "a part from one point to another has no \"" + field + "\"");
             var from = ContentFile.RequireVector(path, item, place, "from", -MaxLength, MaxLength);
             var to = ContentFile.RequireVector(path, item, place, "to", -MaxLength, MaxLength);
-            return new ModelPart(name, shape, material, default, default, Quaternion.Identity, (from, to), ContentFile.RequireFloat(path, item, place, "radius", 0.001f, MaxLength));
+            return new ModelPart(name, shape, material, default, default, Quaternion.Identity, (from, to), ContentFile.RequireFloat(path, item, place, "radius", 0.001f, MaxLength), shadows);
         }
         foreach (var field in new[] { "to", "radius" })
             if (item.TryGetProperty(field, out _)) throw new ContentException(path, place + "." + field, "only a part with \"from\" has \"" + field + "\"");
         return new ModelPart(name, shape, material,
             ContentFile.RequireVector(path, item, place, "at", -MaxLength, MaxLength),
             ContentFile.RequireVector(path, item, place, "size", 0.001f, MaxLength),
-            ReadTurn(path, item, place), null, 0f);
+            ReadTurn(path, item, place), null, 0f, shadows);
     }
 
     private static Quaternion ReadTurn(string path, JsonElement item, string place)

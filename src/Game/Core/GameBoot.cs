@@ -43,7 +43,7 @@ public static class GameBoot
     {
         var content = GameContent.Load(contentFolder);
         LevelTemplates.Register(runtime, content.Folder, content.Levels, content.Environments);
-        PlayerTemplate.Register(runtime, content.Fighter, content.WeaponLooks);
+        PlayerTemplate.Register(runtime, content.Fighter, content.WeaponLooks, content.BodyLooks);
         var root = scene.CreateGameObject("Boot");
         root.SetActive(false);
         var contentLoader = root.CreateChild("ContentLoader").AddComponent<ContentLoader>();

@@ -3,7 +3,6 @@ using Engine.Cameras;
 using Engine.Rendering;
 using Engine.Scene;
 using Game.Content;
-using Game.Gameplay.Player;
 
 namespace Game.Showcase;
 
@@ -24,8 +23,8 @@ public static class ShowcaseWorld
         BuildScenery(root);
 
         var weapons = LookReader.Read(LookReader.WeaponLooksPath(GameContent.DefaultFolder));
-        var (knight, knightLimbs) = BodyLooks.Materials(0);
-        var player = Fighter(root, "Player", new Vector3(1.3f, 0f, 0f), -90f, knight.BaseColor, knightLimbs.BaseColor);
+        var knight = LookReader.ReadBodyLooks(LookReader.BodyLooksPath(GameContent.DefaultFolder)).Looks[0];
+        var player = Fighter(root, "Player", new Vector3(1.3f, 0f, 0f), -90f, knight.Body.BaseColor, knight.Limbs.BaseColor);
         Weapon(player.RightHand, weapons[0]);
         var melee = Fighter(root, "Melee enemy", new Vector3(-0.9f, 0f, 0f), 90f, Color.FromHex("#E8505B"), Color.FromHex("#A8323C"));
         Weapon(melee.RightHand, weapons[1]);

@@ -40,6 +40,31 @@ public sealed class LookRefusalTests : IDisposable
         Assert.Equal([e.Message], ContentValidator.Validate(_content.Path));
     }
 
+    public static TheoryData<string, string, string, string> BrokenBodyLooks() => new()
+    {
+        // from, to, place, problem
+        { "\"face\": [", "\"face\": {", "line", "not valid JSON" },
+        { "\"body\": \"ninjaBody\"", "\"body\": \"ninja\"", "looks[1].body", "no material \"ninja\"" },
+        { "\"limbs\": \"knightLimbs\",", "", "looks[0]", "\"limbs\" is required" },
+        { "\"castShadows\": false}", "\"castShadows\": \"no\"}", "face[0].castShadows", "true or false" },
+        { "\"emission\": 0.6", "\"emission\": 6", "materials.visor.emission", "out of range" },
+        { "{ \"id\": 2, \"name\": \"Viking\"", "{ \"id\": 3, \"name\": \"Viking\"", "looks[2].id", "2 is expected here, not 3" },
+        { "\"headgear\": [", "\"hat\": [], \"headgear\": [", "looks[0].hat", "no such field" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenBodyLooks))]
+    public void A_broken_body_look_catalogue_is_refused_naming_the_file_the_place_and_the_problem(string from, string to, string place, string problem)
+    {
+        const string bodies = "catalogues/body-looks.json";
+        _content.Edit(bodies, from, to);
+        var e = Assert.Throws<ContentException>(() => LookReader.ReadBodyLooks(LookReader.BodyLooksPath(_content.Path)));
+        Assert.EndsWith("body-looks.json", e.File);
+        Assert.StartsWith(place, e.Place);
+        Assert.Contains(problem, e.Problem);
+        Assert.Equal([e.Message], ContentValidator.Validate(_content.Path));
+    }
+
     [Fact]
     public void A_catalogue_without_looks_is_refused()
     {

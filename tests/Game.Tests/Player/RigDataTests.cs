@@ -69,4 +69,20 @@ public sealed class RigDataTests : IDisposable
         Assert.Equal(new System.Numerics.Vector3(0.12f, 0.08f, 1.5f), hit.GameObject.GetComponent<BoxCollider>()!.Size);
         Assert.Equal(0.6f, hit.LocalPosition.Z);
     }
+
+    [Fact]
+    public void A_body_look_changed_in_its_catalogue_arrives_on_the_fighter_with_its_headgear_fitted_to_the_head()
+    {
+        _content.Edit("catalogues/body-looks.json", "\"knightBody\": {\"name\": \"Knight body\", \"colour\": \"#EAF4FF\"}",
+            "\"knightBody\": {\"name\": \"Knight body\", \"colour\": \"#102030\"}");
+        using var game = Play();
+        var player = game.Runtime.Scenes.FindComponent<PlayerMovementController>()!.GameObject;
+        var knight = player.GetComponent<PlayerSkinController>()!.SkinDatas[0].Models;
+        var head = knight.Single(m => m.Transform.Parent!.GameObject.Name == "Head");
+        var shape = head.Transform.Find("Shape")!.GameObject.GetComponent<Engine.Rendering.MeshRenderer>()!;
+        Assert.Equal(Engine.Rendering.Color.FromHex("#102030"), shape.SharedMaterial!.BaseColor);
+        // The headgear is measured in head radii: the holder scales it to the rig's head of 0.13 m.
+        Assert.Equal(new System.Numerics.Vector3(0.13f), head.Transform.Find("Headgear")!.LocalScale);
+        Assert.NotNull(head.Transform.Find("Headgear")!.Find("Helmet"));
+    }
 }

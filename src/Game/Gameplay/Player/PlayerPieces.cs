@@ -99,9 +99,7 @@ public static class PlayerPieces
             for (var id = 0; id < bodies.Length; id++)
             {
                 var holder = trial.CreateChild("Body unit " + id);
-                var (body, _) = BodyLooks.Materials(id);
-                Primitives.Add(holder, "Head", PrimitiveShape.Sphere, body, Vector3.Zero, new Vector3(0.4f));
-                BodyLooks.Head(holder, id, Vector3.Zero, 0.2f);
+                BodyLooks.BuildHead(context.Root.Runtime, holder, id, 0.2f);
                 bodies[id] = Unit(holder, id, SkinType.Skin, "look" + id);
             }
             var parent = trial.AddComponent<SkinForTestParent>();

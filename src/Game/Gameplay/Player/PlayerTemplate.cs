@@ -20,15 +20,22 @@ public static class PlayerTemplate
     public const string HipName = "Hip";
     public const string WeaponName = "Weapon";
 
-    /// <summary>Registers the template under <see cref="Key"/>, built from <paramref name="rig"/> with the weapon models of <paramref name="weaponLooks"/>, once per runtime.</summary>
-    public static void Register(Runtime runtime, RigDefinition rig, IReadOnlyList<ModelLook> weaponLooks)
+    /// <summary>
+    /// Registers the template under <see cref="Key"/>, built from <paramref name="rig"/> with the weapon models of
+    /// <paramref name="weaponLooks"/> and the body looks of <paramref name="bodyLooks"/>, once per runtime.
+    /// </summary>
+    public static void Register(Runtime runtime, RigDefinition rig, IReadOnlyList<ModelLook> weaponLooks, BodyLookCatalogue bodyLooks)
     {
         WeaponModels.Register(runtime, weaponLooks);
-        if (!runtime.Assets.IsRegistered(Key)) runtime.Assets.Register(Key, parent => Build(runtime, parent, rig, weaponLooks.Count));
+        BodyLooks.Register(runtime, bodyLooks);
+        if (!runtime.Assets.IsRegistered(Key)) runtime.Assets.Register(Key, parent => Build(runtime, parent, rig, weaponLooks.Count, bodyLooks));
     }
 
-    /// <summary>Builds one player of <paramref name="rig"/> holding <paramref name="weaponCount"/> registered weapon models under <paramref name="parent"/> (or as a root of the active scene) and returns its root.</summary>
-    public static GameObject Build(Runtime runtime, Transform? parent, RigDefinition rig, int weaponCount)
+    /// <summary>
+    /// Builds one player of <paramref name="rig"/> holding <paramref name="weaponCount"/> registered weapon models and
+    /// wearing the <paramref name="bodyLooks"/> under <paramref name="parent"/> (or as a root of the active scene), and returns its root.
+    /// </summary>
+    public static GameObject Build(Runtime runtime, Transform? parent, RigDefinition rig, int weaponCount, BodyLookCatalogue bodyLooks)
     {
         var root = parent is null ? runtime.Scenes.ActiveScene.CreateGameObject(Key) : parent.GameObject.CreateChild(Key);
         // Built asleep: nothing wakes until the whole rig is linked and checked.
@@ -54,7 +61,7 @@ public static class PlayerTemplate
         var count = rig.Limbs.Count;
         var bones = new Transform[count];
         var limbs = new GameObject[count];
-        var looks = new List<GameObject>[BodyLooks.Count];
+        var looks = new List<GameObject>[bodyLooks.Looks.Count];
         for (var id = 0; id < looks.Length; id++) looks[id] = new List<GameObject>();
         for (var i = 0; i < count; i++)
         {
@@ -71,7 +78,7 @@ public static class PlayerTemplate
             limb.Transform.LocalPosition = entry.Joint;
             limb.Transform.LocalRotation = pose;
             limbs[i] = limb;
-            BuildLimb(limb, entry, rig, looks);
+            BuildLimb(limb, entry, rig, bodyLooks, looks);
         }
 
         var hip = limbs[0];
@@ -83,7 +90,7 @@ public static class PlayerTemplate
         aim.Transform.Rotation = weapon.Transform.Rotation;
         movement.TargetSwordQuaternion = aim.Transform;
 
-        var skinDatas = new PlayerSkinController.SkinData[BodyLooks.Count];
+        var skinDatas = new PlayerSkinController.SkinData[looks.Length];
         for (var id = 0; id < skinDatas.Length; id++) skinDatas[id] = new PlayerSkinController.SkinData(id, looks[id]);
         skins.SkinDatas = skinDatas;
 
@@ -136,7 +143,7 @@ public static class PlayerTemplate
         recovery.MaximumLean = tuning.MaximumLean;
     }
 
-    private static void BuildLimb(GameObject limb, RigLimb entry, RigDefinition rig, List<GameObject>[] looks)
+    private static void BuildLimb(GameObject limb, RigLimb entry, RigDefinition rig, BodyLookCatalogue bodyLooks, List<GameObject>[] looks)
     {
         var body = limb.AddComponent<Rigidbody>();
         body.Mass = entry.Mass;
@@ -192,11 +199,11 @@ public static class PlayerTemplate
         }
         limb.AddComponent<CopyLimb>();
         limb.AddComponent<PlayerRagdollCollider>().IsApplyDamageFromLava = true;
-        for (var id = 0; id < BodyLooks.Count; id++)
+        for (var id = 0; id < looks.Length; id++)
         {
             var look = limb.CreateChild("Look " + id);
-            var (torso, limbs) = BodyLooks.Materials(id);
-            var material = entry.Look == RigLook.Limbs ? limbs : torso;
+            var wear = bodyLooks.Looks[id];
+            var material = entry.Look == RigLook.Limbs ? wear.Limbs : wear.Body;
             switch (entry.Shape)
             {
                 case RigShape.Box:
@@ -210,7 +217,7 @@ public static class PlayerTemplate
                     Primitives.AddBetween(look, "Shape", PrimitiveShape.Capsule, material, entry.Center + half, entry.Center - half, entry.Radius);
                     break;
             }
-            if (entry.Look == RigLook.Head) BodyLooks.Head(look, id, entry.Center, HeadRadius(entry));
+            if (entry.Look == RigLook.Head) ModelBuilder.BuildHeadgear(look, bodyLooks, wear, entry.Center, HeadRadius(entry));
             looks[id].Add(look);
         }
     }
