@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Rendering.Raylib;
-using Game.Content;
+using Game.Showcase;
 
 namespace Game.Benchmarks.Rendering;
 

@@ -35,7 +35,6 @@ public static class GameBoot
         var localization = Path.Combine(contentFolder, "localization");
         if (Directory.Exists(localization)) runtime.Localization.Load(localization);
         EventManager.Clear();
-        PlayerTemplate.Register(runtime);
         var pieceKinds = LevelPieceInstaller.Build();
 
         options ??= new GameBootOptions();
@@ -47,6 +46,7 @@ public static class GameBoot
     {
         var content = GameContent.Load(contentFolder, pieceKinds);
         LevelTemplates.Register(runtime, content.Folder, content.Levels, content.Environments, pieceKinds);
+        PlayerTemplate.Register(runtime, content.Fighter, content.WeaponLooks, content.BodyLooks);
         var root = scene.CreateGameObject("Boot");
         root.SetActive(false);
         var contentLoader = root.CreateChild("ContentLoader").AddComponent<ContentLoader>();

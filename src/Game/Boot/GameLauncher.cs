@@ -3,6 +3,7 @@ using Engine;
 using Engine.Rendering.Raylib;
 using Game.Content;
 using Game.Kernel;
+using Game.Showcase;
 
 namespace Game.Boot;
 

@@ -11,9 +11,24 @@ public static class ContentValidator
     public static IReadOnlyList<string> Validate(string folder, LevelPieceKinds kinds)
     {
         var problems = new List<string>();
-        Check(problems, () => CatalogueReader.ReadSkins(Path.Combine(folder, "catalogues", "weapons.json"), SkinType.Weapon));
-        Check(problems, () => CatalogueReader.ReadSkins(Path.Combine(folder, "catalogues", "skins.json"), SkinType.Skin));
+        var weaponsPath = Path.Combine(folder, "catalogues", "weapons.json");
+        IReadOnlyList<SkinData>? weapons = null;
+        IReadOnlyList<ModelLook>? looks = null;
+        Check(problems, () => weapons = CatalogueReader.ReadSkins(weaponsPath, SkinType.Weapon));
+        Check(problems, () => looks = LookReader.Read(LookReader.WeaponLooksPath(folder)));
+        // Each broken file is reported once, above; a weapon without a look is the weapon catalogue's fault.
+        if (weapons is not null && looks is not null) Check(problems, () => LookReader.CheckCovers(weaponsPath, weapons, looks.Count, LookReader.WeaponLooksFile));
+        var skinsPath = Path.Combine(folder, "catalogues", "skins.json");
+        IReadOnlyList<SkinData>? skins = null;
+        BodyLookCatalogue? bodies = null;
+        Check(problems, () => skins = CatalogueReader.ReadSkins(skinsPath, SkinType.Skin));
+        Check(problems, () => bodies = LookReader.ReadBodyLooks(LookReader.BodyLooksPath(folder)));
+        if (skins is not null && bodies is not null) Check(problems, () => LookReader.CheckCovers(skinsPath, skins, bodies.Looks.Count, LookReader.BodyLooksFile));
         Check(problems, () => LevelCatalogue.Read(folder));
+        // The fighter's rig is read even when missing, so its absence is reported too.
+        Check(problems, () => RigReader.Read(folder, GameContent.FighterRig));
+        foreach (var name in LevelReader.FileNames(folder, "rigs").Where(n => n != GameContent.FighterRig))
+            Check(problems, () => RigReader.Read(folder, name));
 
         var environments = LevelReader.FileNames(folder, "environments").ToArray();
         foreach (var name in environments)

@@ -14,6 +14,15 @@ public sealed record GameContent
     /// <summary>Every environment file, read in full.</summary>
     public IReadOnlyList<EnvironmentDefinition> Environments { get; init; } = [];
     public int MetaBuildingCount { get; init; }
+    /// <summary>The player fighter's rig, content/rigs/fighter.json.</summary>
+    public required RigDefinition Fighter { get; init; }
+    /// <summary>The weapon models, one per weapon id, content/catalogues/weapon-looks.json.</summary>
+    public required IReadOnlyList<ModelLook> WeaponLooks { get; init; }
+    /// <summary>The body looks, one per body id, content/catalogues/body-looks.json.</summary>
+    public required BodyLookCatalogue BodyLooks { get; init; }
+
+    /// <summary>The rig file the player's fighter is built from.</summary>
+    public const string FighterRig = "fighter";
 
     /// <summary>The folder the game's content ships in, beside the program.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content");
@@ -25,12 +34,23 @@ public sealed record GameContent
     public static GameContent Load(string folder, LevelPieceKinds kinds)
     {
         var levels = LevelCatalogue.Read(folder);
+        var weaponsPath = Path.Combine(folder, "catalogues", "weapons.json");
+        var weapons = CatalogueReader.ReadSkins(weaponsPath, SkinType.Weapon);
+        var weaponLooks = LookReader.Read(LookReader.WeaponLooksPath(folder));
+        LookReader.CheckCovers(weaponsPath, weapons, weaponLooks.Count, LookReader.WeaponLooksFile);
+        var skinsPath = Path.Combine(folder, "catalogues", "skins.json");
+        var skins = CatalogueReader.ReadSkins(skinsPath, SkinType.Skin);
+        var bodyLooks = LookReader.ReadBodyLooks(LookReader.BodyLooksPath(folder));
+        LookReader.CheckCovers(skinsPath, skins, bodyLooks.Looks.Count, LookReader.BodyLooksFile);
         return new GameContent
         {
             Folder = folder,
-            Weapons = CatalogueReader.ReadSkins(Path.Combine(folder, "catalogues", "weapons.json"), SkinType.Weapon),
-            Skins = CatalogueReader.ReadSkins(Path.Combine(folder, "catalogues", "skins.json"), SkinType.Skin),
+            Weapons = weapons,
+            WeaponLooks = weaponLooks,
+            Skins = skins,
+            BodyLooks = bodyLooks,
             Levels = levels,
+            Fighter = RigReader.Read(folder, FighterRig),
             Environments = LevelReader.FileNames(folder, "environments").Select(n => LevelReader.ReadEnvironment(folder, n, kinds)).ToList(),
         };
     }

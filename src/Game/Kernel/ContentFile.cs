@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Engine.Rendering;
@@ -67,6 +68,59 @@ public static partial class ContentFile
         if (!parent.TryGetProperty(name, out var value)) throw new ContentException(path, place, $"\"{name}\" is required");
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var n) || !double.IsFinite(n)) throw new ContentException(path, place + "." + name, "a number is required");
         if (n < min || n > max) throw new ContentException(path, place + "." + name, $"{n} is out of range {min}..{max}");
+        return n;
+    }
+
+    /// <summary>A number read straight as a float, so a value written as in code arrives as the same float.</summary>
+    public static float RequireFloat(string path, JsonElement parent, string place, string name, float min, float max)
+    {
+        RequireObject(path, parent, place);
+        if (!parent.TryGetProperty(name, out var value)) throw new ContentException(path, place, $"\"{name}\" is required");
+        return ReadFloat(path, value, Join(place, name), min, max);
+    }
+
+    /// <summary>An optional float, <paramref name="absent"/> when the field is not there.</summary>
+    public static float OptionalFloat(string path, JsonElement parent, string place, string name, float min, float max, float absent) =>
+        parent.TryGetProperty(name, out _) ? RequireFloat(path, parent, place, name, min, max) : absent;
+
+    /// <summary>A vector written as a list of three numbers, each within <paramref name="min"/>..<paramref name="max"/>.</summary>
+    public static Vector3 RequireVector(string path, JsonElement parent, string place, string name, float min, float max)
+    {
+        RequireObject(path, parent, place);
+        if (!parent.TryGetProperty(name, out var value)) throw new ContentException(path, place, $"\"{name}\" is required");
+        var at = Join(place, name);
+        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 3) throw new ContentException(path, at, "a list of three numbers [x, y, z] is required");
+        return new Vector3(ReadFloat(path, value[0], at + "[0]", min, max), ReadFloat(path, value[1], at + "[1]", min, max), ReadFloat(path, value[2], at + "[2]", min, max));
+    }
+
+    /// <summary>An optional true or false, <paramref name="absent"/> when the field is not there.</summary>
+    public static bool OptionalBool(string path, JsonElement parent, string place, string name, bool absent)
+    {
+        RequireObject(path, parent, place);
+        if (!parent.TryGetProperty(name, out var value)) return absent;
+        return value.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw new ContentException(path, Join(place, name), "true or false is required"),
+        };
+    }
+
+    /// <summary>Refuses any field of the object at <paramref name="place"/> that is not one of <paramref name="known"/>.</summary>
+    public static void CheckFields(string path, JsonElement element, string place, params string[] known)
+    {
+        RequireObject(path, element, place);
+        foreach (var property in element.EnumerateObject())
+            if (Array.IndexOf(known, property.Name) < 0) throw new ContentException(path, Join(place, property.Name), "no such field");
+    }
+
+    /// <summary>The place of a field: its name alone at the root, else after its object's place.</summary>
+    public static string Join(string place, string name) => place == "$" ? name : place + "." + name;
+
+    private static float ReadFloat(string path, JsonElement value, string place, float min, float max)
+    {
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var n) || !float.IsFinite(n)) throw new ContentException(path, place, "a number is required");
+        if (n < min || n > max) throw new ContentException(path, place, $"{n} is out of range {min}..{max}");
         return n;
     }
 

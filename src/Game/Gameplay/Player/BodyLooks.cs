@@ -1,68 +1,43 @@
 using System.Numerics;
+using Engine;
 using Engine.Rendering;
 using Engine.Scene;
+using Game.Content;
 
 namespace Game.Gameplay.Player;
 
-/// <summary>The player's six body looks, one per body skin id: a torso and a limb colour and a piece of headgear.</summary>
+/// <summary>
+/// The player's body looks, one per body skin id, from the body look catalogue: a torso and a limb colour and a piece
+/// of headgear. Each look's display head (for pickups) is an asset of the runtime.
+/// </summary>
 public static class BodyLooks
 {
+    /// <summary>The body ids levels may name (0 knight, 1 ninja, 2 viking, 3 robot, 4 pirate, 5 samurai).</summary>
     public const int Count = 6;
 
-    private static readonly Material Eyes = new(Color.FromHex("#23263A"), "Eyes");
+    /// <summary>The asset key of a body id's display head: a head of radius 1 with its face and headgear.</summary>
+    public static string Key(int id) => "Body look head " + id;
 
-    /// <summary>Torso and head material, and arm and leg material, of a look.</summary>
-    public static (Material Body, Material Limbs) Materials(int id) => id switch
+    /// <summary>Registers each look's display head under <see cref="Key"/> of its id, once per runtime.</summary>
+    public static void Register(Runtime runtime, BodyLookCatalogue catalogue)
     {
-        0 => (new Material(Color.FromHex("#EAF4FF"), "Knight body"), new Material(Color.FromHex("#4A90E2"), "Knight limbs")),
-        1 => (new Material(Color.FromHex("#2E3350"), "Ninja body"), new Material(Color.FromHex("#1C1F33"), "Ninja limbs")),
-        2 => (new Material(Color.FromHex("#E9C89B"), "Viking body"), new Material(Color.FromHex("#8A5A36"), "Viking limbs")),
-        3 => (new Material(Color.FromHex("#B9C3D3"), "Robot body"), new Material(Color.FromHex("#6C7891"), "Robot limbs")),
-        4 => (new Material(Color.FromHex("#F4E6D0"), "Pirate body"), new Material(Color.FromHex("#2B2B2B"), "Pirate limbs")),
-        5 => (new Material(Color.FromHex("#C8323F"), "Samurai body"), new Material(Color.FromHex("#3A2A2A"), "Samurai limbs")),
-        _ => throw new ArgumentOutOfRangeException(nameof(id), id, "There are six body looks."),
-    };
+        foreach (var look in catalogue.Looks)
+            if (!runtime.Assets.IsRegistered(Key(look.Id)))
+                runtime.Assets.Register(Key(look.Id), parent =>
+                {
+                    var head = parent?.GameObject.CreateChild(look.Name) ?? throw new InvalidOperationException("A display head is built under its holder.");
+                    Primitives.Add(head, "Head", PrimitiveShape.Sphere, look.Body, Vector3.Zero, new Vector3(2f));
+                    ModelBuilder.BuildHeadgear(head, catalogue, look, Vector3.Zero, 1f);
+                    return head;
+                });
+    }
 
-    /// <summary>Eyes and headgear of a look on the head part, around a head of <paramref name="radius"/> metres centred at <paramref name="center"/>.</summary>
-    public static void Head(GameObject part, int id, Vector3 center, float radius)
+    /// <summary>Builds the display head of a body id under <paramref name="holder"/>, scaled to a head of <paramref name="radius"/> metres.</summary>
+    public static GameObject BuildHead(Runtime runtime, GameObject holder, int id, float radius)
     {
-        var front = center + new Vector3(0f, 0.02f, -radius * 0.92f);
-        Primitives.Add(part, "Eye", PrimitiveShape.Sphere, Eyes, front + new Vector3(0.05f, 0f, 0f), new Vector3(0.045f, 0.06f, 0.03f)).CastShadows = false;
-        Primitives.Add(part, "Eye", PrimitiveShape.Sphere, Eyes, front + new Vector3(-0.05f, 0f, 0f), new Vector3(0.045f, 0.06f, 0.03f)).CastShadows = false;
-        var top = center + new Vector3(0f, radius * 0.55f, 0f);
-        switch (id)
-        {
-            case 0:
-                var steel = new Material(Color.FromHex("#C9D6E8"), "Helmet");
-                Primitives.Add(part, "Helmet", PrimitiveShape.Sphere, steel, top - new Vector3(0f, 0.03f, 0f), new Vector3(radius * 2.15f, radius * 1.3f, radius * 2.15f));
-                Primitives.Add(part, "Plume", PrimitiveShape.Box, new Material(Color.FromHex("#4A90E2"), "Plume"), top + new Vector3(0f, 0.09f, 0f), new Vector3(0.04f, 0.1f, 0.2f));
-                break;
-            case 1:
-                Primitives.Add(part, "Headband", PrimitiveShape.Cylinder, new Material(Color.FromHex("#E23B4A"), "Headband"), center + new Vector3(0f, 0.05f, 0f), new Vector3(radius * 2.1f, 0.025f, radius * 2.1f));
-                break;
-            case 2:
-                var horn = new Material(Color.FromHex("#F2E6C9"), "Horn");
-                Primitives.Add(part, "Helmet", PrimitiveShape.Sphere, new Material(Color.FromHex("#8E99AE"), "Viking helmet"), top - new Vector3(0f, 0.03f, 0f), new Vector3(radius * 2.1f, radius * 1.2f, radius * 2.1f));
-                Primitives.AddBetween(part, "Horn", PrimitiveShape.Capsule, horn, top + new Vector3(0.1f, -0.02f, 0f), top + new Vector3(0.2f, 0.12f, 0f), 0.025f);
-                Primitives.AddBetween(part, "Horn", PrimitiveShape.Capsule, horn, top + new Vector3(-0.1f, -0.02f, 0f), top + new Vector3(-0.2f, 0.12f, 0f), 0.025f);
-                break;
-            case 3:
-                Primitives.Add(part, "Visor", PrimitiveShape.Box, new Material(Color.FromHex("#35D6F2"), "Visor") { Emission = 0.6f }, front + new Vector3(0f, 0.01f, -0.01f), new Vector3(0.16f, 0.05f, 0.02f));
-                Primitives.AddBetween(part, "Antenna", PrimitiveShape.Cylinder, new Material(Color.FromHex("#6C7891"), "Antenna"), top, top + new Vector3(0f, 0.14f, 0f), 0.012f);
-                Primitives.Add(part, "Antenna tip", PrimitiveShape.Sphere, new Material(Color.FromHex("#FF5A3C"), "Antenna tip") { Emission = 0.8f }, top + new Vector3(0f, 0.15f, 0f), new Vector3(0.04f));
-                break;
-            case 4:
-                Primitives.Add(part, "Hat", PrimitiveShape.Box, new Material(Color.FromHex("#1E1E24"), "Pirate hat"), top + new Vector3(0f, 0.03f, 0f), new Vector3(0.36f, 0.08f, 0.14f));
-                Primitives.Add(part, "Skull", PrimitiveShape.Sphere, new Material(Color.FromHex("#FFFFFF"), "Skull"), top + new Vector3(0f, 0.03f, -0.075f), new Vector3(0.04f, 0.04f, 0.01f));
-                break;
-            case 5:
-                var gold = new Material(Color.FromHex("#E0A93B"), "Kabuto crest");
-                Primitives.Add(part, "Kabuto", PrimitiveShape.Box, new Material(Color.FromHex("#2A1E1E"), "Kabuto"), top, new Vector3(radius * 2.2f, 0.07f, radius * 2.2f));
-                Primitives.AddBetween(part, "Crest", PrimitiveShape.Capsule, gold, top + new Vector3(0.02f, 0.04f, -0.05f), top + new Vector3(0.12f, 0.16f, -0.05f), 0.015f);
-                Primitives.AddBetween(part, "Crest", PrimitiveShape.Capsule, gold, top + new Vector3(-0.02f, 0.04f, -0.05f), top + new Vector3(-0.12f, 0.16f, -0.05f), 0.015f);
-                break;
-            default:
-                throw new ArgumentOutOfRangeException(nameof(id), id, "There are six body looks.");
-        }
+        if (!runtime.Assets.IsRegistered(Key(id))) throw new ArgumentOutOfRangeException(nameof(id), id, "The body look catalogue has no look of that id.");
+        var head = runtime.Assets.Instantiate(Key(id), holder.Transform);
+        head.Transform.LocalScale = new Vector3(radius);
+        return head;
     }
 }

@@ -14,11 +14,11 @@ namespace Game.Gameplay.Player;
 public sealed class FighterRecovery : Component
 {
     /// <summary>Chest tilt from vertical beyond which the body counts as down, degrees.</summary>
-    public const float DownChestTilt = 35f;
+    public float DownChestTilt { get; set; } = 35f;
     /// <summary>Height of the hip over the lower knee below which the body counts as down (standing is about 0.45), metres.</summary>
-    public const float DownHipOverKnee = 0.35f;
+    public float DownHipOverKnee { get; set; } = 0.35f;
     /// <summary>How long a fall must last before a get-up starts, seconds of scaled time.</summary>
-    public const float DownDelay = 0.25f;
+    public float DownDelay { get; set; } = 0.25f;
     /// <summary>Leg lean per metre the hip stands off its feet, and per metre per second it moves away, radians.</summary>
     public float LeanPerOffset { get; set; } = 1f;
     public float LeanPerSpeed { get; set; } = 0.3f;

@@ -7,10 +7,10 @@ namespace Game.Gameplay.Player;
 public sealed class MovementSettingsUnitRoot : MovementSettingsUnitBase
 {
     /// <summary>Hip springs from the start of a level until the first stick input.</summary>
-    public const float InitAngularXDrive = 500f;
-    public const float InitAngularYZDrive = 2000f;
+    public float InitAngularXDrive { get; set; } = 500f;
+    public float InitAngularYZDrive { get; set; } = 2000f;
     /// <summary>Spring of the hip's Z drive that holds the body in the play plane, N per metre.</summary>
-    public const float InitZDrive = 500f;
+    public float InitZDrive { get; set; } = 500f;
     /// <summary>The knock out of the play plane on death, N·s along world +Z.</summary>
     public static readonly Vector3 DeathImpulse = new(0f, 0f, 200f);
 

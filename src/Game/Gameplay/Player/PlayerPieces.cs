@@ -92,18 +92,16 @@ public static class PlayerPieces
                 var holder = trial.CreateChild("Weapon unit " + id);
                 holder.Transform.LocalRotation = Transform.LookRotation(Vector3.UnitY, Vector3.UnitZ);
                 holder.Transform.LocalPosition = new Vector3(0f, -0.4f, 0f);
-                WeaponModels.Build(holder, id);
+                var model = WeaponModels.Build(context.Root.Runtime, holder, id);
                 foreach (var collider in holder.GetComponentsInChildren<Collider>()) collider.Enabled = false;
-                weapons[id] = Unit(holder, id, SkinType.Weapon);
+                weapons[id] = Unit(holder, id, SkinType.Weapon, model.Name.ToLowerInvariant());
             }
             var bodies = new SkinForTestUnit[BodyLooks.Count];
             for (var id = 0; id < bodies.Length; id++)
             {
                 var holder = trial.CreateChild("Body unit " + id);
-                var (body, _) = BodyLooks.Materials(id);
-                Primitives.Add(holder, "Head", PrimitiveShape.Sphere, body, Vector3.Zero, new Vector3(0.4f));
-                BodyLooks.Head(holder, id, Vector3.Zero, 0.2f);
-                bodies[id] = Unit(holder, id, SkinType.Skin);
+                BodyLooks.BuildHead(context.Root.Runtime, holder, id, 0.2f);
+                bodies[id] = Unit(holder, id, SkinType.Skin, "look" + id);
             }
             var parent = trial.AddComponent<SkinForTestParent>();
             parent.AllWeaponUnits = weapons;
@@ -117,13 +115,13 @@ public static class PlayerPieces
         };
     }
 
-    private static SkinForTestUnit Unit(GameObject holder, int id, SkinType type)
+    private static SkinForTestUnit Unit(GameObject holder, int id, SkinType type, string icon)
     {
         holder.SetActive(false);
         var unit = holder.AddComponent<SkinForTestUnit>();
         unit.ID = id;
         unit.SkinType = type;
-        unit.Icon = type == SkinType.Weapon ? WeaponModels.Name(id).ToLowerInvariant() : "look" + id;
+        unit.Icon = icon;
         return unit;
     }
 

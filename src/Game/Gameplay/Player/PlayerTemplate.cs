@@ -4,12 +4,13 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
+using Game.Content;
 
 namespace Game.Gameplay.Player;
 
 /// <summary>
-/// Builds the player's fighter: a hidden animated skeleton in its idle stance, an eleven-limb physical body that
-/// chases it, the weapon in the right hand, the six weapon models and body looks, health bar, pickup sphere,
+/// Builds the player's fighter from its rig: a hidden animated skeleton in its idle stance, a physical body of the
+/// rig's limbs that chases it, the weapon in the grip hand, the six weapon models and body looks, health bar, pickup sphere,
 /// effects and the screen vignette. The root stands at its parent's origin with the feet on y = 0.
 /// </summary>
 public static class PlayerTemplate
@@ -19,57 +20,22 @@ public static class PlayerTemplate
     public const string HipName = "Hip";
     public const string WeaponName = "Weapon";
 
-    /// <summary>Linear and angular drag of the limbs, per second.</summary>
-    public const float LimbDrag = 0.5f;
-    public const float LimbAngularDrag = 2.5f;
-    /// <summary>The weapon's drag sets the top speed of a swing (about 8 m/s at full deflection).</summary>
-    public const float WeaponDrag = 7f;
-    public const float WeaponAngularDrag = 2.5f;
-
-    private static readonly JointDrive Spine = new(1500f, 40f, 1500f);
-    private static readonly JointDrive Neck = new(300f, 8f, 300f);
-    private static readonly JointDrive Shoulder = new(1000f, 75f, 1000f);
-    private static readonly JointDrive Elbow = new(800f, 50f, 800f);
-    private static readonly JointDrive Leg = new(1500f, 40f, 1500f);
-    private static readonly JointDrive Grip = new(400f, 25f, 400f);
-    private static readonly JointDrive HipX = new(500f, 100f, 5000f);
-    // The hip drive works against the hip's own inertia: at the 5 ms substep a spring of 6000 delivers about
-    // 926 N·m/rad, well above the 529 N·m/rad by which gravity tips the standing fighter (2000 gives only 355).
-    private static readonly JointDrive HipYZ = new(6000f, 100f, 5000f);
-    private static readonly JointDrive HipPlane = new(500f, 50f, 2000f);
-
-    private enum Part { Box, Capsule, Sphere }
-
     /// <summary>
-    /// One limb: parent index, joint point in the parent's frame, authored pose (radians about Z) with its sway,
-    /// shape (box size, or radius and full height along Y, centred at <c>Center</c> from the joint), masses and drive.
+    /// Registers the template under <see cref="Key"/>, built from <paramref name="rig"/> with the weapon models of
+    /// <paramref name="weaponLooks"/> and the body looks of <paramref name="bodyLooks"/>, once per runtime.
     /// </summary>
-    private sealed record Limb(string Name, int Parent, Vector3 Joint, float Pose, float Sway, float Phase, Part Shape,
-        Vector3 Size, float Radius, float Height, Vector3 Center, float Mass, float MovingMass, JointDrive Drive, bool Torso);
-
-    private static readonly Limb[] Limbs =
-    [
-        new(HipName, -1, new Vector3(0f, 1.0f, 0f), 0f, 0.015f, 0f, Part.Box, new Vector3(0.32f, 0.2f, 0.2f), 0f, 0f, Vector3.Zero, 10f, 1f, HipYZ, false),
-        new("Spine", 0, new Vector3(0f, 0.08f, 0f), 0f, 0.03f, 0.5f, Part.Capsule, default, 0.15f, 0.46f, new Vector3(0f, 0.2f, 0f), 12f, 1.2f, Spine, true),
-        new("Head", 1, new Vector3(0f, 0.44f, 0f), 0f, 0.04f, 2.2f, Part.Sphere, default, 0.13f, 0f, new Vector3(0f, 0.15f, 0f), 4f, 0.4f, Neck, true),
-        new("UpperArmLeft", 1, new Vector3(-0.22f, 0.36f, 0f), -0.3f, 0.05f, 1f, Part.Capsule, default, 0.055f, 0.34f, new Vector3(0f, -0.14f, 0f), 2.5f, 0.25f, Shoulder, false),
-        new("ForearmLeft", 3, new Vector3(0f, -0.28f, 0f), -0.5f, 0.06f, 1.4f, Part.Capsule, default, 0.05f, 0.32f, new Vector3(0f, -0.13f, 0f), 1.5f, 0.15f, Elbow, false),
-        new("UpperArmRight", 1, new Vector3(0.22f, 0.36f, 0f), 0.45f, 0.04f, 0.2f, Part.Capsule, default, 0.055f, 0.34f, new Vector3(0f, -0.14f, 0f), 2.5f, 0.25f, Shoulder, false),
-        new("ForearmRight", 5, new Vector3(0f, -0.28f, 0f), 1.1f, 0.05f, 0.6f, Part.Capsule, default, 0.05f, 0.32f, new Vector3(0f, -0.13f, 0f), 1.5f, 0.15f, Elbow, false),
-        new("ThighLeft", 0, new Vector3(-0.1f, -0.06f, 0f), -0.07f, 0.01f, 0f, Part.Capsule, default, 0.075f, 0.5f, new Vector3(0f, -0.2f, 0f), 6f, 0.6f, Leg, false),
-        new("ShinLeft", 7, new Vector3(0f, -0.44f, 0f), 0.05f, 0.01f, 0f, Part.Capsule, default, 0.065f, 0.5f, new Vector3(0f, -0.24f, 0f), 4f, 0.4f, Leg, false),
-        new("ThighRight", 0, new Vector3(0.1f, -0.06f, 0f), 0.07f, 0.01f, 3.1f, Part.Capsule, default, 0.075f, 0.5f, new Vector3(0f, -0.2f, 0f), 6f, 0.6f, Leg, false),
-        new("ShinRight", 9, new Vector3(0f, -0.44f, 0f), -0.05f, 0.01f, 3.1f, Part.Capsule, default, 0.065f, 0.5f, new Vector3(0f, -0.24f, 0f), 4f, 0.4f, Leg, false),
-    ];
-
-    /// <summary>Registers the template under <see cref="Key"/>, once per runtime.</summary>
-    public static void Register(Runtime runtime)
+    public static void Register(Runtime runtime, RigDefinition rig, IReadOnlyList<ModelLook> weaponLooks, BodyLookCatalogue bodyLooks)
     {
-        if (!runtime.Assets.IsRegistered(Key)) runtime.Assets.Register(Key, parent => Build(runtime, parent));
+        WeaponModels.Register(runtime, weaponLooks);
+        BodyLooks.Register(runtime, bodyLooks);
+        if (!runtime.Assets.IsRegistered(Key)) runtime.Assets.Register(Key, parent => Build(runtime, parent, rig, weaponLooks.Count, bodyLooks));
     }
 
-    /// <summary>Builds one player under <paramref name="parent"/> (or as a root of the active scene) and returns its root.</summary>
-    public static GameObject Build(Runtime runtime, Transform? parent)
+    /// <summary>
+    /// Builds one player of <paramref name="rig"/> holding <paramref name="weaponCount"/> registered weapon models and
+    /// wearing the <paramref name="bodyLooks"/> under <paramref name="parent"/> (or as a root of the active scene), and returns its root.
+    /// </summary>
+    public static GameObject Build(Runtime runtime, Transform? parent, RigDefinition rig, int weaponCount, BodyLookCatalogue bodyLooks)
     {
         var root = parent is null ? runtime.Scenes.ActiveScene.CreateGameObject(Key) : parent.GameObject.CreateChild(Key);
         // Built asleep: nothing wakes until the whole rig is linked and checked.
@@ -89,37 +55,42 @@ public static class PlayerTemplate
         setup.AnimatedBody = skeleton.Transform;
         var animator = skeleton.AddComponent<FighterAnimator>();
         var physical = root.CreateChild("PhysicalBody");
-        var bones = new Transform[Limbs.Length];
-        var limbs = new GameObject[Limbs.Length];
-        var looks = new List<GameObject>[BodyLooks.Count];
+        ragdoll.CustomSolverIterations = rig.SolverIterations;
+        ragdoll.CustomSolverVelocityIterations = rig.SolverVelocityIterations;
+        animator.GetUpSeconds = rig.Recovery.GetUpSeconds;
+        var count = rig.Limbs.Count;
+        var bones = new Transform[count];
+        var limbs = new GameObject[count];
+        var looks = new List<GameObject>[bodyLooks.Looks.Count];
         for (var id = 0; id < looks.Length; id++) looks[id] = new List<GameObject>();
-        for (var i = 0; i < Limbs.Length; i++)
+        for (var i = 0; i < count; i++)
         {
-            var entry = Limbs[i];
+            var entry = rig.Limbs[i];
+            var parentIndex = entry.Parent is null ? -1 : IndexOf(rig, entry.Parent);
             var pose = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, entry.Pose);
-            var bone = entry.Parent < 0 ? skeleton.CreateChild(entry.Name) : bones[entry.Parent].GameObject.CreateChild(entry.Name);
+            var bone = parentIndex < 0 ? skeleton.CreateChild(entry.Name) : bones[parentIndex].GameObject.CreateChild(entry.Name);
             bone.Transform.LocalPosition = entry.Joint;
             bone.Transform.LocalRotation = pose;
             bones[i] = bone.Transform;
-            animator.AddBone(bone.Transform, entry.Pose, entry.Sway, entry.Phase, GetUpBrace(entry.Name), stance: entry.Name.StartsWith("Thigh", StringComparison.Ordinal));
+            animator.AddBone(bone.Transform, entry.Pose, entry.Sway, entry.Phase, entry.Brace, entry.Stance);
 
-            var limb = entry.Parent < 0 ? physical.CreateChild(entry.Name) : limbs[entry.Parent].CreateChild(entry.Name);
+            var limb = parentIndex < 0 ? physical.CreateChild(entry.Name) : limbs[parentIndex].CreateChild(entry.Name);
             limb.Transform.LocalPosition = entry.Joint;
             limb.Transform.LocalRotation = pose;
             limbs[i] = limb;
-            BuildLimb(limb, entry, looks);
+            BuildLimb(limb, entry, rig, bodyLooks, looks);
         }
 
         var hip = limbs[0];
-        var weapon = BuildWeapon(limbs[6], skins);
-        BuildRecovery(root.AddComponent<FighterRecovery>(), animator, limbs, weapon);
+        var weapon = BuildWeapon(runtime, limbs[IndexOf(rig, rig.Grip.Limb)], rig.Grip, skins, weaponCount);
+        BuildRecovery(root.AddComponent<FighterRecovery>(), animator, rig, limbs, weapon);
         movement.SwordRigidbody = weapon.GetComponent<Rigidbody>();
         movement.RootBone = hip.Transform;
         var aim = root.CreateChild("WeaponAim");
         aim.Transform.Rotation = weapon.Transform.Rotation;
         movement.TargetSwordQuaternion = aim.Transform;
 
-        var skinDatas = new PlayerSkinController.SkinData[BodyLooks.Count];
+        var skinDatas = new PlayerSkinController.SkinData[looks.Length];
         for (var id = 0; id < skinDatas.Length; id++) skinDatas[id] = new PlayerSkinController.SkinData(id, looks[id]);
         skins.SkinDatas = skinDatas;
 
@@ -129,7 +100,7 @@ public static class PlayerTemplate
         sphere.IsTrigger = true;
         trigger.AddComponent<PlayerTrigger>().PlayerHealthController = health;
 
-        BuildEffects(effects, limbs[1], weapon, limbs[2]);
+        BuildEffects(effects, limbs[IndexOf(rig, rig.Chest)], weapon, limbs[IndexOf(rig, rig.Head)]);
         BuildHealthBar(root, health, hip.Transform);
         health.Vignette = BuildVignette(root);
 
@@ -142,42 +113,46 @@ public static class PlayerTemplate
         return root;
     }
 
-    /// <summary>Extra angle of a leg bone at the widest brace of a get-up, radians: the thighs spread, the shins keep the feet flat.</summary>
-    private static float GetUpBrace(string limb) => limb switch
+    private static int IndexOf(RigDefinition rig, string limb)
     {
-        "ThighLeft" => -0.2f,
-        "ShinLeft" => 0.2f,
-        "ThighRight" => 0.2f,
-        "ShinRight" => -0.2f,
-        _ => 0f,
-    };
+        for (var i = 0; i < rig.Limbs.Count; i++)
+            if (rig.Limbs[i].Name == limb) return i;
+        throw new ArgumentException($"The rig has no limb \"{limb}\".", nameof(limb));
+    }
 
-    private static void BuildRecovery(FighterRecovery recovery, FighterAnimator animator, GameObject[] limbs, GameObject weapon)
+    private static void BuildRecovery(FighterRecovery recovery, FighterAnimator animator, RigDefinition rig, GameObject[] limbs, GameObject weapon)
     {
-        GameObject Limb(string name) => Array.Find(limbs, l => l.Name == name)!;
+        GameObject Limb(string name) => limbs[IndexOf(rig, name)];
         LimbContact Contact(GameObject limb) => limb.GetComponent<LimbContact>() ?? limb.AddComponent<LimbContact>();
         recovery.Animator = animator;
         recovery.Hip = limbs[0].GetComponent<Rigidbody>();
-        recovery.Chest = Limb("Spine").GetComponent<Rigidbody>();
-        recovery.Shins = [Limb("ShinLeft").GetComponent<Rigidbody>()!, Limb("ShinRight").GetComponent<Rigidbody>()!];
-        recovery.Feet = [Contact(Limb("ShinLeft")), Contact(Limb("ShinRight"))];
-        recovery.Hands = [Contact(Limb("ForearmLeft")), Contact(Limb("ForearmRight")), Contact(weapon)];
+        recovery.Chest = Limb(rig.Chest).GetComponent<Rigidbody>();
+        recovery.Shins = rig.Feet.Select(f => Limb(f).GetComponent<Rigidbody>()!).ToArray();
+        recovery.Feet = rig.Feet.Select(f => Contact(Limb(f))).ToArray();
+        recovery.Hands = [.. rig.Hands.Select(h => Contact(Limb(h))), Contact(weapon)];
         var all = new LimbContact[limbs.Length + 1];
         for (var i = 0; i < limbs.Length; i++) all[i] = Contact(limbs[i]);
         all[^1] = Contact(weapon);
         recovery.Limbs = all;
+        var tuning = rig.Recovery;
+        recovery.DownChestTilt = tuning.DownChestTiltDegrees;
+        recovery.DownHipOverKnee = tuning.DownHipOverKnee;
+        recovery.DownDelay = tuning.DownDelay;
+        recovery.LeanPerOffset = tuning.LeanPerOffset;
+        recovery.LeanPerSpeed = tuning.LeanPerSpeed;
+        recovery.MaximumLean = tuning.MaximumLean;
     }
 
-    private static void BuildLimb(GameObject limb, Limb entry, List<GameObject>[] looks)
+    private static void BuildLimb(GameObject limb, RigLimb entry, RigDefinition rig, BodyLookCatalogue bodyLooks, List<GameObject>[] looks)
     {
         var body = limb.AddComponent<Rigidbody>();
         body.Mass = entry.Mass;
-        body.Drag = LimbDrag;
-        body.AngularDrag = LimbAngularDrag;
+        body.Drag = rig.LimbDrag;
+        body.AngularDrag = rig.LimbAngularDrag;
         Collider collider = entry.Shape switch
         {
-            Part.Box => limb.AddComponent<BoxCollider>(),
-            Part.Sphere => limb.AddComponent<SphereCollider>(),
+            RigShape.Box => limb.AddComponent<BoxCollider>(),
+            RigShape.Sphere => limb.AddComponent<SphereCollider>(),
             _ => limb.AddComponent<CapsuleCollider>(),
         };
         switch (collider)
@@ -190,18 +165,30 @@ public static class PlayerTemplate
                 break;
         }
         collider.Center = entry.Center;
-        // Feet grip the floor; the rest slides a little.
-        collider.Friction = entry.Name.StartsWith("Shin", StringComparison.Ordinal) ? 0.8f : 0.6f;
+        collider.Friction = entry.Friction;
         var joint = limb.AddComponent<ConfigurableJoint>();
-        if (entry.Parent < 0)
+        if (entry.Axis is { } axis) joint.Axis = axis;
+        if (entry.SecondaryAxis is { } secondary) joint.SecondaryAxis = secondary;
+        if (entry.Limits is { } limits)
         {
-            joint.AngularXDrive = HipX;
-            joint.AngularYZDrive = HipYZ;
-            joint.ZDrive = HipPlane;
+            joint.AngularXMotion = joint.AngularYMotion = joint.AngularZMotion = ConfigurableJointMotion.Limited;
+            joint.LowAngularXLimit = limits.LowTwist;
+            joint.HighAngularXLimit = limits.HighTwist;
+            joint.AngularYLimit = joint.AngularZLimit = limits.Swing;
+        }
+        if (entry.Parent is null)
+        {
+            var drives = rig.Root;
+            joint.AngularXDrive = drives.AngularX;
+            joint.AngularYZDrive = drives.AngularYZ;
+            joint.ZDrive = drives.Plane;
             var unit = limb.AddComponent<MovementSettingsUnitRoot>();
             unit.Settings.MovingMass = entry.MovingMass;
-            unit.Settings.MovingAngularXDrive = 50f;
-            unit.Settings.MovingAngularYZDrive = 200f;
+            unit.Settings.MovingAngularXDrive = drives.MovingAngularX;
+            unit.Settings.MovingAngularYZDrive = drives.MovingAngularYZ;
+            unit.InitAngularXDrive = drives.InitAngularX;
+            unit.InitAngularYZDrive = drives.InitAngularYZ;
+            unit.InitZDrive = drives.InitPlane;
         }
         else
         {
@@ -212,49 +199,52 @@ public static class PlayerTemplate
         }
         limb.AddComponent<CopyLimb>();
         limb.AddComponent<PlayerRagdollCollider>().IsApplyDamageFromLava = true;
-        for (var id = 0; id < BodyLooks.Count; id++)
+        for (var id = 0; id < looks.Length; id++)
         {
             var look = limb.CreateChild("Look " + id);
-            var (torso, limbs) = BodyLooks.Materials(id);
-            var material = entry.Torso ? torso : limbs;
+            var wear = bodyLooks.Looks[id];
+            var material = entry.Look == RigLook.Limbs ? wear.Limbs : wear.Body;
             switch (entry.Shape)
             {
-                case Part.Box:
+                case RigShape.Box:
                     Primitives.Add(look, "Shape", PrimitiveShape.Box, material, entry.Center, entry.Size);
                     break;
-                case Part.Sphere:
+                case RigShape.Sphere:
                     Primitives.Add(look, "Shape", PrimitiveShape.Sphere, material, entry.Center, new Vector3(entry.Radius * 2f));
-                    BodyLooks.Head(look, id, entry.Center, entry.Radius);
                     break;
                 default:
                     var half = new Vector3(0f, entry.Height * 0.5f - entry.Radius, 0f);
                     Primitives.AddBetween(look, "Shape", PrimitiveShape.Capsule, material, entry.Center + half, entry.Center - half, entry.Radius);
                     break;
             }
+            if (entry.Look == RigLook.Head) ModelBuilder.BuildHeadgear(look, bodyLooks, wear, entry.Center, HeadRadius(entry));
             looks[id].Add(look);
         }
     }
 
-    private static GameObject BuildWeapon(GameObject forearm, PlayerSkinController skins)
+    /// <summary>The radius headgear fits around: the head's own, or half a box head's width.</summary>
+    private static float HeadRadius(RigLimb head) => head.Shape == RigShape.Box ? head.Size.X * 0.5f : head.Radius;
+
+    private static GameObject BuildWeapon(Runtime runtime, GameObject forearm, RigGrip grip, PlayerSkinController skins, int weaponCount)
     {
         var weapon = forearm.CreateChild(WeaponName);
-        weapon.Transform.LocalPosition = new Vector3(0f, -0.3f, 0f);
-        // Blade up, flat side to the camera: the weapon's +Z is the way it is swung.
-        weapon.Transform.Rotation = Transform.LookRotation(Vector3.UnitY, Vector3.UnitZ);
-        var datas = new PlayerSkinController.WeaponData[WeaponModels.Count];
-        for (var id = 0; id < datas.Length; id++) datas[id] = new PlayerSkinController.WeaponData(id, WeaponModels.Build(weapon, id));
+        weapon.Transform.LocalPosition = grip.Offset;
+        // The weapon's +Z is the way it is swung.
+        weapon.Transform.Rotation = Transform.LookRotation(grip.Forward, grip.Up);
+        var datas = new PlayerSkinController.WeaponData[weaponCount];
+        for (var id = 0; id < datas.Length; id++) datas[id] = new PlayerSkinController.WeaponData(id, WeaponModels.Build(runtime, weapon, id));
         skins.WeaponDatas = datas;
         var body = weapon.AddComponent<Rigidbody>();
-        body.Mass = 1.5f;
-        body.Drag = WeaponDrag;
-        body.AngularDrag = WeaponAngularDrag;
+        body.Mass = grip.Mass;
+        body.Drag = grip.Drag;
+        body.AngularDrag = grip.AngularDrag;
         body.ContinuousCollisionDetection = true;
         var joint = weapon.AddComponent<ConfigurableJoint>();
         joint.ConnectedBody = forearm.GetComponent<Rigidbody>();
         joint.XMotion = joint.YMotion = joint.ZMotion = ConfigurableJointMotion.Locked;
-        joint.AngularXDrive = Grip;
-        joint.AngularYZDrive = Grip;
-        weapon.AddComponent<MovementSettingsUnitWeapon>().Settings.MovingMass = 3f;
+        joint.AngularXDrive = grip.Drive;
+        joint.AngularYZDrive = grip.Drive;
+        weapon.AddComponent<MovementSettingsUnitWeapon>().Settings.MovingMass = grip.MovingMass;
         skins.WeaponJoint = joint;
         skins.WeaponRestPose = (weapon.Transform.LocalPosition, weapon.Transform.LocalRotation);
         return weapon;

@@ -1,5 +1,4 @@
 using System.Collections;
-using Engine.Assets;
 using Engine.Routines;
 using Engine.Scene;
 using Engine.Tweens;
@@ -8,7 +7,7 @@ using Engine.UI;
 namespace Game.UI.Loading;
 
 /// <summary>The start-up loading screen: the logo, a progress bar that follows the load, and "LOADING" with cycling dots.</summary>
-public sealed class GameLoadingScreen : Component
+public sealed class GameLoadingScreen : LoadScreen
 {
     public const string LoadingTerm = "LOADING";
     private const float DotSeconds = 0.3f;
@@ -21,10 +20,7 @@ public sealed class GameLoadingScreen : Component
     private Image _progressBarFilling = null!;
     private readonly string[] _loadingTextDots = [".", ".", "."];
     private readonly string[] _captions = new string[4];
-    private LoadHandle<GameObject>? _handle;
-    private bool _isLevelLoading;
 
-    public LoadingCanvas LoadingCanvas { get; internal set; } = null!;
     /// <summary>Seconds of the fade, on real time.</summary>
     public float FadeDuration { get; set; } = 0.5f;
     public float ShowDuration => FadeDuration;
@@ -60,20 +56,9 @@ public sealed class GameLoadingScreen : Component
         ResetBar();
     }
 
-    public void Track(LoadHandle<GameObject> handle)
-    {
-        _isLevelLoading = true;
-        _handle = handle;
-        StartRoutine(CaptionRoutine());
-    }
+    protected override void OnTrack() => StartRoutine(CaptionRoutine());
 
-    public void StopTracking()
-    {
-        _isLevelLoading = false;
-        _handle = null;
-        ResetBar();
-        StopAllRoutines();
-    }
+    protected override void OnStopTracking() => ResetBar();
 
     /// <summary>Fades out over <see cref="HideDuration"/> (real time), then lets touches through and hides.</summary>
     public void Close()
@@ -88,7 +73,7 @@ public sealed class GameLoadingScreen : Component
 
     protected override void Update()
     {
-        if (_isLevelLoading && _handle is not null) _progressBarFilling.FillAmount = _handle.Progress;
+        if (IsLevelLoading && Handle is not null) _progressBarFilling.FillAmount = Handle.Progress;
     }
 
     private IEnumerator CaptionRoutine()
@@ -98,7 +83,7 @@ public sealed class GameLoadingScreen : Component
         // The four captions are made once per load, so the cycling itself allocates nothing.
         _captions[0] = Runtime.Localization.Translate(LoadingTerm);
         for (var i = 0; i < _loadingTextDots.Length; i++) _captions[i + 1] = _captions[i] + _loadingTextDots[i];
-        while (_isLevelLoading)
+        while (IsLevelLoading)
         {
             _loadingText.Value = _captions[0];
             for (var i = 0; i < _loadingTextDots.Length; i++)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Assets;
 using Engine.Scene;
 using Engine.Tweens;
 using Engine.UI;
@@ -10,7 +9,7 @@ namespace Game.UI.Loading;
 /// The look of every load after the first: two curtains close over the screen from above and below, with one of
 /// several decoration sets, and open again. Positions are in canvas units measured from the screen's middle, Y down.
 /// </summary>
-public sealed class LevelTransitionScreen : Component
+public sealed class LevelTransitionScreen : LoadScreen
 {
     /// <summary>Zoom of the curtains' parent while open, so the curtains fly in from far outside.</summary>
     private const float OpenScale = 7f;
@@ -23,10 +22,7 @@ public sealed class LevelTransitionScreen : Component
     private GameObject[] _down = [];
     private GameObject[] _middle = [];
     private GameObject[] _upper = [];
-    private LoadHandle<GameObject>? _handle;
-    private bool _isLevelLoading;
 
-    public LoadingCanvas LoadingCanvas { get; internal set; } = null!;
     /// <summary>Closing time of the curtains, seconds.</summary>
     public float ShowDuration { get; set; } = 0.5f;
     /// <summary>Opening time of the curtains, seconds.</summary>
@@ -38,7 +34,6 @@ public sealed class LevelTransitionScreen : Component
     /// <summary>The decoration set shown by the last <see cref="Show"/>.</summary>
     public int DecorationIndex { get; private set; } = -1;
     public int DecorationCount => _down.Length;
-    public bool IsLevelLoading => _isLevelLoading;
     public RectTransform UpperCurtain => _upperCurtainNew;
     public RectTransform DownCurtain => _downCurtainNew;
 
@@ -94,19 +89,6 @@ public sealed class LevelTransitionScreen : Component
             LoadingCanvas.SetRaycastBlocker(false);
             GameObject.SetActive(false);
         });
-    }
-
-    public void Track(LoadHandle<GameObject> handle)
-    {
-        _handle = handle;
-        _isLevelLoading = true;
-    }
-
-    public void StopTracking()
-    {
-        StopAllRoutines();
-        _handle = null;
-        _isLevelLoading = false;
     }
 
     /// <summary>Tweens on real time, so a paused game cannot leave the curtain hanging.</summary>

@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine.Cameras;
 using Engine.Rendering;
 using Engine.Scene;
+using Game.Content;
 
-namespace Game.Content;
+namespace Game.Showcase;
 
 /// <summary>The 3D part of the showcase: a grassy stage, fighters built of shapes, props, spark bursts and a camera that shakes.</summary>
 public static class ShowcaseWorld
@@ -21,10 +22,12 @@ public static class ShowcaseWorld
         BuildStage(root);
         BuildScenery(root);
 
-        var player = Fighter(root, "Player", new Vector3(1.3f, 0f, 0f), -90f, Color.FromHex("#EAF4FF"), Color.FromHex("#4A90E2"));
-        Sword(player.RightHand);
+        var weapons = LookReader.Read(LookReader.WeaponLooksPath(GameContent.DefaultFolder));
+        var knight = LookReader.ReadBodyLooks(LookReader.BodyLooksPath(GameContent.DefaultFolder)).Looks[0];
+        var player = Fighter(root, "Player", new Vector3(1.3f, 0f, 0f), -90f, knight.Body.BaseColor, knight.Limbs.BaseColor);
+        Weapon(player.RightHand, weapons[0]);
         var melee = Fighter(root, "Melee enemy", new Vector3(-0.9f, 0f, 0f), 90f, Color.FromHex("#E8505B"), Color.FromHex("#A8323C"));
-        Axe(melee.RightHand);
+        Weapon(melee.RightHand, weapons[1]);
         var shooter = Fighter(root, "Shooter enemy", new Vector3(-2.5f, 1.6f, 0.6f), 90f, Color.FromHex("#F2994A"), Color.FromHex("#B86A2A"));
         Gun(shooter.RightHand);
 
@@ -193,25 +196,12 @@ public static class ShowcaseWorld
         return new FighterParts(fighter.Transform, hand, parts);
     }
 
-    private static void Sword(GameObject hand)
+    /// <summary>The game's own weapon model, turned from its +Z (the way it swings) to the hand's +Y.</summary>
+    private static void Weapon(GameObject hand, ModelLook look)
     {
-        var steel = new Material(Color.FromHex("#DCE6F2"), "Steel");
-        var brass = new Material(Color.FromHex("#E0A93B"), "Brass");
-        var leather = new Material(Color.FromHex("#6B3F2A"), "Leather");
-        Primitives.AddBetween(hand, "Grip", PrimitiveShape.Cylinder, leather, new Vector3(0f, -0.1f, 0f), new Vector3(0f, 0.1f, 0f), 0.035f);
-        Primitives.Add(hand, "Pommel", PrimitiveShape.Sphere, brass, new Vector3(0f, -0.13f, 0f), new Vector3(0.08f));
-        Primitives.Add(hand, "Guard", PrimitiveShape.Box, brass, new Vector3(0f, 0.12f, 0f), new Vector3(0.3f, 0.05f, 0.07f));
-        Primitives.Add(hand, "Blade", PrimitiveShape.Box, steel, new Vector3(0f, 0.56f, 0f), new Vector3(0.1f, 0.84f, 0.025f));
-        Primitives.Add(hand, "Tip", PrimitiveShape.Box, steel, new Vector3(0f, 0.98f, 0f), new Vector3(0.07f, 0.07f, 0.025f),
-            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f));
-    }
-
-    private static void Axe(GameObject hand)
-    {
-        var wood = new Material(Color.FromHex("#8A5A36"), "Handle");
-        var iron = new Material(Color.FromHex("#8E99AE"), "Iron");
-        Primitives.AddBetween(hand, "Handle", PrimitiveShape.Cylinder, wood, new Vector3(0f, -0.15f, 0f), new Vector3(0f, 0.7f, 0f), 0.035f);
-        Primitives.Add(hand, "Head", PrimitiveShape.Box, iron, new Vector3(0f, 0.6f, 0.12f), new Vector3(0.06f, 0.3f, 0.26f));
+        var upright = hand.CreateChild("Weapon");
+        upright.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        ModelBuilder.Build(upright, look, withHits: false);
     }
 
     private static void Gun(GameObject hand)

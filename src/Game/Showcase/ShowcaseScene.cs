@@ -6,7 +6,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
 
-namespace Game.Content;
+namespace Game.Showcase;
 
 /// <summary>A lit scene with a canvas of every kind of widget, for looking at drawing, UI and input.</summary>
 public static class ShowcaseScene

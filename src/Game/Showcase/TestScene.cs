@@ -3,7 +3,7 @@ using Engine.Cameras;
 using Engine.Rendering;
 using Engine.Scene;
 
-namespace Game.Content;
+namespace Game.Showcase;
 
 /// <summary>A small scene for checking the hosts: a lit floor, a few shapes and a line of text.</summary>
 public static class TestScene

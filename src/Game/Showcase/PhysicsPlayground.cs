@@ -4,7 +4,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scene;
 
-namespace Game.Content;
+namespace Game.Showcase;
 
 /// <summary>A scene of jointed chains, a driven limb and falling boxes for looking at the physics.</summary>
 public static class PhysicsPlayground
