@@ -27,13 +27,13 @@ public sealed class AudioClip
     /// <summary>The clip as a 16-bit mono PCM WAV file in memory.</summary>
     public byte[] ToWav()
     {
-        const int headerSize = 44;
+        const int HeaderSize = 44;
         var dataSize = Samples.Length * 2;
-        var wav = new byte[headerSize + dataSize];
+        var wav = new byte[HeaderSize + dataSize];
         using var stream = new MemoryStream(wav);
         using var writer = new BinaryWriter(stream);
         writer.Write("RIFF"u8);
-        writer.Write(headerSize - 8 + dataSize);
+        writer.Write(HeaderSize - 8 + dataSize);
         writer.Write("WAVEfmt "u8);
         writer.Write(16);
         writer.Write((short)1);

@@ -48,8 +48,8 @@ public sealed class TextLayout
     private bool Fits(Text text, Vector2 box, float size, ITextMeasurer measurer)
     {
         Break(text.Value, text.Style, WrapWidth(text, box, size), measurer);
-        const float slack = 1e-3f;
-        return MaxWidth * size <= box.X + slack && _lines.Count * size * text.LineSpacing <= box.Y + slack;
+        const float Slack = 1e-3f;
+        return MaxWidth * size <= box.X + Slack && _lines.Count * size * text.LineSpacing <= box.Y + Slack;
     }
 
     private static float WrapWidth(Text text, Vector2 box, float size) =>

@@ -241,16 +241,16 @@ public static partial class RigReader
 
     private static RigRecovery ReadRecovery(string path, JsonElement recovery)
     {
-        const string at = "recovery";
-        ContentFile.CheckFields(path, recovery, at, "downChestTiltDegrees", "downHipOverKnee", "downDelay", "leanPerOffset", "leanPerSpeed", "maximumLean", "getUpSeconds");
+        const string At = "recovery";
+        ContentFile.CheckFields(path, recovery, At, "downChestTiltDegrees", "downHipOverKnee", "downDelay", "leanPerOffset", "leanPerSpeed", "maximumLean", "getUpSeconds");
         return new RigRecovery(
-            ContentFile.RequireFloat(path, recovery, at, "downChestTiltDegrees", 0f, 180f),
-            ContentFile.RequireFloat(path, recovery, at, "downHipOverKnee", 0f, MaxLength),
-            ContentFile.RequireFloat(path, recovery, at, "downDelay", 0f, 60f),
-            ContentFile.RequireFloat(path, recovery, at, "leanPerOffset", 0f, 100f),
-            ContentFile.RequireFloat(path, recovery, at, "leanPerSpeed", 0f, 100f),
-            ContentFile.RequireFloat(path, recovery, at, "maximumLean", 0f, MathF.PI / 2f),
-            ContentFile.RequireFloat(path, recovery, at, "getUpSeconds", 0.01f, 60f));
+            ContentFile.RequireFloat(path, recovery, At, "downChestTiltDegrees", 0f, 180f),
+            ContentFile.RequireFloat(path, recovery, At, "downHipOverKnee", 0f, MaxLength),
+            ContentFile.RequireFloat(path, recovery, At, "downDelay", 0f, 60f),
+            ContentFile.RequireFloat(path, recovery, At, "leanPerOffset", 0f, 100f),
+            ContentFile.RequireFloat(path, recovery, At, "leanPerSpeed", 0f, 100f),
+            ContentFile.RequireFloat(path, recovery, At, "maximumLean", 0f, MathF.PI / 2f),
+            ContentFile.RequireFloat(path, recovery, At, "getUpSeconds", 0.01f, 60f));
     }
 
     private static string LimbName(string path, JsonElement parent, string place, string name, HashSet<string> names)

@@ -7,10 +7,10 @@ namespace Game.Kernel;
 /// </summary>
 public static class EventManager
 {
-    private static readonly AsyncLocal<EventBus?> _current = new();
+    private static readonly AsyncLocal<EventBus?> RunBus = new();
 
     /// <summary>The bus of the current run.</summary>
-    public static EventBus Current => _current.Value ??= new EventBus();
+    public static EventBus Current => RunBus.Value ??= new EventBus();
 
     /// <summary>Makes sure the current flow has a bus; an existing one is kept.</summary>
     public static void Init() => _ = Current;
@@ -33,5 +33,5 @@ public static class EventManager
     public static int StoredListenerCount() => Current.StoredListenerCount();
 
     /// <summary>Installs a fresh bus for the current flow: a new run, as far as the bus can tell. The boot of each runtime calls it.</summary>
-    public static void Clear() => _current.Value = new EventBus();
+    public static void Clear() => RunBus.Value = new EventBus();
 }

@@ -51,17 +51,17 @@ public static class PhysicsPlayground
     /// <summary>Capsule links hanging from the world, each jointed to the one above; the first is kicked sideways.</summary>
     private static void Chain(GameObject root, string name, Vector3 top, int links, bool swing)
     {
-        const float length = 0.5f;
+        const float Length = 0.5f;
         Rigidbody? above = null;
         for (var i = 0; i < links; i++)
         {
             var link = root.CreateChild($"{name} link {i + 1}");
-            link.Transform.Position = top - new Vector3(0f, i * length, 0f);
+            link.Transform.Position = top - new Vector3(0f, i * Length, 0f);
             var capsule = link.AddComponent<CapsuleCollider>();
             capsule.Radius = 0.08f;
-            capsule.Height = length;
-            capsule.Center = new Vector3(0f, -length / 2f, 0f);
-            Primitives.Add(link, "Mesh", PrimitiveShape.Capsule, i % 2 == 0 ? Link : LinkAlt, capsule.Center, new Vector3(0.16f, length / 2f, 0.16f));
+            capsule.Height = Length;
+            capsule.Center = new Vector3(0f, -Length / 2f, 0f);
+            Primitives.Add(link, "Mesh", PrimitiveShape.Capsule, i % 2 == 0 ? Link : LinkAlt, capsule.Center, new Vector3(0.16f, Length / 2f, 0.16f));
             var body = link.AddComponent<Rigidbody>();
             body.Mass = 1f;
             body.AngularDrag = 0.5f;

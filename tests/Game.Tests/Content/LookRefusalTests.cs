@@ -58,8 +58,8 @@ public sealed class LookRefusalTests : IDisposable
     [MemberData(nameof(BrokenBodyLooks))]
     public void A_broken_body_look_catalogue_is_refused_naming_the_file_the_place_and_the_problem(string from, string to, string place, string problem)
     {
-        const string bodies = "catalogues/body-looks.json";
-        _content.Edit(bodies, from, to);
+        const string Bodies = "catalogues/body-looks.json";
+        _content.Edit(Bodies, from, to);
         var e = Assert.Throws<ContentException>(() => LookReader.ReadBodyLooks(LookReader.BodyLooksPath(_content.Path)));
         Assert.EndsWith("body-looks.json", e.File);
         Assert.StartsWith(place, e.Place);

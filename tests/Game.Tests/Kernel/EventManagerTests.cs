@@ -103,7 +103,7 @@ public sealed class EventManagerTests : IDisposable
     [Fact]
     public void Runs_side_by_side_each_hear_only_their_own_bus()
     {
-        const int raises = 2000;
+        const int Raises = 2000;
         using var start = new Barrier(2);
         int Run()
         {
@@ -113,7 +113,7 @@ public sealed class EventManagerTests : IDisposable
             EventManager.Subscribe(EventName.Reset, () => heard++, owner: null);
             // Both subscribe before either raises, and both raise before either counts; the bound only keeps a fault from hanging the other.
             start.SignalAndWait(TimeSpan.FromMinutes(1));
-            for (var i = 0; i < raises; i++) EventManager.Raise(EventName.Reset);
+            for (var i = 0; i < Raises; i++) EventManager.Raise(EventName.Reset);
             start.SignalAndWait(TimeSpan.FromMinutes(1));
             return heard;
         }
@@ -122,6 +122,6 @@ public sealed class EventManagerTests : IDisposable
         runs.ForEach(t => t.Start());
         runs.ForEach(t => t.Join());
 
-        Assert.Equal([raises, raises], counts);
+        Assert.Equal([Raises, Raises], counts);
     }
 }

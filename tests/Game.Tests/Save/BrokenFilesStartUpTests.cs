@@ -53,9 +53,9 @@ public sealed class BrokenFilesStartUpTests
     [Fact]
     public void Valid_files_survive_a_start_untouched()
     {
-        const string save = """{"TutorialLevel":1,"StartingLevel":-2,"OverallLevel":1,"ArenaLevel":0,"Currencies":[{"CurrencyType":0,"Amount":75}],"KeysForChests":2,"WeaponDataSaves":[{"SkinID":0,"SkinState":1},{"SkinID":1,"SkinState":2},{"SkinID":2,"SkinState":0},{"SkinID":3,"SkinState":0},{"SkinID":4,"SkinState":0},{"SkinID":5,"SkinState":0}],"SkinDataSaves":[{"SkinID":0,"SkinState":2},{"SkinID":1,"SkinState":0},{"SkinID":2,"SkinState":0},{"SkinID":3,"SkinState":0},{"SkinID":4,"SkinState":0},{"SkinID":5,"SkinState":0}],"CurrentWeaponID":1,"CurrentSkinID":0,"MetaDataSaves":[]}""";
-        using var game = new GameHost(prepareDataFolder: dir => File.WriteAllText(Path.Combine(dir, "SaveData.json"), save));
-        Assert.Equal(save, File.ReadAllText(Path.Combine(game.DataPath, "SaveData.json")));
+        const string Save = """{"TutorialLevel":1,"StartingLevel":-2,"OverallLevel":1,"ArenaLevel":0,"Currencies":[{"CurrencyType":0,"Amount":75}],"KeysForChests":2,"WeaponDataSaves":[{"SkinID":0,"SkinState":1},{"SkinID":1,"SkinState":2},{"SkinID":2,"SkinState":0},{"SkinID":3,"SkinState":0},{"SkinID":4,"SkinState":0},{"SkinID":5,"SkinState":0}],"SkinDataSaves":[{"SkinID":0,"SkinState":2},{"SkinID":1,"SkinState":0},{"SkinID":2,"SkinState":0},{"SkinID":3,"SkinState":0},{"SkinID":4,"SkinState":0},{"SkinID":5,"SkinState":0}],"CurrentWeaponID":1,"CurrentSkinID":0,"MetaDataSaves":[]}""";
+        using var game = new GameHost(prepareDataFolder: dir => File.WriteAllText(Path.Combine(dir, "SaveData.json"), Save));
+        Assert.Equal(Save, File.ReadAllText(Path.Combine(game.DataPath, "SaveData.json")));
         Assert.Equal(75, game.Saves.GetCurrency(CurrencyType.Soft));
         Assert.Equal(1, game.Saves.GameSaveData.CurrentWeaponID);
         Assert.Equal(2, game.Saves.GetKeysCount());
@@ -103,16 +103,16 @@ public sealed class BrokenFilesStartUpTests
     [Fact]
     public void Temporary_files_left_by_a_kill_during_a_write_are_removed_at_start_up()
     {
-        const string save = """{"OverallLevel":1,"Currencies":[{"CurrencyType":0,"Amount":75}]}""";
+        const string Save = """{"OverallLevel":1,"Currencies":[{"CurrencyType":0,"Amount":75}]}""";
         var stale = FileNames.Select(name => "." + name + "." + Guid.NewGuid().ToString("N") + ".tmp").ToArray();
         using var game = new GameHost(prepareDataFolder: dir =>
         {
-            File.WriteAllText(Path.Combine(dir, "SaveData.json"), save);
+            File.WriteAllText(Path.Combine(dir, "SaveData.json"), Save);
             foreach (var name in stale) File.WriteAllText(Path.Combine(dir, name), """{"OverallLevel":2,"Curr""");
         });
         foreach (var name in stale) Assert.False(File.Exists(Path.Combine(game.DataPath, name)), name);
         Assert.Equal(1, game.Saves.GameSaveData.OverallLevel);
-        Assert.Equal(save, File.ReadAllText(Path.Combine(game.DataPath, "SaveData.json")));
+        Assert.Equal(Save, File.ReadAllText(Path.Combine(game.DataPath, "SaveData.json")));
     }
 
     [Fact]
