@@ -8,6 +8,9 @@ public sealed class GameplayScreen : BaseMenuScreen
 
     public void Construct(ILevelLoading contentLoader) => _contentLoader = contentLoader;
 
+    /// <summary>A new level starts in the menu, so play's screen goes with the old one.</summary>
+    public override void Reset() => Close();
+
     /// <summary>Leaves the level for the menu: the level is loaded afresh behind the curtain.</summary>
     public void BackHome() => _contentLoader.LoadNextLevel();
 }

@@ -52,6 +52,22 @@ public sealed class DebugControlsTests : IDisposable
         Assert.Empty(_game.Runtime.Log.Failures);
     }
 
+    [Theory]
+    [InlineData(GameState.MainMenu)]
+    [InlineData(GameState.Gameplay)]
+    public void A_level_loaded_by_S_lands_in_the_menu_alone(GameState from)
+    {
+        // In the menu S also steers, so the same press starts play and asks for the next level.
+        if (from == GameState.Gameplay) _game.States.SetGameState(GameState.Gameplay);
+        Press(Key.S);
+        _game.Host.RunUntil(() => !_game.Loader.IsLoadingLevel, 600);
+        _game.Host.RunSeconds(1);
+
+        Assert.Equal(GameState.MainMenu, _game.States.CurrentGameState);
+        Assert.True(_game.Ui.MainMenuScreen.Opened);
+        Assert.False(_game.Ui.GameplayScreen.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void Shift_R_during_a_load_is_ignored_and_one_level_stands()
     {
