@@ -119,9 +119,10 @@ public sealed class StartNoticeTests
     public void A_save_that_can_neither_be_read_nor_moved_aside_is_told_once(bool byEscape)
     {
         string? folder = null;
+        GameHost? game = null;
         try
         {
-            using var game = new GameHost(prepareDataFolder: dir =>
+            game = new GameHost(prepareDataFolder: dir =>
             {
                 folder = dir;
                 var path = Path.Combine(dir, "SaveData.json");
@@ -138,8 +139,10 @@ public sealed class StartNoticeTests
         }
         finally
         {
+            // The folder must be writable again before the host can remove it.
             if (folder is not null && Directory.Exists(folder))
                 File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            game?.Dispose();
         }
     }
 }
