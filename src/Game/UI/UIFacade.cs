@@ -28,6 +28,7 @@ public sealed class UIFacade : Component
     private LoadingCanvas _loadingCanvas = null!;
     private GameSaveManager _gameSaveManager = null!;
     private ILevelLoading _contentLoader = null!;
+    private bool _startNoticeDone;
 
     public void Construct(IGameStates gameStateManager, CameraController cameraController, InterstitialShower interstitialShower,
         LoadingCanvas loadingCanvas, GameSaveManager gameSaveManager, ILevelLoading contentLoader)
@@ -51,6 +52,8 @@ public sealed class UIFacade : Component
     public LevelCompleteArenaScreen LevelCompleteArenaScreen { get; set; } = null!;
     public ChestMiniGameScreen ChestMiniGameScreen { get; set; } = null!;
     public DailyRewardScreen DailyRewardScreen { get; set; } = null!;
+    /// <summary>Tells, over the first menu of the run, why saved progress was not used.</summary>
+    public StartNoticePopup StartNoticePopup { get; set; } = null!;
     /// <summary>The always-present currency header.</summary>
     public ConstantScreen ConstantScreen { get; set; } = null!;
     /// <summary>The on-screen stick; the player's movement reads its axes.</summary>
@@ -117,6 +120,14 @@ public sealed class UIFacade : Component
         _gameStateManager.SetGameState(GameState.MainMenu);
         _cameraController.SetCameraActive(CameraType.MainMenu);
         MainMenuScreen.Open();
+        ShowStartNoticeOnce();
+    }
+
+    private void ShowStartNoticeOnce()
+    {
+        if (_startNoticeDone) return;
+        _startNoticeDone = true;
+        if (_gameSaveManager.StartNotice is { } notice) StartNoticePopup.Show(notice);
     }
 
     public void OpenGameplayScreen()
