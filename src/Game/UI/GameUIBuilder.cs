@@ -89,35 +89,16 @@ internal static class GameUIBuilder
     /// <summary>The popup that tells why saved progress was not used: a title, the message and an OK button; only OK and the back key close it.</summary>
     private static StartNoticePopup BuildStartNotice(GameObject parent)
     {
-        var root = UiFactory.CreateElement(parent, "StartNoticePopup", Vector2.Zero).Stretch();
-        var dimmer = UiFactory.CreateImage(root.GameObject, "Dimmer", new Color(0f, 0f, 0f, 0.6f), Vector2.Zero);
-        dimmer.RectTransform.Stretch();
-        var dimmerGroup = dimmer.GameObject.AddComponent<CanvasGroup>();
-        var dimmerFade = dimmer.GameObject.AddComponent<UIFade>();
-        dimmerFade.Ease = Engine.Tweens.Ease.Linear;
-
-        var window = UiFactory.CreateImage(root.GameObject, "Window", UiStyle.Panel with { A = 0.96f }, new Vector2(900f, 760f), ImageShape.Rounded, 48f);
-        UiStyle.Caption(window.GameObject, "Title", "PROGRESS NOT LOADED", 72f, 60f, 120f, UiStyle.Gold);
+        var dialog = DialogBuilder.Build<StartNoticePopup>(parent, "StartNoticePopup", "PROGRESS NOT LOADED", new Vector2(900f, 760f), "Ok", "OK");
         // The message is the save manager's own words, file names included, so it is not a term.
-        var message = UiFactory.CreateText(window.GameObject, "Message", "", 48f, Color.White);
+        var message = UiFactory.CreateText(dialog.Window, "Message", "", 48f, Color.White);
         message.RectTransform.Place(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 210f), new Vector2(-100f, 330f), new Vector2(0.5f, 0f));
         message.AutoSize = true;
         message.MaxFontSize = 48f;
         message.MinFontSize = 32f;
-        var ok = UiStyle.BottomButton(window.GameObject, "Ok", "OK", UiStyle.Green, new Vector2(420f, 130f), 80f);
-        var windowScale = UiStyle.Scale(window.GameObject);
-
-        var popup = root.GameObject.AddComponent<StartNoticePopup>();
-        popup.BackgroundCanvasGroup = dimmerGroup;
-        popup.BackgroundUIFade = dimmerFade;
-        popup.PopupUIScale = windowScale;
-        popup.Message = message;
-        popup.OkButton = ok;
-        var sequence = root.GameObject.AddComponent<UIAnimationSequence>();
-        sequence.OpenSequence = [new(dimmerFade.Play, 0f), new(windowScale.Play, 0f)];
-        sequence.CloseSequence = [new(dimmerFade.Hide, 0f), new(windowScale.Hide, 0f)];
-        ok.Clicked += popup.Hide;
-        return popup;
+        dialog.Popup.Message = message;
+        dialog.Popup.OkButton = dialog.Button;
+        return dialog.Popup;
     }
 
     private static MainMenuScreen BuildMainMenu(GameObject parent, UIFacade facade)

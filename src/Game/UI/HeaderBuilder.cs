@@ -173,27 +173,8 @@ internal static class HeaderBuilder
     /// <summary>A popup with a localized title and a way to close it; returns it and its window, for the content.</summary>
     private static (SettingsPopup, GameObject) BuildPopup(GameObject header, string name, string titleTerm)
     {
-        var root = UiFactory.CreateElement(header, name, Vector2.Zero).Stretch();
-        var dimmer = UiFactory.CreateImage(root.GameObject, "Dimmer", new Color(0f, 0f, 0f, 0.6f), Vector2.Zero);
-        dimmer.RectTransform.Stretch();
-        var dimmerGroup = dimmer.GameObject.AddComponent<CanvasGroup>();
-        var dimmerFade = dimmer.GameObject.AddComponent<UIFade>();
-        dimmerFade.Ease = Engine.Tweens.Ease.Linear;
-
-        var window = UiFactory.CreateImage(root.GameObject, "Window", UiStyle.Panel with { A = 0.96f }, new Vector2(860f, 760f), ImageShape.Rounded, 48f);
-        UiStyle.Caption(window.GameObject, "Title", titleTerm, 72f, 60f, 120f, UiStyle.Gold);
-        var close = UiStyle.BottomButton(window.GameObject, "Close", "CLOSE", UiStyle.Green, new Vector2(420f, 130f), 80f);
-        var windowScale = UiStyle.Scale(window.GameObject);
-
-        var popup = root.GameObject.AddComponent<SettingsPopup>();
-        popup.BackgroundCanvasGroup = dimmerGroup;
-        popup.BackgroundUIFade = dimmerFade;
-        popup.PopupUIScale = windowScale;
-        var sequence = root.GameObject.AddComponent<UIAnimationSequence>();
-        sequence.OpenSequence = [new(dimmerFade.Play, 0f), new(windowScale.Play, 0f)];
-        sequence.CloseSequence = [new(dimmerFade.Hide, 0f), new(windowScale.Hide, 0f)];
-        close.Clicked += popup.Hide;
-        dimmer.GameObject.AddComponent<Button>().Clicked += popup.Hide;
-        return (popup, window.GameObject);
+        var dialog = DialogBuilder.Build<SettingsPopup>(header, name, titleTerm, new Vector2(860f, 760f), "Close", "CLOSE");
+        dialog.Dimmer.GameObject.AddComponent<Button>().Clicked += dialog.Popup.Hide;
+        return (dialog.Popup, dialog.Window);
     }
 }
