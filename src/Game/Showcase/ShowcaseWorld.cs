@@ -193,7 +193,7 @@ public static class ShowcaseWorld
         dress.ShowWeapon(weapon);
         dress.ShowBody(skin);
         var hip = fighter.GetComponent<PlayerMovementController>()!.RootBone!;
-        return new FighterParts(fighter, hip, fighter.GetComponentsInChildren<MeshRenderer>());
+        return new FighterParts(hip, fighter.GetComponentsInChildren<MeshRenderer>());
     }
 
     private static VirtualCamera ShowcaseCamera(Engine.Scene.Scene scene, GameObject root, Transform player, Transform enemy)
@@ -231,7 +231,7 @@ public static class ShowcaseWorld
     }
 
     /// <summary>The pieces of a built fighter the showcase frames and blinks.</summary>
-    private sealed record FighterParts(GameObject Root, Transform Hip, List<MeshRenderer> Renderers);
+    private sealed record FighterParts(Transform Hip, List<MeshRenderer> Renderers);
 
     /// <summary>Keeps its object halfway between two others, for the camera to frame both.</summary>
     private sealed class Midpoint : Component
