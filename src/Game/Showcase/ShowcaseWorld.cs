@@ -1,12 +1,14 @@
 using System.Numerics;
 using Engine.Cameras;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scene;
 using Game.Content;
+using Game.Gameplay.Player;
 
 namespace Game.Showcase;
 
-/// <summary>The 3D part of the showcase: a grassy stage, fighters built of shapes, props, spark bursts and a camera that shakes.</summary>
+/// <summary>The 3D part of the showcase: a grassy stage, the game's own fighters, props, spark bursts and a camera that shakes.</summary>
 public static class ShowcaseWorld
 {
     public static void Build(Engine.Scene.Scene scene)
@@ -22,14 +24,15 @@ public static class ShowcaseWorld
         BuildStage(root);
         BuildScenery(root);
 
-        var weapons = LookReader.Read(LookReader.WeaponLooksPath(GameContent.DefaultFolder));
-        var knight = LookReader.ReadBodyLooks(LookReader.BodyLooksPath(GameContent.DefaultFolder)).Looks[0];
-        var player = Fighter(root, "Player", new Vector3(1.3f, 0f, 0f), -90f, knight.Body.BaseColor, knight.Limbs.BaseColor);
-        Weapon(player.RightHand, weapons[0]);
-        var melee = Fighter(root, "Melee enemy", new Vector3(-0.9f, 0f, 0f), 90f, Color.FromHex("#E8505B"), Color.FromHex("#A8323C"));
-        Weapon(melee.RightHand, weapons[1]);
-        var shooter = Fighter(root, "Shooter enemy", new Vector3(-2.5f, 1.6f, 0.6f), 90f, Color.FromHex("#F2994A"), Color.FromHex("#B86A2A"));
-        Gun(shooter.RightHand);
+        var folder = GameContent.DefaultFolder;
+        var rig = RigReader.Read(folder, GameContent.FighterRig);
+        var weapons = LookReader.Read(LookReader.WeaponLooksPath(folder));
+        var looks = LookReader.ReadBodyLooks(LookReader.BodyLooksPath(folder));
+        WeaponModels.Register(scene.Runtime, weapons);
+        BodyLooks.Register(scene.Runtime, looks);
+        var player = Fighter(scene, root, "Player", new Vector3(1.3f, 0f, 0f), rig, weapons.Count, looks, weapon: 0, skin: 0);
+        var melee = Fighter(scene, root, "Melee enemy", new Vector3(-0.9f, 0f, 0f), rig, weapons.Count, looks, weapon: 1, skin: 1 % looks.Looks.Count);
+        Fighter(scene, root, "Shooter enemy", new Vector3(-2.5f, 1.6f, 0f), rig, weapons.Count, looks, weapon: 2 % weapons.Count, skin: 2 % looks.Looks.Count);
 
         var sparks = root.CreateChild("Hit sparks");
         sparks.Transform.Position = new Vector3(0.15f, 1.45f, -0.2f);
@@ -56,12 +59,12 @@ public static class ShowcaseWorld
         drops.ConeAngle = 60f;
         drops.Shape = PrimitiveShape.Sphere;
 
-        var gameplay = ShowcaseCamera(scene, root, player.Root, melee.Root);
+        var gameplay = ShowcaseCamera(scene, root, player.Hip, melee.Hip);
         var director = root.AddComponent<ShowcaseDirector>();
         director.Bursts = [burst, drops];
         director.Noise = gameplay.Noise;
         director.Blinking = melee.Renderers;
-        director.CloseUp = CloseUpCamera(root, player.Root);
+        director.CloseUp = CloseUpCamera(root, player.Hip);
     }
 
     private static void BuildStage(GameObject root)
@@ -74,13 +77,23 @@ public static class ShowcaseWorld
         ground.ReceiveShadows = true;
         var lawn = Primitives.Add(root, "Lawn", PrimitiveShape.Box, grass, new Vector3(0f, -0.15f, 0.5f), new Vector3(16.1f, 0.3f, 5.1f));
         lawn.ReceiveShadows = true;
+        Solid(root, "Ground collider", new Vector3(0f, -1.5f, 0.5f), new Vector3(16f, 3f, 5f));
         Primitives.Add(root, "Lawn edge", PrimitiveShape.Box, grassTop, new Vector3(0f, -0.02f, -2.02f), new Vector3(16.1f, 0.06f, 0.08f));
 
         var ledge = root.CreateChild("Ledge");
         ledge.Transform.LocalPosition = new Vector3(-2.7f, 1.3f, 0.6f);
         Primitives.Add(ledge, "Body", PrimitiveShape.Box, soil, new Vector3(0f, -0.35f, 0f), new Vector3(2.4f, 0.7f, 1.6f)).ReceiveShadows = true;
         Primitives.Add(ledge, "Top", PrimitiveShape.Box, grass, new Vector3(0f, 0.15f, 0f), new Vector3(2.5f, 0.3f, 1.7f)).ReceiveShadows = true;
+        Solid(ledge, "Collider", new Vector3(0f, -0.2f, 0f), new Vector3(2.5f, 1f, 1.7f));
         Primitives.Add(ledge, "Edge", PrimitiveShape.Box, grassTop, new Vector3(0f, 0.28f, -0.87f), new Vector3(2.5f, 0.06f, 0.06f));
+    }
+
+    /// <summary>Ground the fighters stand on: the stage is drawn by shapes, held up by boxes.</summary>
+    private static void Solid(GameObject parent, string name, Vector3 center, Vector3 size)
+    {
+        var solid = parent.CreateChild(name);
+        solid.Transform.LocalPosition = center;
+        solid.AddComponent<BoxCollider>().Size = size;
     }
 
     private static void BuildScenery(GameObject root)
@@ -166,49 +179,21 @@ public static class ShowcaseWorld
         Primitives.Add(barrel, "Fuse", PrimitiveShape.Sphere, fuse, new Vector3(0f, 0.5f, 0f), new Vector3(0.14f));
     }
 
-    private static FighterParts Fighter(GameObject root, string name, Vector3 at, float facingDegrees, Color body, Color limbs)
+    /// <summary>
+    /// One of the game's own fighters, built from the rig as a level builds the player, dressed in one weapon and one
+    /// body look. The showcase has no save or game states, so the fighter stays out of play and idles in its stance.
+    /// </summary>
+    private static FighterParts Fighter(Engine.Scene.Scene scene, GameObject root, string name, Vector3 at, RigDefinition rig, int weaponCount,
+        BodyLookCatalogue looks, int weapon, int skin)
     {
-        var skin = new Material(body, name + " body");
-        var dark = new Material(limbs, name + " limbs");
-        var fighter = root.CreateChild(name);
-        fighter.Transform.LocalPosition = at;
-        fighter.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, facingDegrees * MathF.PI / 180f);
-        var parts = new List<MeshRenderer>
-        {
-            Primitives.Add(fighter, "Head", PrimitiveShape.Sphere, skin, new Vector3(0f, 1.66f, 0.02f), new Vector3(0.38f)),
-            Primitives.AddBetween(fighter, "Torso", PrimitiveShape.Capsule, skin, new Vector3(0f, 1.04f, 0f), new Vector3(0f, 1.34f, 0.03f), 0.2f),
-            Primitives.AddBetween(fighter, "Hips", PrimitiveShape.Capsule, dark, new Vector3(0.09f, 0.9f, 0f), new Vector3(-0.09f, 0.9f, 0f), 0.15f),
-            Primitives.AddBetween(fighter, "Thigh L", PrimitiveShape.Capsule, dark, new Vector3(0.11f, 0.86f, 0f), new Vector3(0.13f, 0.5f, -0.14f), 0.085f),
-            Primitives.AddBetween(fighter, "Shin L", PrimitiveShape.Capsule, dark, new Vector3(0.13f, 0.5f, -0.14f), new Vector3(0.13f, 0.09f, -0.2f), 0.075f),
-            Primitives.AddBetween(fighter, "Thigh R", PrimitiveShape.Capsule, dark, new Vector3(-0.11f, 0.86f, 0f), new Vector3(-0.13f, 0.5f, 0.16f), 0.085f),
-            Primitives.AddBetween(fighter, "Shin R", PrimitiveShape.Capsule, dark, new Vector3(-0.13f, 0.5f, 0.16f), new Vector3(-0.13f, 0.09f, 0.12f), 0.075f),
-            Primitives.AddBetween(fighter, "Arm L", PrimitiveShape.Capsule, skin, new Vector3(0.29f, 1.42f, 0f), new Vector3(0.36f, 1.16f, -0.06f), 0.07f),
-            Primitives.AddBetween(fighter, "Forearm L", PrimitiveShape.Capsule, skin, new Vector3(0.36f, 1.16f, -0.06f), new Vector3(0.34f, 0.96f, 0.1f), 0.065f),
-            Primitives.AddBetween(fighter, "Arm R", PrimitiveShape.Capsule, skin, new Vector3(-0.29f, 1.42f, 0f), new Vector3(-0.34f, 1.3f, 0.24f), 0.07f),
-            Primitives.AddBetween(fighter, "Forearm R", PrimitiveShape.Capsule, skin, new Vector3(-0.34f, 1.3f, 0.24f), new Vector3(-0.3f, 1.42f, 0.46f), 0.065f),
-        };
-        var eyes = new Material(Color.FromHex("#23263A"), "Eyes");
-        Primitives.Add(fighter, "Eye", PrimitiveShape.Sphere, eyes, new Vector3(0.08f, 1.7f, 0.18f), new Vector3(0.06f, 0.08f, 0.04f)).CastShadows = false;
-        Primitives.Add(fighter, "Eye", PrimitiveShape.Sphere, eyes, new Vector3(-0.08f, 1.7f, 0.18f), new Vector3(0.06f, 0.08f, 0.04f)).CastShadows = false;
-        var hand = fighter.CreateChild("Hand R");
-        hand.Transform.LocalPosition = new Vector3(-0.3f, 1.42f, 0.48f);
-        hand.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.9f);
-        return new FighterParts(fighter.Transform, hand, parts);
-    }
-
-    /// <summary>The game's own weapon model, turned from its +Z (the way it swings) to the hand's +Y.</summary>
-    private static void Weapon(GameObject hand, ModelLook look)
-    {
-        var upright = hand.CreateChild("Weapon");
-        upright.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
-        ModelBuilder.Build(upright, look, withHits: false);
-    }
-
-    private static void Gun(GameObject hand)
-    {
-        var metal = new Material(Color.FromHex("#4A4F63"), "Gun metal");
-        Primitives.Add(hand, "Barrel", PrimitiveShape.Box, metal, new Vector3(0f, 0.22f, 0.02f), new Vector3(0.1f, 0.46f, 0.12f));
-        Primitives.Add(hand, "Handle", PrimitiveShape.Box, metal, new Vector3(0f, 0f, -0.06f), new Vector3(0.08f, 0.1f, 0.18f));
+        var stand = root.CreateChild(name);
+        stand.Transform.LocalPosition = at;
+        var fighter = PlayerTemplate.Build(scene.Runtime, stand.Transform, rig, weaponCount, looks);
+        var dress = fighter.GetComponent<PlayerSkinController>()!;
+        dress.ShowWeapon(weapon);
+        dress.ShowBody(skin);
+        var hip = fighter.GetComponent<PlayerMovementController>()!.RootBone!;
+        return new FighterParts(hip, fighter.GetComponentsInChildren<MeshRenderer>());
     }
 
     private static VirtualCamera ShowcaseCamera(Engine.Scene.Scene scene, GameObject root, Transform player, Transform enemy)
@@ -245,8 +230,8 @@ public static class ShowcaseWorld
         return camera;
     }
 
-    /// <summary>The pieces of a built fighter the showcase animates.</summary>
-    private sealed record FighterParts(Transform Root, GameObject RightHand, List<MeshRenderer> Renderers);
+    /// <summary>The pieces of a built fighter the showcase frames and blinks.</summary>
+    private sealed record FighterParts(Transform Hip, List<MeshRenderer> Renderers);
 
     /// <summary>Keeps its object halfway between two others, for the camera to frame both.</summary>
     private sealed class Midpoint : Component

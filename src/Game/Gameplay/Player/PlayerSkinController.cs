@@ -36,8 +36,12 @@ public sealed class PlayerSkinController : Component
 
     public void UpdateWeaponSkin()
     {
-        if (_gameSaveManager is null) return;
-        var id = _gameSaveManager.GameSaveData.CurrentWeaponID;
+        if (_gameSaveManager is not null) ShowWeapon(_gameSaveManager.GameSaveData.CurrentWeaponID);
+    }
+
+    /// <summary>Shows only the weapon model of <paramref name="id"/>; a fighter without a save (a preview) is dressed this way.</summary>
+    public void ShowWeapon(int id)
+    {
         var changed = false;
         foreach (var weapon in WeaponDatas)
         {
@@ -50,8 +54,12 @@ public sealed class PlayerSkinController : Component
 
     public void UpdateBodyForm()
     {
-        if (_gameSaveManager is null) return;
-        var id = _gameSaveManager.GameSaveData.CurrentSkinID;
+        if (_gameSaveManager is not null) ShowBody(_gameSaveManager.GameSaveData.CurrentSkinID);
+    }
+
+    /// <summary>Shows only the body look of <paramref name="id"/> on every limb.</summary>
+    public void ShowBody(int id)
+    {
         foreach (var skin in SkinDatas)
             foreach (var part in skin.Models) part.SetActive(skin.Id == id);
     }
