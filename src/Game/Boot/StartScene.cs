@@ -36,12 +36,12 @@ public static class StartScene
         var bg = UiFactory.CreateImage(notice.GameObject, "Bg", Color.FromHex("#151B2E"), Vector2.Zero);
         bg.RectTransform.Stretch();
         bg.GameObject.AddComponent<CanvasGroup>();
-        var card = UiFactory.CreateImage(bg.GameObject, "Card", UiStyle.Panel, new Vector2(900f, 520f), ImageShape.Rounded, 48f);
+        var card = UiFactory.CreateImage(bg.GameObject, "Card", Color.FromHex("#24305A"), new Vector2(900f, 560f), ImageShape.Rounded, 48f);
         card.RaycastTarget = false;
-        var noticeText = UiFactory.CreateText(card.GameObject, "Text", NoticeTerm, 46f, Color.White);
+        var noticeText = UiFactory.CreateText(card.GameObject, "Text", NoticeTerm, 54f, Color.White);
         noticeText.RectTransform.Stretch(50f);
         noticeText.AutoSize = true;
-        noticeText.MaxFontSize = 46f;
+        noticeText.MaxFontSize = 54f;
         noticeText.MinFontSize = 28f;
         LocalizedText.Attach(noticeText, NoticeTerm);
 
