@@ -57,6 +57,10 @@ public sealed class Init : Component
     private System.Collections.IEnumerator LoadGame()
     {
         yield return Engine.Routines.Wait.Seconds(LoadDelaySeconds);
-        Runtime.Scenes.LoadAsync(NextScene, additive: false);
+        var load = Runtime.Scenes.LoadAsync(NextScene, additive: false);
+        yield return load;
+        // Without the boot scene there is no game: the run stops as on any fault instead of resting on this screen.
+        if (load.Exception is { } fault) Engine.FrameFault.Stop(Runtime, fault, Console.Error);
+        else if (load.Error is { } error) Engine.FrameFault.Stop(Runtime, new InvalidOperationException(error), Console.Error);
     }
 }
