@@ -25,6 +25,8 @@ public static class CommandLine
           --debug              turn on the development controls: the shortcuts (Shift+R fresh start, R replay,
                                S/A next and previous level, Q hide the interface, 1 pause, 2/3 speed up), the
                                debug panel in the settings list and the frame counter
+          --agree-privacy      skip the privacy consent of the start screen for this run (an agreement kept in
+                               the data folder skips it too), so the bot and CI run unattended
         """;
 
     /// <summary>
@@ -64,6 +66,7 @@ public static class CommandLine
                 "--screenshot" => o with { ScreenshotPath = Value() },
                 "--validate-content" => o with { ValidateContent = true },
                 "--debug" => o with { Debug = true },
+                "--agree-privacy" => o with { AgreePrivacy = true },
                 _ => throw new CommandLineException($"unknown option {Printable(arg)} (see --help)."),
             };
         }

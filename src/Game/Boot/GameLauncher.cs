@@ -39,9 +39,10 @@ public static class GameLauncher
             EchoLogToConsole = true,
         });
         RegisterScenes(runtime, new GameBootOptions { StartLevel = options.Level, Autoplay = options.Autoplay, DebugKeys = options.Debug }, contentFolder);
+        StartScene.Register(runtime, options.AgreePrivacy);
         var tally = new RunTally(runtime, options.Levels);
 
-        var sceneName = options.Scene ?? GameBoot.BootSceneName;
+        var sceneName = options.Scene ?? StartScene.Name;
         if (!runtime.Scenes.IsRegistered(sceneName))
         {
             Console.Error.WriteLine($"error: no scene named \"{CommandLine.Printable(sceneName)}\" (see --help).");
@@ -49,7 +50,13 @@ public static class GameLauncher
         }
         // The report's file is taken before the run, so a path that cannot be written stops the game before it plays.
         if (options.ReportPath is { } reportPath && RunReport.Claim(reportPath) is { } reportProblem) return Refuse(reportProblem);
-        try { runtime.Scenes.Load(sceneName); }
+        try
+        {
+            // The start scene loads the boot scene a second later; content the game cannot start without is
+            // refused now all the same, before anything is shown.
+            if (sceneName == StartScene.Name) GameContent.Load(contentFolder, LevelPieceInstaller.Build());
+            runtime.Scenes.Load(sceneName);
+        }
         catch (ContentException e)
         {
             // Content the game cannot start without (a catalogue, an environment) is refused with its message.

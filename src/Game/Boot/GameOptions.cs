@@ -17,4 +17,6 @@ public sealed record GameOptions
     public string? ScreenshotPath { get; init; }
     public bool ValidateContent { get; init; }
     public bool Debug { get; init; }
+    /// <summary>Skips the privacy consent for this run (unattended runs), storing no agreement.</summary>
+    public bool AgreePrivacy { get; init; }
 }

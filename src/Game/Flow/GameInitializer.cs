@@ -23,13 +23,14 @@ public sealed class GameInitializer : Component
         Runtime.Application.TargetFrameRate = 60;
         EventManager.Init();
         _contentLoader.LoadGameScene();
-        SelectLanguage();
+        SelectLanguage(Runtime);
     }
 
-    private void SelectLanguage()
+    /// <summary>Sets the saved language, or the default one; the start scene speaks it before the boot.</summary>
+    public static void SelectLanguage(Engine.Runtime runtime)
     {
-        var localization = Runtime.Localization;
-        var saved = Runtime.Preferences.GetString(SettingsList.LanguageKey);
+        var localization = runtime.Localization;
+        var saved = runtime.Preferences.GetString(SettingsList.LanguageKey);
         foreach (var language in localization.Languages)
         {
             if (!string.Equals(language.Code, saved, StringComparison.OrdinalIgnoreCase)) continue;

@@ -122,7 +122,7 @@ public sealed class LauncherTests : IDisposable
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "SaveData.json"), """{"Currencies":[{"CurrencyType":0,"Amount":3.5e38},{"CurrencyType":1,"Amount":1e300}]}""");
         var report = Path.Combine(_dir, "report.json");
-        var (code, error) = Launch(["--headless", "--frames", "30", "--data-dir", data, "--report", report]);
+        var (code, error) = Launch(["--headless", "--frames", "150", "--agree-privacy", "--data-dir", data, "--report", report]);
 
         Assert.Equal(0, code);
         Assert.Equal("", error);

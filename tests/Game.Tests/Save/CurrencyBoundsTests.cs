@@ -78,7 +78,8 @@ public sealed class CurrencyBoundsTests : IDisposable
         File.WriteAllText(Path.Combine(dir, "SaveData.json"), """{"Currencies":[{"CurrencyType":0,"Amount":3.5e38},{"CurrencyType":1,"Amount":1e300}]}""");
         var report = Path.Combine(dir, "report.json");
 
-        Assert.Equal(0, GameLauncher.Run(new GameOptions { Headless = true, DataDir = dir, Seconds = 1, ReportPath = report, Seed = 1 }));
+        // The start scene hands over to the game at 1 s, so the run goes on past it.
+        Assert.Equal(0, GameLauncher.Run(new GameOptions { Headless = true, DataDir = dir, Seconds = 2.5, ReportPath = report, Seed = 1, AgreePrivacy = true }));
 
         var balances = JsonDocument.Parse(File.ReadAllText(report)).RootElement.GetProperty("balances");
         Assert.Equal(float.MaxValue, balances.GetProperty("coins").GetDouble());
