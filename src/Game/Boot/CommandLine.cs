@@ -25,6 +25,8 @@ public static class CommandLine
           --debug              turn on the development controls: the shortcuts (Shift+R fresh start, R replay,
                                S/A next and previous level, Q hide the interface, 1 pause, 2/3 speed up), the
                                debug panel in the settings list and the frame counter
+          --ads MODE           how the desktop host answers ads and payments: off (default; videos pay at
+                               once, nothing is shown), simulate (answers success after 3 s), simulate-fail
         """;
 
     /// <summary>
@@ -64,6 +66,7 @@ public static class CommandLine
                 "--screenshot" => o with { ScreenshotPath = Value() },
                 "--validate-content" => o with { ValidateContent = true },
                 "--debug" => o with { Debug = true },
+                "--ads" => o with { Ads = ParseAds(Value()) },
                 _ => throw new CommandLineException($"unknown option {Printable(arg)} (see --help)."),
             };
         }
@@ -86,6 +89,14 @@ public static class CommandLine
         }
         return line.ToString();
     }
+
+    private static Game.Ads.AdsMode ParseAds(string text) => text switch
+    {
+        "off" => Game.Ads.AdsMode.Off,
+        "simulate" => Game.Ads.AdsMode.Simulate,
+        "simulate-fail" => Game.Ads.AdsMode.SimulateFail,
+        _ => throw new CommandLineException($"--ads takes off, simulate or simulate-fail, not \"{Printable(text)}\"."),
+    };
 
     private static int ParseInt(string option, string text, int minimum)
     {

@@ -17,4 +17,5 @@ public sealed record GameOptions
     public string? ScreenshotPath { get; init; }
     public bool ValidateContent { get; init; }
     public bool Debug { get; init; }
+    public Game.Ads.AdsMode Ads { get; init; }
 }
