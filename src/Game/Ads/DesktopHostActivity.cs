@@ -15,12 +15,19 @@ public sealed class DesktopHostActivity : Component, IHostActivity
     public const float SimulatedDelay = 3f;
 
     private readonly List<(string Message, string Id, float Left)> _answers = new();
+    private DesktopAdOverlay? _overlay;
 
     public AdsMode Mode { get; set; }
 
     // The back key's "quit" is left to the window's own close button on the desktop, so it is only logged.
 
     private bool Simulating => Mode != AdsMode.Off;
+
+    protected override void Start()
+    {
+        // In a window the player answers the simulated ads; headless runs answer after the same delay on their own.
+        if (Simulating && !Runtime.Application.IsHeadless) _overlay = DesktopAdOverlay.Build(GameObject.Scene);
+    }
 
     public object? Call(string method, params object?[] args)
     {
@@ -33,10 +40,19 @@ public sealed class DesktopHostActivity : Component, IHostActivity
             case "isShowShopButton":
                 return Simulating;
             case "showRewardVideoAd":
-                Answer("OnShowVideo", Convert.ToString(args[0], CultureInfo.InvariantCulture)!);
+                Answer("OnShowVideo", Text(args[0]), (overlay, done) => overlay.ShowVideo(SimulatedDelay, done));
                 return null;
             case "pay":
-                Answer("OnPay", Convert.ToString(args[0], CultureInfo.InvariantCulture)!);
+                Answer("OnPay", Text(args[0]), (overlay, done) => overlay.ShowPayment(Text(args[0]), Text(args[1]), done));
+                return null;
+            case "showInterstitialAd" when _overlay is not null:
+                _overlay.ShowInterstitial(Convert.ToInt32(args[0], CultureInfo.InvariantCulture));
+                return null;
+            case "showBannerAd" when _overlay is not null:
+                _overlay.ShowBanner();
+                return null;
+            case "closeBannerAd" when _overlay is not null:
+                _overlay.CloseBanner();
                 return null;
             case "isShowFeedback" or "isShowPrivacyPolicy" or "isShowMoreGame":
                 return false;
@@ -57,11 +73,19 @@ public sealed class DesktopHostActivity : Component, IHostActivity
         }
     }
 
-    private void Answer(string message, string id)
+    private static string Text(object? value) => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
+
+    private void Answer(string message, string id, Action<DesktopAdOverlay, Action<bool>> show)
     {
         if (!Simulating) return;
         var outcome = Mode == AdsMode.SimulateFail ? "Failed" : "Successed";
-        _answers.Add((message + outcome, id, SimulatedDelay));
+        if (_overlay is null)
+        {
+            _answers.Add((message + outcome, id, SimulatedDelay));
+            return;
+        }
+        // Skipping or cancelling fails; finishing or buying gives the mode's outcome. The answer goes out next frame.
+        show(_overlay, finished => _answers.Add((message + (finished ? outcome : "Failed"), id, 0f)));
     }
 
     protected override void Update()
