@@ -26,7 +26,8 @@ public static class CommandLine
                                S/A next and previous level, Q hide the interface, 1 pause, 2/3 speed up), the
                                debug panel in the settings list and the frame counter
           --ads MODE           how the desktop host answers ads and payments: off (default; videos pay at
-                               once, nothing is shown), simulate (answers success after 3 s), simulate-fail
+                               once, nothing is shown), simulate (success after 3 s; in a window the ads show
+                               and SKIP or CANCEL fails), simulate-fail (the same, answering failure)
         """;
 
     /// <summary>
