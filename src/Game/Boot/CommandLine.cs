@@ -27,6 +27,9 @@ public static class CommandLine
                                debug panel in the settings list and the frame counter
           --agree-privacy      skip the privacy consent of the start screen for this run (an agreement kept in
                                the data folder skips it too), so the bot and CI run unattended
+          --ads MODE           how the desktop host answers ads and payments: off (default; videos pay at
+                               once, nothing is shown), simulate (success after 3 s; in a window the ads show
+                               and SKIP or CANCEL fails), simulate-fail (the same, answering failure)
         """;
 
     /// <summary>
@@ -67,6 +70,7 @@ public static class CommandLine
                 "--validate-content" => o with { ValidateContent = true },
                 "--debug" => o with { Debug = true },
                 "--agree-privacy" => o with { AgreePrivacy = true },
+                "--ads" => o with { Ads = ParseAds(Value()) },
                 _ => throw new CommandLineException($"unknown option {Printable(arg)} (see --help)."),
             };
         }
@@ -89,6 +93,14 @@ public static class CommandLine
         }
         return line.ToString();
     }
+
+    private static Game.Ads.AdsMode ParseAds(string text) => text switch
+    {
+        "off" => Game.Ads.AdsMode.Off,
+        "simulate" => Game.Ads.AdsMode.Simulate,
+        "simulate-fail" => Game.Ads.AdsMode.SimulateFail,
+        _ => throw new CommandLineException($"--ads takes off, simulate or simulate-fail, not \"{Printable(text)}\"."),
+    };
 
     private static int ParseInt(string option, string text, int minimum)
     {

@@ -38,15 +38,17 @@ public static class GameBoot
         var pieceKinds = LevelPieceInstaller.Build();
 
         options ??= new GameBootOptions();
-        runtime.Scenes.Register(BootSceneName, scene => BuildBootScene(runtime, scene, contentFolder, options.StartLevel, pieceKinds));
+        runtime.Scenes.Register(BootSceneName, scene => BuildBootScene(runtime, scene, contentFolder, options, pieceKinds));
         runtime.Scenes.Register(ContentLoader.GameSceneName, scene => BuildGameScene(runtime, scene, options));
     }
 
-    private static void BuildBootScene(Runtime runtime, Engine.Scene.Scene scene, string contentFolder, string? startLevel, LevelPieceKinds pieceKinds)
+    private static void BuildBootScene(Runtime runtime, Engine.Scene.Scene scene, string contentFolder, GameBootOptions options, LevelPieceKinds pieceKinds)
     {
+        var startLevel = options.StartLevel;
         var content = GameContent.Load(contentFolder, pieceKinds);
         LevelTemplates.Register(runtime, content.Folder, content.Levels, content.Environments, pieceKinds);
         PlayerTemplate.Register(runtime, content.Fighter, content.WeaponLooks, content.BodyLooks);
+        BuildBridge(scene, options);
         var root = scene.CreateGameObject("Boot");
         root.SetActive(false);
         var contentLoader = root.CreateChild("ContentLoader").AddComponent<ContentLoader>();
@@ -63,6 +65,15 @@ public static class GameBoot
         injector.InjectAll(scene);
         root.SetActive(true);
         initializer.Init();
+    }
+
+    /// <summary>The platform bridge with the desktop host it talks to, and the banner refresh; both live for the whole run.</summary>
+    private static void BuildBridge(Engine.Scene.Scene scene, GameBootOptions options)
+    {
+        var sdk = scene.CreateGameObject("SDKManager");
+        sdk.AddComponent<DesktopHostActivity>().Mode = options.Ads;
+        sdk.AddComponent<SDKManager>().AnalyticsKey = options.AnalyticsKey;
+        scene.CreateGameObject("timingInsertScreen").AddComponent<timingInsertScreen>();
     }
 
     private static void BuildGameScene(Runtime runtime, Engine.Scene.Scene scene, GameBootOptions options)

@@ -11,4 +11,8 @@ public sealed record GameBootOptions
     /// counter. The shortcuts share keys with WASD steering, so a normal run has none of them.
     /// </summary>
     public bool DebugKeys { get; init; }
+    /// <summary>How the desktop host answers ads and payments (--ads).</summary>
+    public Game.Ads.AdsMode Ads { get; init; }
+    /// <summary>The host analytics service's application key, from the environment; never logged.</summary>
+    public string? AnalyticsKey { get; init; }
 }

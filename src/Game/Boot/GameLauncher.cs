@@ -11,6 +11,8 @@ namespace Game.Boot;
 public static class GameLauncher
 {
     public const string AppName = "RagdollFighter";
+    /// <summary>The environment setting that holds the host analytics service's application key.</summary>
+    public const string AnalyticsKeyVariable = "RAGDOLL_ANALYTICS_KEY";
 
     public static int Run(GameOptions options) => Run(options, GameContent.DefaultFolder);
 
@@ -38,7 +40,8 @@ public static class GameLauncher
             Seed = options.Seed,
             EchoLogToConsole = true,
         });
-        RegisterScenes(runtime, new GameBootOptions { StartLevel = options.Level, Autoplay = options.Autoplay, DebugKeys = options.Debug }, contentFolder);
+        RegisterScenes(runtime, new GameBootOptions { StartLevel = options.Level, Autoplay = options.Autoplay, DebugKeys = options.Debug,
+            Ads = options.Ads, AnalyticsKey = Environment.GetEnvironmentVariable(AnalyticsKeyVariable) }, contentFolder);
         StartScene.Register(runtime, options.AgreePrivacy);
         var tally = new RunTally(runtime, options.Levels);
 

@@ -19,4 +19,5 @@ public sealed record GameOptions
     public bool Debug { get; init; }
     /// <summary>Skips the privacy consent for this run (unattended runs), storing no agreement.</summary>
     public bool AgreePrivacy { get; init; }
+    public Game.Ads.AdsMode Ads { get; init; }
 }

@@ -14,11 +14,12 @@ namespace Game.Tests.Window;
 /// </summary>
 internal sealed class WindowGame : IDisposable
 {
-    public WindowGame()
+    /// <param name="boot">How the game starts, as the command line would set it.</param>
+    public WindowGame(GameBootOptions? boot = null)
     {
         DataPath = Path.Combine(Path.GetTempPath(), "window-game-" + Guid.NewGuid().ToString("N"));
         Runtime = new Runtime(new RuntimeOptions { DataPath = DataPath, IsHeadless = false, Seed = 1 });
-        GameLauncher.RegisterScenes(Runtime);
+        GameLauncher.RegisterScenes(Runtime, boot);
         Runtime.Scenes.Load(GameBoot.BootSceneName);
         Host = new WindowHost(Runtime, "Ragdoll Fighter (window test)") { VSync = false, ScreenshotPath = ScreenshotPath };
         Host.Open();

@@ -30,6 +30,8 @@ public sealed class Init : Component
 
     protected override void Start()
     {
+        // The host hears the mode question first thing; the start scene itself shows the same either way.
+        _ = ADHelper.IsShowMode();
         _bg = UIHelth.Transform.Find("Bg")?.GameObject.GetComponent<CanvasGroup>()
             ?? throw new InvalidOperationException("The notice panel needs a child \"Bg\" with a transparency group.");
         UIHelth.SetActive(true);
