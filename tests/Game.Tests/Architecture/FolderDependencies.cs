@@ -92,9 +92,9 @@ internal static class FolderDependencies
             case HandleKind.FieldDefinition: c.Used.Add(md.GetFieldDefinition((FieldDefinitionHandle)handle).GetDeclaringType()); break;
             case HandleKind.MethodDefinition: c.Used.Add(md.GetMethodDefinition((MethodDefinitionHandle)handle).GetDeclaringType()); break;
             case HandleKind.MethodSpecification:
-                var spec = md.GetMethodSpecification((MethodSpecificationHandle)handle);
-                AddEntity(md, spec.Method, c);
-                spec.DecodeSignature(c, null);
+                var instantiation = md.GetMethodSpecification((MethodSpecificationHandle)handle);
+                AddEntity(md, instantiation.Method, c);
+                instantiation.DecodeSignature(c, null);
                 break;
             case HandleKind.MemberReference:
                 var member = md.GetMemberReference((MemberReferenceHandle)handle);
