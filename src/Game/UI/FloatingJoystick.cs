@@ -8,7 +8,8 @@ namespace Game.UI;
 /// <summary>
 /// The stick that appears under the thumb: the first touch (or key or gamepad deflection) in the main menu starts the
 /// level, touches steer in the menu and in play only, and the stick hides itself when the level ends either way.
-/// Keys and the gamepad obey the loading curtain as touches do: while it is up they neither start nor steer.
+/// Keys and the gamepad obey the loading curtain and popups as touches do: while one covers the stick they neither
+/// start nor steer.
 /// </summary>
 public sealed class FloatingJoystick : BaseJoystick
 {
@@ -62,11 +63,18 @@ public sealed class FloatingJoystick : BaseJoystick
 
     protected override void Update()
     {
-        // Keys and the gamepad steer only where a touch would, and not through the curtain that swallows touches.
-        if (AcceptsTouches && !_loadingCanvas.IsBlockingTouches) base.Update();
+        // Keys and the gamepad steer only where a touch would: not through the curtain, nor under a popup or any
+        // other window that would take a touch before the stick.
+        if (AcceptsTouches && !_loadingCanvas.IsBlockingTouches && TouchWouldReachStick()) base.Update();
     }
 
     private bool AcceptsTouches => _gameStateManager.CurrentGameState is GameState.MainMenu or GameState.Gameplay;
+
+    private bool TouchWouldReachStick()
+    {
+        var centre = new System.Numerics.Vector2(Runtime.Screen.Width * 0.5f, Runtime.Screen.Height * 0.5f);
+        return Runtime.Ui.Raycast(centre) is { } hit && (hit == GameObject || hit.Transform.IsChildOf(Transform));
+    }
 
     private void ShowBackground(bool shown) => Background?.GameObject.SetActive(shown);
 }

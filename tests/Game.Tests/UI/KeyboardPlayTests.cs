@@ -24,6 +24,26 @@ public sealed class KeyboardPlayTests
         Assert.False(game.Service<ContentLoader>().IsLoadingLevel);
     }
 
+    [Fact]
+    public void Keys_do_not_start_the_level_behind_a_popup_that_takes_the_touches()
+    {
+        using var game = new GameHost(prepareDataFolder: dir => File.WriteAllText(Path.Combine(dir, "SaveData.json"), "{ broken"));
+        var input = ScriptedInput.AttachTo(game.Runtime);
+        game.Host.RunSeconds(1);
+        Assert.True(game.Ui.StartNoticePopup.IsShown);
+
+        input.HoldKey(Key.W);
+        game.Host.RunFrames(3);
+        input.ReleaseKey(Key.W);
+        Assert.Equal(GameState.MainMenu, game.States.CurrentGameState);
+
+        input.PressKey(Key.Escape);
+        game.Host.RunSeconds(1);
+        input.HoldKey(Key.W);
+        game.Host.RunFrames(3);
+        Assert.Equal(GameState.Gameplay, game.States.CurrentGameState);
+    }
+
     [Theory]
     [InlineData("key")]
     [InlineData("gamepad")]
