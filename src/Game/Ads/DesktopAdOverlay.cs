@@ -1,3 +1,4 @@
+using Game.Kernel;
 using System.Globalization;
 using System.Numerics;
 using Engine.Rendering;
@@ -16,15 +17,9 @@ public sealed class DesktopAdOverlay : Component
     /// <summary>Above the game's screens and its loading curtain.</summary>
     public const int SortOrder = 2000;
 
-    // The host's own colours: it draws over the game and uses nothing of the game's interface.
-    private static readonly Color Shade = new(0.05f, 0.06f, 0.12f, 0.72f);
-    private static readonly Color DialogFace = new(0.09f, 0.11f, 0.2f, 0.95f);
-    private static readonly Color Gold = Color.FromHex("#FFC629");
-    private static readonly Color Green = Color.FromHex("#3FCB5A");
-    private static readonly Color Blue = Color.FromHex("#3E8BF0");
-    private static readonly Color Purple = Color.FromHex("#9B5CF0");
-    private static readonly Color Red = Color.FromHex("#F0483E");
-    private static readonly Color Slate = Color.FromHex("#5B6788");
+    // The host draws over the game in the game's own colours.
+    private static readonly Color Shade = Palette.Backdrop;
+    private static readonly Color DialogFace = Palette.Panel with { A = 0.95f };
 
     private GameObject _video = null!;
     private Text _countdown = null!;
@@ -48,28 +43,28 @@ public sealed class DesktopAdOverlay : Component
         UiFactory.CreateText(Box(overlay._video, "Caption", new Vector2(900f, 120f), new Vector2(0f, -200f)).GameObject,
             "Text", "REWARDED VIDEO", 72f, Color.White, FontStyle.Bold);
         overlay._countdown = UiFactory.CreateText(Box(overlay._video, "Countdown", new Vector2(400f, 200f), new Vector2(0f, 0f)).GameObject,
-            "Text", "3", 160f, Gold, FontStyle.Bold);
-        var skip = Plain(overlay._video, "Skip", "SKIP", Slate, new Vector2(320f, 120f), new Vector2(0f, 300f));
+            "Text", "3", 160f, Palette.Gold, FontStyle.Bold);
+        var skip = Plain(overlay._video, "Skip", "SKIP", Palette.Slate, new Vector2(320f, 120f), new Vector2(0f, 300f));
         skip.Clicked += () => overlay.EndVideo(false);
 
         overlay._card = Backdrop(root, "Interstitial", Shade);
-        var card = UiFactory.CreateImage(overlay._card, "Card", Blue, new Vector2(800f, 1000f), ImageShape.Rounded, 40f);
+        var card = UiFactory.CreateImage(overlay._card, "Card", Palette.Blue, new Vector2(800f, 1000f), ImageShape.Rounded, 40f);
         overlay._cardTitle = UiFactory.CreateText(card.GameObject, "Title", "", 64f, Color.White, FontStyle.Bold);
-        var close = Plain(card.GameObject, "Close", "X", Red, new Vector2(120f, 120f), new Vector2(340f, -440f));
+        var close = Plain(card.GameObject, "Close", "X", Palette.Red, new Vector2(120f, 120f), new Vector2(340f, -440f));
         close.Clicked += () => overlay._card.SetActive(false);
 
         overlay._banner = UiFactory.CreateElement(root, "Banner", Vector2.Zero)
             .Place(new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -80f), new Vector2(0f, 160f)).GameObject;
-        UiFactory.CreateImage(overlay._banner, "Strip", Purple, Vector2.Zero).RectTransform.Stretch();
+        UiFactory.CreateImage(overlay._banner, "Strip", Palette.Purple, Vector2.Zero).RectTransform.Stretch();
         UiFactory.CreateText(overlay._banner, "Text", "BANNER AD", 56f, Color.White, FontStyle.Bold);
 
         overlay._payment = Backdrop(root, "Payment", Shade);
         var dialog = UiFactory.CreateImage(overlay._payment, "Dialog", DialogFace, new Vector2(860f, 620f), ImageShape.Rounded, 40f);
         overlay._paymentTitle = UiFactory.CreateText(Box(dialog.GameObject, "Title", new Vector2(800f, 200f), new Vector2(0f, -140f)).GameObject,
             "Text", "", 60f, Color.White, FontStyle.Bold);
-        var buy = Plain(dialog.GameObject, "Buy", "BUY", Green, new Vector2(320f, 130f), new Vector2(-190f, 160f));
+        var buy = Plain(dialog.GameObject, "Buy", "BUY", Palette.Green, new Vector2(320f, 130f), new Vector2(-190f, 160f));
         buy.Clicked += () => overlay.EndPayment(true);
-        var cancel = Plain(dialog.GameObject, "Cancel", "CANCEL", Slate, new Vector2(320f, 130f), new Vector2(190f, 160f));
+        var cancel = Plain(dialog.GameObject, "Cancel", "CANCEL", Palette.Slate, new Vector2(320f, 130f), new Vector2(190f, 160f));
         cancel.Clicked += () => overlay.EndPayment(false);
 
         foreach (var panel in new[] { overlay._video, overlay._card, overlay._banner, overlay._payment }) panel.SetActive(false);

@@ -1,3 +1,4 @@
+using Game.Kernel;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
@@ -47,16 +48,16 @@ public static class StartScene
 
         var popup = UiFactory.CreateElement(root, "PrivacyView", Vector2.Zero);
         popup.Stretch();
-        UiFactory.CreateImage(popup.GameObject, "Backdrop", UiStyle.Backdrop, Vector2.Zero).RectTransform.Stretch();
+        UiFactory.CreateImage(popup.GameObject, "Backdrop", Palette.Backdrop, Vector2.Zero).RectTransform.Stretch();
         var panel = UiFactory.CreateImage(popup.GameObject, "Panel", Color.FromHex("#1E2438"), new Vector2(960f, 1400f), ImageShape.Rounded, 48f);
-        UiStyle.Caption(panel.GameObject, "Title", PrivacyTitleTerm, 72f, 50f, 120f, UiStyle.Gold);
+        UiStyle.Caption(panel.GameObject, "Title", PrivacyTitleTerm, 72f, 50f, 120f, Palette.Gold);
         var body = UiFactory.CreateText(panel.GameObject, "Content", PrivacyTextTerm, 40f, Color.White, FontStyle.Regular, TextAlignment.Left);
         body.RectTransform.Place(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 200f), new Vector2(-100f, 900f), new Vector2(0.5f, 0f));
         body.AutoSize = true;
         body.MaxFontSize = 40f;
         body.MinFontSize = 24f;
-        var agree = UiStyle.BottomButton(panel.GameObject, "AgreeButton", "AGREE", UiStyle.Green, new Vector2(400f, 140f), 160f, 215f);
-        var exit = UiStyle.BottomButton(panel.GameObject, "ExitButton", "EXIT", UiStyle.Slate, new Vector2(400f, 140f), 160f, -215f);
+        var agree = UiStyle.BottomButton(panel.GameObject, "AgreeButton", "AGREE", Palette.Green, new Vector2(400f, 140f), 160f, 215f);
+        var exit = UiStyle.BottomButton(panel.GameObject, "ExitButton", "EXIT", Palette.Slate, new Vector2(400f, 140f), 160f, -215f);
 
         var view = popup.GameObject.AddComponent<PrivacyView>();
         view.CPName = PublisherName;

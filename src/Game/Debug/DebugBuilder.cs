@@ -1,3 +1,4 @@
+using Game.Kernel;
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Scene;
@@ -23,12 +24,12 @@ internal static class DebugBuilder
         screen.ControlButtons = controls.GameObject;
 
         var size = new Vector2(440f, 140f);
-        Wire(controls.GameObject, "AddCoins", "+10000 COINS", UiStyle.Gold, size, new Vector2(-240f, 520f), screen.AddCoins);
-        Wire(controls.GameObject, "AddBlocks", "+1000 BLOCKS", UiStyle.Blue, size, new Vector2(240f, 520f), screen.AddBlocks);
-        Wire(controls.GameObject, "SkipLevel", "NEXT LEVEL", UiStyle.Green, size, new Vector2(-240f, 700f), screen.SkipLevel);
-        Wire(controls.GameObject, "ReturnLevel", "PREVIOUS LEVEL", UiStyle.Orange, size, new Vector2(240f, 700f), screen.ReturnLevel);
-        Wire(controls.GameObject, "Restart", "RESTART LEVEL", UiStyle.Red, size, new Vector2(-240f, 880f), screen.RestartButton);
-        Wire(controls.GameObject, "HideUI", "HIDE UI", UiStyle.Purple, size, new Vector2(240f, 880f), screen.HideUI);
+        Wire(controls.GameObject, "AddCoins", "+10000 COINS", Palette.Gold, size, new Vector2(-240f, 520f), screen.AddCoins);
+        Wire(controls.GameObject, "AddBlocks", "+1000 BLOCKS", Palette.Blue, size, new Vector2(240f, 520f), screen.AddBlocks);
+        Wire(controls.GameObject, "SkipLevel", "NEXT LEVEL", Palette.Green, size, new Vector2(-240f, 700f), screen.SkipLevel);
+        Wire(controls.GameObject, "ReturnLevel", "PREVIOUS LEVEL", Palette.Orange, size, new Vector2(240f, 700f), screen.ReturnLevel);
+        Wire(controls.GameObject, "Restart", "RESTART LEVEL", Palette.Red, size, new Vector2(-240f, 880f), screen.RestartButton);
+        Wire(controls.GameObject, "HideUI", "HIDE UI", Palette.Purple, size, new Vector2(240f, 880f), screen.HideUI);
 
         var back = GameUIBuilder.BackButton(screen);
         back.Clicked += screen.Close;

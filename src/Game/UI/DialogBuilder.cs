@@ -1,3 +1,4 @@
+using Game.Kernel;
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Scene;
@@ -21,9 +22,9 @@ internal static class DialogBuilder
         var dimmerFade = dimmer.GameObject.AddComponent<UIFade>();
         dimmerFade.Ease = Engine.Tweens.Ease.Linear;
 
-        var window = UiFactory.CreateImage(root.GameObject, "Window", UiStyle.Panel with { A = 0.96f }, windowSize, ImageShape.Rounded, 48f);
-        UiStyle.Caption(window.GameObject, "Title", titleTerm, 72f, 60f, 120f, UiStyle.Gold);
-        var button = UiStyle.BottomButton(window.GameObject, buttonName, buttonTerm, UiStyle.Green, new Vector2(420f, 130f), 80f);
+        var window = UiFactory.CreateImage(root.GameObject, "Window", Palette.Panel with { A = 0.96f }, windowSize, ImageShape.Rounded, 48f);
+        UiStyle.Caption(window.GameObject, "Title", titleTerm, 72f, 60f, 120f, Palette.Gold);
+        var button = UiStyle.BottomButton(window.GameObject, buttonName, buttonTerm, Palette.Green, new Vector2(420f, 130f), 80f);
         var windowScale = UiStyle.Scale(window.GameObject);
 
         var popup = root.GameObject.AddComponent<T>();

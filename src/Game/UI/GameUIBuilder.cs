@@ -1,3 +1,4 @@
+using Game.Kernel;
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Scene;
@@ -65,7 +66,7 @@ internal static class GameUIBuilder
         var sequence = go.AddComponent<UIAnimationSequence>();
         var screen = go.AddComponent<T>();
 
-        if (backdrop) UiFactory.CreateImage(go, "Backdrop", UiStyle.Backdrop, Vector2.Zero).RectTransform.Stretch();
+        if (backdrop) UiFactory.CreateImage(go, "Backdrop", Palette.Backdrop, Vector2.Zero).RectTransform.Stretch();
         var content = UiFactory.CreateElement(go, "Content", Vector2.Zero).Stretch();
         var fade = content.GameObject.AddComponent<UIFade>();
         fade.Ease = Engine.Tweens.Ease.OutQuad;
@@ -75,7 +76,7 @@ internal static class GameUIBuilder
 
         UiStyle.Caption(content.GameObject, "Title", titleTerm, 96f, TitleTop, 130f);
         if (backTerm is not null)
-            UiStyle.BottomButton(content.GameObject, "Back", backTerm, UiStyle.Slate, new Vector2(460f, 140f), 170f);
+            UiStyle.BottomButton(content.GameObject, "Back", backTerm, Palette.Slate, new Vector2(460f, 140f), 170f);
 
         sequence.OpenSequence = [new(fade.Play, 0f), new(scale.Play, 0f)];
         sequence.CloseSequence = [new(fade.Hide, 0f), new(scale.Hide, 0f)];
@@ -105,16 +106,16 @@ internal static class GameUIBuilder
     {
         var menu = Screen<MainMenuScreen>(parent, "MainMenuScreen", "RAGDOLL FIGHTER", backdrop: false, backTerm: null);
         var content = menu.Transform.Find("Content")!.GameObject;
-        var hint = UiStyle.Caption(content, "Hint", "HOLD AND DRAG TO FIGHT", 52f, 1240f, 80f, UiStyle.Gold);
+        var hint = UiStyle.Caption(content, "Hint", "HOLD AND DRAG TO FIGHT", 52f, 1240f, 80f, Palette.Gold);
         hint.OutlineWidth = 4f;
 
         Button[] buttons =
         [
-            UiStyle.BottomButton(content, "Shop", "SHOP", UiStyle.Blue, new Vector2(300f, 150f), 200f, -330f),
-            UiStyle.BottomButton(content, "Base", "BASE", UiStyle.Green, new Vector2(300f, 150f), 200f, 0f),
-            UiStyle.BottomButton(content, "Arena", "ARENA", UiStyle.Orange, new Vector2(300f, 150f), 200f, 330f),
-            UiStyle.Button(content, "Daily", "DAILY", UiStyle.Purple, new Vector2(260f, 120f), new Vector2(-370f, 560f), 44f),
-            UiStyle.Button(content, "Offers", "OFFERS", UiStyle.Red, new Vector2(260f, 120f), new Vector2(370f, 560f), 44f),
+            UiStyle.BottomButton(content, "Shop", "SHOP", Palette.Blue, new Vector2(300f, 150f), 200f, -330f),
+            UiStyle.BottomButton(content, "Base", "BASE", Palette.Green, new Vector2(300f, 150f), 200f, 0f),
+            UiStyle.BottomButton(content, "Arena", "ARENA", Palette.Orange, new Vector2(300f, 150f), 200f, 330f),
+            UiStyle.Button(content, "Daily", "DAILY", Palette.Purple, new Vector2(260f, 120f), new Vector2(-370f, 560f), 44f),
+            UiStyle.Button(content, "Offers", "OFFERS", Palette.Red, new Vector2(260f, 120f), new Vector2(370f, 560f), 44f),
         ];
         buttons[0].Clicked += facade.OpenShopSkinScreen;
         buttons[1].Clicked += facade.OpenMetaScreen;

@@ -1,3 +1,4 @@
+using Game.Kernel;
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Scene;
@@ -21,7 +22,7 @@ internal static class HeaderBuilder
         var sequence = go.AddComponent<UIAnimationSequence>();
         var header = go.AddComponent<ConstantScreen>();
 
-        var band = UiFactory.CreateImage(go, "Band", UiStyle.Panel, Vector2.Zero, ImageShape.Rounded, 44f);
+        var band = UiFactory.CreateImage(go, "Band", Palette.Panel, Vector2.Zero, ImageShape.Rounded, 44f);
         band.RectTransform.Place(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(-70f, BandTop), new Vector2(-188f, BandHeight), new Vector2(0.5f, 0f));
 
         // Coins, at the left of the band.
@@ -57,7 +58,7 @@ internal static class HeaderBuilder
         var text = UiFactory.CreateText(parent, name, "0", 72f, Color.White, FontStyle.Bold, TextAlignment.Left);
         text.RectTransform.Place(anchorMin, anchorMax, new Vector2(left, 0f), new Vector2(-left - 16f, 0f), new Vector2(0f, 0.5f));
         text.OutlineWidth = 5f;
-        text.OutlineColor = UiStyle.Outline;
+        text.OutlineColor = Palette.Outline;
         text.AutoSize = true;
         text.MaxFontSize = 72f;
         text.MinFontSize = 40f;
@@ -67,7 +68,7 @@ internal static class HeaderBuilder
 
     private static UIFade BuildKeyCounter(GameObject header, ConstantScreen screen)
     {
-        var strip = UiFactory.CreateImage(header, "KeyCounter", UiStyle.Panel, new Vector2(330f, 100f), ImageShape.Rounded, 40f);
+        var strip = UiFactory.CreateImage(header, "KeyCounter", Palette.Panel, new Vector2(330f, 100f), ImageShape.Rounded, 40f);
         strip.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(24f, BandTop + BandHeight + 16f), new Vector2(330f, 100f), Vector2.Zero);
         strip.RaycastTarget = false;
         var fade = strip.GameObject.AddComponent<UIFade>();
@@ -92,12 +93,12 @@ internal static class HeaderBuilder
         root.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-24f, BandTop), new Vector2(130f, 130f), new Vector2(1f, 0f));
         var list = root.GameObject.AddComponent<SettingsList>();
 
-        var panel = UiFactory.CreateImage(root.GameObject, "Background", UiStyle.Panel, Vector2.Zero, ImageShape.Rounded, 44f);
+        var panel = UiFactory.CreateImage(root.GameObject, "Background", Palette.Panel, Vector2.Zero, ImageShape.Rounded, 44f);
         panel.RectTransform.Place(new Vector2(0f, 0f), new Vector2(1f, 0f), Vector2.Zero, new Vector2(0f, 130f), new Vector2(0.5f, 0f));
         panel.RaycastTarget = false;
         list.BackgroundContent = panel.RectTransform;
 
-        var gear = UiFactory.CreateButton(root.GameObject, "SettingsButton", "", UiStyle.Slate, new Vector2(110f, 110f));
+        var gear = UiFactory.CreateButton(root.GameObject, "SettingsButton", "", Palette.Slate, new Vector2(110f, 110f));
         gear.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 65f), new Vector2(110f, 110f));
         UiStyle.PressFeedback(gear);
         var cog = UiIcons.CreateGear(gear.GameObject, "Gear", 76f);
@@ -112,7 +113,7 @@ internal static class HeaderBuilder
         list.DisableVibrationImage = CrossOut(list.VibrationButton.GameObject);
         list.DisableMusicImage = CrossOut(list.MusicButton.GameObject);
 
-        var debug = UiStyle.LocalizedButton(root.GameObject, "DebugButtons", "DEBUG", UiStyle.Red, new Vector2(220f, 100f), 40f);
+        var debug = UiStyle.LocalizedButton(root.GameObject, "DebugButtons", "DEBUG", Palette.Red, new Vector2(220f, 100f), 40f);
         debug.RectTransform.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(0f, 660f), new Vector2(220f, 100f), new Vector2(1f, 0f));
         UiStyle.PressFeedback(debug);
         list.DebugButtons = debug.GameObject;
@@ -140,7 +141,7 @@ internal static class HeaderBuilder
             var language = languages[i];
             string Label() => localization.CanShow(language) ? language.Terms.GetValueOrDefault(SettingsList.LanguageNameTerm, language.Name) : language.Name;
             var size = new Vector2(600f, 130f);
-            var choice = UiFactory.CreateButton(window, "Language " + language.Code, Label(), UiStyle.Blue, size, 56f);
+            var choice = UiFactory.CreateButton(window, "Language " + language.Code, Label(), Palette.Blue, size, 56f);
             var caption = choice.GetComponentInChildren<Text>(includeInactive: true)!;
             localization.LanguageChanged += () =>
             {
@@ -154,7 +155,7 @@ internal static class HeaderBuilder
 
     private static (Button, UIScale) Entry(GameObject parent, string name, string label, int index)
     {
-        var button = UiFactory.CreateButton(parent, name, label, UiStyle.Blue, new Vector2(104f, 104f), 52f);
+        var button = UiFactory.CreateButton(parent, name, label, Palette.Blue, new Vector2(104f, 104f), 52f);
         button.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 200f + index * 120f), new Vector2(104f, 104f));
         UiStyle.PressFeedback(button);
         var scale = button.GameObject.AddComponent<UIScale>();
@@ -164,7 +165,7 @@ internal static class HeaderBuilder
 
     private static GameObject CrossOut(GameObject button)
     {
-        var mark = UiFactory.CreateImage(button, "Off", UiStyle.Red, new Vector2(112f, 16f), ImageShape.Rounded, 8f);
+        var mark = UiFactory.CreateImage(button, "Off", Palette.Red, new Vector2(112f, 16f), ImageShape.Rounded, 8f);
         mark.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
         mark.RaycastTarget = false;
         return mark.GameObject;

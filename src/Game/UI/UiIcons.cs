@@ -1,3 +1,4 @@
+using Game.Kernel;
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Scene;
@@ -68,7 +69,7 @@ internal static class UiIcons
             tooth.Transform.LocalEulerAngles = new Vector3(0f, 0f, i * 45f);
         }
         Part(root, "Wheel", GearFace, Vector2.Zero, new Vector2(size * 0.74f, size * 0.74f), ImageShape.Ellipse);
-        Part(root, "Hole", UiStyle.Slate, Vector2.Zero, new Vector2(size * 0.3f, size * 0.3f), ImageShape.Ellipse);
+        Part(root, "Hole", Palette.Slate, Vector2.Zero, new Vector2(size * 0.3f, size * 0.3f), ImageShape.Ellipse);
         return root;
     }
 

@@ -1,3 +1,4 @@
+using Game.Kernel;
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Scene;
@@ -9,16 +10,6 @@ namespace Game.UI;
 /// <summary>The interface's palette and the few element recipes every screen shares (captions, buttons that shrink, click and vibrate when pressed, panels).</summary>
 internal static class UiStyle
 {
-    public static readonly Color Panel = new(0.09f, 0.11f, 0.2f, 0.8f);
-    public static readonly Color Backdrop = new(0.05f, 0.06f, 0.12f, 0.72f);
-    public static readonly Color Outline = new(0.05f, 0.06f, 0.12f, 0.95f);
-    public static readonly Color Gold = Color.FromHex("#FFC629");
-    public static readonly Color Green = Color.FromHex("#3FCB5A");
-    public static readonly Color Blue = Color.FromHex("#3E8BF0");
-    public static readonly Color Orange = Color.FromHex("#FF8A2B");
-    public static readonly Color Purple = Color.FromHex("#9B5CF0");
-    public static readonly Color Red = Color.FromHex("#F0483E");
-    public static readonly Color Slate = Color.FromHex("#5B6788");
 
     /// <summary>A bold localized caption with a dark outline, filling a band of the parent at <paramref name="top"/> units from its top.</summary>
     public static Text Caption(GameObject parent, string name, string term, float size, float top, float height, Color? color = null)
@@ -27,7 +18,7 @@ internal static class UiStyle
         LocalizedText.Attach(text, term);
         text.RectTransform.Place(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, top), new Vector2(-80f, height), new Vector2(0.5f, 0f));
         text.OutlineWidth = size >= 70f ? 6f : 4f;
-        text.OutlineColor = Outline;
+        text.OutlineColor = Palette.Outline;
         text.AutoSize = true;
         text.MaxFontSize = size;
         text.MinFontSize = MathF.Min(36f, size);

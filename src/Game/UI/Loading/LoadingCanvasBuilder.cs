@@ -1,3 +1,4 @@
+using Game.Kernel;
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Scene;
@@ -54,7 +55,7 @@ public static class LoadingCanvasBuilder
         var bar = UiFactory.CreateElement(screen, "Progress Bar", new Vector2(760f, 60f));
         bar.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(760f, 60f));
         UiFactory.CreateImage(bar.GameObject, "Track", Color.FromHex("#0B0F1C"), Vector2.Zero, ImageShape.Rounded, 30f).RectTransform.Stretch(-6f);
-        var fill = UiFactory.CreateImage(bar.GameObject, "Filling", UiStyle.Gold, Vector2.Zero, ImageShape.Rounded, 26f);
+        var fill = UiFactory.CreateImage(bar.GameObject, "Filling", Palette.Gold, Vector2.Zero, ImageShape.Rounded, 26f);
         fill.RectTransform.Stretch(4f);
         fill.FillMethod = FillMethod.Horizontal;
 
@@ -99,7 +100,7 @@ public static class LoadingCanvasBuilder
         ragdoll.ShadowOffset = new Vector2(0f, 12f);
         var bottom = UiFactory.CreateElement(logo.GameObject, "Fighter", new Vector2(1000f, 200f));
         bottom.AnchoredPosition = new Vector2(0f, 90f);
-        var fighter = UiFactory.CreateText(bottom.GameObject, "Text", "FIGHTER", 170f, UiStyle.Gold, FontStyle.Bold);
+        var fighter = UiFactory.CreateText(bottom.GameObject, "Text", "FIGHTER", 170f, Palette.Gold, FontStyle.Bold);
         fighter.OutlineWidth = 10f;
         fighter.OutlineColor = Color.FromHex("#5A2E00");
         fighter.ShadowOffset = new Vector2(0f, 12f);
@@ -112,9 +113,9 @@ public static class LoadingCanvasBuilder
         sword.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn);
         Part(sword.GameObject, "Blade", Steel, new Vector2(56f, 470f), new Vector2(0f, -90f), ImageShape.Rectangle);
         Part(sword.GameObject, "Tip", Steel, new Vector2(40f, 40f), new Vector2(0f, -325f), ImageShape.Ellipse);
-        Part(sword.GameObject, "Guard", UiStyle.Gold, new Vector2(220f, 40f), new Vector2(0f, 160f), ImageShape.Rounded);
+        Part(sword.GameObject, "Guard", Palette.Gold, new Vector2(220f, 40f), new Vector2(0f, 160f), ImageShape.Rounded);
         Part(sword.GameObject, "Grip", Color.FromHex("#6B3F2A"), new Vector2(40f, 140f), new Vector2(0f, 245f), ImageShape.Rounded);
-        Part(sword.GameObject, "Pommel", UiStyle.Gold, new Vector2(70f, 70f), new Vector2(0f, 320f), ImageShape.Ellipse);
+        Part(sword.GameObject, "Pommel", Palette.Gold, new Vector2(70f, 70f), new Vector2(0f, 320f), ImageShape.Ellipse);
         return sword;
     }
 
@@ -134,13 +135,13 @@ public static class LoadingCanvasBuilder
         var fade = background.GameObject.AddComponent<CanvasGroup>();
         var parent = Panel(screen.GameObject, "CurtainsParent");
 
-        var upper = Curtain(parent.GameObject, "Upper Curtain", UiStyle.Red, pivotY: 1f, edgeAtBottom: true);
-        var down = Curtain(parent.GameObject, "Down Curtain", UiStyle.Blue, pivotY: 0f, edgeAtBottom: false);
+        var upper = Curtain(parent.GameObject, "Upper Curtain", Palette.Red, pivotY: 1f, edgeAtBottom: true);
+        var down = Curtain(parent.GameObject, "Down Curtain", Palette.Blue, pivotY: 0f, edgeAtBottom: false);
         var middle = UiFactory.CreateElement(parent.GameObject, "Middle", new Vector2(600f, 600f));
         middle.AnchoredPosition = new Vector2(0f, 200f);
 
-        GameObject[] downSets = [Teeth(down.GameObject, UiStyle.Gold, 0f), Stripes(down.GameObject, Cyan, 0f), Dots(down.GameObject, Color.White, 0f)];
-        GameObject[] upperSets = [Teeth(upper.GameObject, UiStyle.Gold, 1f), Stripes(upper.GameObject, Cyan, 1f), Dots(upper.GameObject, Color.White, 1f)];
+        GameObject[] downSets = [Teeth(down.GameObject, Palette.Gold, 0f), Stripes(down.GameObject, Cyan, 0f), Dots(down.GameObject, Color.White, 0f)];
+        GameObject[] upperSets = [Teeth(upper.GameObject, Palette.Gold, 1f), Stripes(upper.GameObject, Cyan, 1f), Dots(upper.GameObject, Color.White, 1f)];
         GameObject[] middleSets = [Emblem(middle.GameObject), Diamond(middle.GameObject), Currencies(middle.GameObject)];
 
         var component = screen.GameObject.AddComponent<LevelTransitionScreen>();
@@ -199,7 +200,7 @@ public static class LoadingCanvasBuilder
     {
         var set = Panel(middle, "Emblem").GameObject;
         Part(set, "Ring", Color.FromHex("#0B0F1C"), new Vector2(420f, 420f), Vector2.Zero, ImageShape.Ellipse);
-        Part(set, "Disc", UiStyle.Gold, new Vector2(370f, 370f), Vector2.Zero, ImageShape.Ellipse);
+        Part(set, "Disc", Palette.Gold, new Vector2(370f, 370f), Vector2.Zero, ImageShape.Ellipse);
         Sword(set, 0.7f).Transform.LocalScale = new Vector3(0.45f, 0.45f, 1f);
         Sword(set, -0.7f).Transform.LocalScale = new Vector3(0.45f, 0.45f, 1f);
         return set;
@@ -219,7 +220,7 @@ public static class LoadingCanvasBuilder
     private static GameObject Currencies(GameObject middle)
     {
         var set = Panel(middle, "Currencies").GameObject;
-        Part(set, "Coin", UiStyle.Gold, new Vector2(200f, 200f), new Vector2(-190f, 0f), ImageShape.Ellipse);
+        Part(set, "Coin", Palette.Gold, new Vector2(200f, 200f), new Vector2(-190f, 0f), ImageShape.Ellipse);
         Part(set, "Block", Cyan, new Vector2(180f, 180f), Vector2.Zero, ImageShape.Rounded);
         Part(set, "Key", Color.FromHex("#C9A24A"), new Vector2(200f, 200f), new Vector2(190f, 0f), ImageShape.Ellipse);
         return set;
@@ -230,7 +231,7 @@ public static class LoadingCanvasBuilder
         var panel = UiFactory.CreateImage(root, "LoadErrorPanel", Color.FromHex("#1E2438"), new Vector2(960f, 820f), ImageShape.Rounded, 48f);
         var title = UiFactory.CreateElement(panel.GameObject, "Title", new Vector2(880f, 120f));
         title.AnchoredPosition = new Vector2(0f, -300f);
-        var heading = UiFactory.CreateText(title.GameObject, "Text", "LEVEL NOT LOADED", 72f, UiStyle.Red, FontStyle.Bold);
+        var heading = UiFactory.CreateText(title.GameObject, "Text", "LEVEL NOT LOADED", 72f, Palette.Red, FontStyle.Bold);
         heading.OutlineWidth = 4f;
         heading.AutoSize = true;
         heading.MaxFontSize = 72f;
