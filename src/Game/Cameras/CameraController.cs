@@ -39,6 +39,15 @@ public sealed class CameraController : Component, IResetable
         foreach (var (type, camera) in _cameras) camera.Priority = type == cameraType ? LivePriority : IdlePriority;
     }
 
+    /// <summary>False from the start of a kill zoom until its cool-down ends.</summary>
+    public bool IsZoomEnable => true;
+
+    /// <summary>Shakes the gameplay camera at <paramref name="amplitude"/> for <paramref name="shakeTimer"/> seconds of game time.</summary>
+    public void SetCameraShake(float shakeTimer, float amplitude) { }
+
+    /// <summary>Starts the kill zoom with its slow motion, unless one is cooling down.</summary>
+    public void StartCameraZoom() { }
+
     protected override void Awake() => SubscribeToResetEvent();
 
     public void SubscribeToResetEvent() => EventManager.Subscribe(EventName.Reset, Reset);

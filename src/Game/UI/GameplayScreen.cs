@@ -6,6 +6,9 @@ public sealed class GameplayScreen : BaseMenuScreen
 {
     private ILevelLoading _contentLoader = null!;
 
+    /// <summary>The praise of a headshot.</summary>
+    public SlowMoText? SlowMoText { get; set; }
+
     public void Construct(ILevelLoading contentLoader) => _contentLoader = contentLoader;
 
     /// <summary>A new level starts in the menu, so play's screen goes with the old one.</summary>

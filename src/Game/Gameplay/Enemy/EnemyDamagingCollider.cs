@@ -1,9 +1,10 @@
 using Engine.Scene;
+using Game.Gameplay.Player;
 
 namespace Game.Gameplay.Enemy;
 
 /// <summary>A harmful part of an enemy's body: player limbs touching it take clamp(|impulse| × multiplier, min, max) while it is active.</summary>
-public sealed class EnemyDamagingCollider : Component
+public sealed class EnemyDamagingCollider : Component, IHarmfulContact
 {
     private float _minValue;
     private float _maxValue = 10f;

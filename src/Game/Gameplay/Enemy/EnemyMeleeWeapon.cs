@@ -1,9 +1,10 @@
 using Engine.Scene;
+using Game.Gameplay.Player;
 
 namespace Game.Gameplay.Enemy;
 
 /// <summary>An enemy's contact weapon: limbs it touches take clamp(|impulse| × multiplier, min, max) while it is active.</summary>
-public sealed class EnemyMeleeWeapon : Component
+public sealed class EnemyMeleeWeapon : Component, IHarmfulContact
 {
     private float _minValue;
     private float _maxValue = 10f;

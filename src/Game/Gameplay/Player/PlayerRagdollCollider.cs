@@ -1,6 +1,5 @@
 using Engine.Physics;
 using Engine.Scene;
-using Game.Gameplay.Enemy;
 using Game.Gameplay.Level;
 
 namespace Game.Gameplay.Player;
@@ -17,13 +16,20 @@ public sealed class PlayerRagdollCollider : RagdollCollider, ICollisionListener
 
     public override void ApplyDamage(float value) => _playerRagdollController?.PlayerHealthController?.ApplyDamage(value);
 
+    private readonly List<IHarmfulContact> _harmful = new();
+
     public void OnCollisionEnter(Collision collision)
     {
         var impulse = collision.Impulse.Length();
-        var weapon = Find<EnemyMeleeWeapon>(collision);
-        if (weapon is { IsActive: true }) ApplyDamage(ContactDamage(impulse, weapon.Multiplier, weapon.MinValue, weapon.MaxValue));
-        var hazard = Find<EnemyDamagingCollider>(collision);
-        if (hazard is { IsActive: true }) ApplyDamage(ContactDamage(impulse, hazard.Multiplier, hazard.MinValue, hazard.MaxValue));
+        // An enemy weapon that is also a harmful body part hurts twice.
+        _harmful.Clear();
+        var holder = collision.GameObject.GetComponent<IHarmfulContact>() is not null || collision.Rigidbody is null
+            ? collision.GameObject
+            : collision.Rigidbody.GameObject;
+        holder.GetComponents(_harmful);
+        foreach (var harm in _harmful)
+            if (harm.IsActive) ApplyDamage(ContactDamage(impulse, harm.Multiplier, harm.MinValue, harm.MaxValue));
+        _harmful.Clear();
         Burn(collision);
     }
 
