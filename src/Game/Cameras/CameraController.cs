@@ -41,8 +41,11 @@ public sealed class CameraController : Component, IResetable
     /// <summary>The second real camera, shown only while the shop is the active view; the scene builder sets it.</summary>
     public Camera? ShopCamera { get; set; }
 
-    /// <summary>The view last made active.</summary>
-    public CameraType ActiveCameraType => _currentCameraType;
+    /// <summary>The view whose camera leads now: the one last made active, or the main menu after a reset.</summary>
+    public CameraType ActiveCameraType { get; private set; } = CameraType.MainMenu;
+
+    /// <summary>The view last made active; a reset keeps it, so the next change leaves this view.</summary>
+    public CameraType CurrentCameraType => _currentCameraType;
 
     /// <summary>The virtual camera of the base view.</summary>
     public VirtualCamera? MetaCamera => GetCameraByType(CameraType.Meta);
@@ -77,7 +80,7 @@ public sealed class CameraController : Component, IResetable
         if (!Enum.IsDefined(cameraType)) return;
         if (_cameras.TryGetValue(cameraType, out var old) && old != customVirtualCamera) old.Priority = IdlePriority;
         _cameras[cameraType] = customVirtualCamera;
-        customVirtualCamera.Priority = cameraType == _currentCameraType ? LivePriority : IdlePriority;
+        customVirtualCamera.Priority = cameraType == ActiveCameraType ? LivePriority : IdlePriority;
         if (cameraType == CameraType.Gameplay) _channelPerlin = customVirtualCamera.Noise;
     }
 
@@ -102,6 +105,7 @@ public sealed class CameraController : Component, IResetable
         SetViewState(_currentCameraType, false);
         SetViewState(cameraType, true);
         _currentCameraType = cameraType;
+        ActiveCameraType = cameraType;
     }
 
     /// <summary>Shakes the gameplay camera at <paramref name="amplitude"/> for <paramref name="shakeTimer"/> seconds of game time.</summary>
@@ -157,6 +161,7 @@ public sealed class CameraController : Component, IResetable
     {
         if (GetCameraByType(CameraType.Gameplay) is { } gameplay) gameplay.Priority = IdlePriority;
         if (GetCameraByType(CameraType.MainMenu) is { } mainMenu) mainMenu.Priority = LivePriority;
+        ActiveCameraType = CameraType.MainMenu;
         if (SlowMotionCoroutine is { } slowMotion)
         {
             slowMotion.Stop();
