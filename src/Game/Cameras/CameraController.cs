@@ -65,9 +65,6 @@ public sealed class CameraController : Component, IResetable
     /// <summary>The field of view the gameplay camera had when the controller came alive; a zoom returns to it.</summary>
     public float OriginFieldOfView => _originFieldOfView;
 
-    /// <summary>Seconds of game time the current shake has left.</summary>
-    public float ShakeTimeLeft => _shakeTimer;
-
     public VirtualCamera? GetCameraByType(CameraType cameraType) => _cameras.GetValueOrDefault(cameraType);
 
     /// <summary>

@@ -60,7 +60,8 @@ public sealed class CameraViewTests : IDisposable
         Assert.Equal(special == CameraType.Shop, Cameras.ShopCamera.IsActiveAndEnabled);
         Assert.Equal(special == CameraType.Shop ? 2 : 1, _game.Host.Drawing.Views);
         // Once the blend is over the base's camera sets the orthographic lens.
-        if (special == CameraType.Meta) Assert.Equal(Of(CameraType.Meta).OrthographicSize, Main.OrthographicSize, 3);
+        if (special == CameraType.Meta) Assert.Equal(Cameras.MetaCamera!.OrthographicSize, Main.OrthographicSize, 3);
+        Assert.Same(Of(CameraType.Meta), Cameras.MetaCamera);
 
         Cameras.SetCameraActive(then);
         _game.Host.RunFrames(1);
