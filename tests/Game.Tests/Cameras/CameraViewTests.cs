@@ -161,6 +161,7 @@ public sealed class CameraViewTests : IDisposable
         var holder = scene.CreateGameObject("Custom cameras");
         holder.SetActive(false);
         var custom = holder.CreateChild("Custom gameplay").AddComponent<VirtualCamera>();
+        var customNoise = custom.GameObject.AddComponent<CameraNoise>();
         var point = holder.CreateChild("Point").Transform;
         var failFollow = holder.CreateChild("Fail follow").Transform;
         var menuLook = holder.CreateChild("Menu look").Transform;
@@ -188,6 +189,10 @@ public sealed class CameraViewTests : IDisposable
         Cameras.SetCameraActive(CameraType.Gameplay);
         _game.Host.RunFrames(1);
         Assert.Same(custom, _game.Runtime.Cameras.ActiveCamera);
+        // Shakes go to the camera that now serves play.
+        Cameras.SetCameraShake(0.2f, 3f);
+        Assert.Equal(3f, customNoise.AmplitudeGain);
+        Assert.Equal(0f, oldGameplay.Noise!.AmplitudeGain);
     }
 
     [Theory]
