@@ -124,18 +124,41 @@ public static class GameBoot
             camera.LookAtOffset = new Vector3(0f, 0.4f, 0f);
             camera.FollowDamping = type == CameraType.Gameplay ? 0.35f : 0.6f;
             camera.LookAtDamping = 0.2f;
+            // The base is seen flat from above: about 18 m of it from top to bottom.
+            if (type == CameraType.Meta) camera.OrthographicSize = 9f;
             go.AddComponent<CameraNoise>();
-            controller.AddCamera(type, camera);
+            controller.SetCameraByType(type, camera);
+            if (type == CameraType.Shop) controller.ShopCamera = BuildShopCamera(go);
         }
     }
 
-    /// <summary>Where each camera stands before a level gives it targets: the menu closer and lower, play wide.</summary>
+    /// <summary>
+    /// The shop's second real camera: it rides on the shop's virtual camera, so it frames the fighter the shop looks
+    /// at, closer, in a portrait panel over the upper part of the screen; the controller shows it only in the shop.
+    /// </summary>
+    private static Camera BuildShopCamera(Engine.Scene.GameObject shopVirtualCamera)
+    {
+        var go = shopVirtualCamera.CreateChild("Shop Camera");
+        go.SetActive(false);
+        var camera = go.AddComponent<Camera>();
+        camera.FieldOfView = 20f;
+        camera.Viewport = new ViewportRect(0.22f, 0.13f, 0.56f, 0.42f);
+        camera.Depth = 1;
+        camera.Clear = CameraClear.SolidColor;
+        camera.BackgroundColor = new Engine.Rendering.Color(0.2f, 0.24f, 0.36f);
+        return camera;
+    }
+
+    /// <summary>
+    /// Where each camera stands before a level gives it targets: the menu closer and lower, play wide (about 13 m of
+    /// the play plane, with room for the kill zoom to close in), the base high above.
+    /// </summary>
     private static (Vector3 Position, float FieldOfView) Framing(CameraType type) => type switch
     {
-        CameraType.Gameplay => (new Vector3(0f, 4f, -16f), 45f),
+        CameraType.Gameplay => (new Vector3(0f, 3.6f, -13.8f), 50f),
         CameraType.LevelComplete => (new Vector3(-2f, 2.5f, -7f), 40f),
         CameraType.LevelFail => (new Vector3(0f, 7f, -8f), 45f),
-        CameraType.Shop => (new Vector3(0f, 1.4f, -5f), 35f),
+        CameraType.Shop => (new Vector3(0f, 1.6f, -7f), 35f),
         CameraType.Meta => (new Vector3(0f, 12f, -14f), 50f),
         CameraType.ArenaLobby => (new Vector3(0f, 2f, -9f), 40f),
         _ => (new Vector3(0f, 2.2f, -9f), 40f),

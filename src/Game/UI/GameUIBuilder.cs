@@ -28,7 +28,7 @@ internal static class GameUIBuilder
         facade.Joystick = joystick;
 
         facade.MainMenuScreen = BuildMainMenu(master, facade);
-        facade.GameplayScreen = Screen<GameplayScreen>(master, "GameplayScreen", "FIGHT", backdrop: false);
+        facade.GameplayScreen = BuildGameplay(master);
         facade.ArenaLobbyScreen = Screen<ArenaLobbyScreen>(master, "ArenaLobbyScreen", "ARENA");
         facade.ShopSkinScreen = Screen<ShopSkinScreen>(master, "ShopSkinScreen", "SHOP");
         facade.MetaScreen = Screen<MetaScreen>(master, "MetaScreen", "BASE");
@@ -100,6 +100,35 @@ internal static class GameUIBuilder
         dialog.Popup.Message = message;
         dialog.Popup.OkButton = dialog.Button;
         return dialog.Popup;
+    }
+
+    /// <summary>Play's screen: no backdrop, so the fight shows through; the headshot praise in the middle.</summary>
+    private static GameplayScreen BuildGameplay(GameObject parent)
+    {
+        var screen = Screen<GameplayScreen>(parent, "GameplayScreen", "FIGHT", backdrop: false);
+        var content = screen.Transform.Find("Content")!.GameObject;
+        screen.SlowMoText = BuildSlowMoText(content);
+        return screen;
+    }
+
+    /// <summary>The praise: a large gold word with a dark outline, centred a little above the middle.</summary>
+    private static SlowMoText BuildSlowMoText(GameObject parent)
+    {
+        var holder = UiFactory.CreateElement(parent, "SlowMoText", new Vector2(1000f, 300f));
+        holder.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -160f), new Vector2(1000f, 300f));
+        var content = UiFactory.CreateElement(holder.GameObject, "Content", Vector2.Zero).Stretch();
+        var text = UiFactory.CreateText(content.GameObject, "Praise", "", 170f, Palette.Gold, FontStyle.Bold);
+        text.OutlineWidth = 10f;
+        text.OutlineColor = Palette.Outline;
+        text.ShadowOffset = new Vector2(0f, 10f);
+        text.Wrap = false;
+        text.AutoSize = true;
+        text.MaxFontSize = 170f;
+        text.MinFontSize = 90f;
+        var praise = holder.GameObject.AddComponent<SlowMoText>();
+        praise.Content = content.GameObject.AddComponent<CanvasGroup>();
+        praise.Text = text;
+        return praise;
     }
 
     private static MainMenuScreen BuildMainMenu(GameObject parent, UIFacade facade)

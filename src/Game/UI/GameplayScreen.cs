@@ -11,6 +11,13 @@ public sealed class GameplayScreen : BaseMenuScreen
 
     public void Construct(ILevelLoading contentLoader) => _contentLoader = contentLoader;
 
+    /// <summary>Opens play's screen; a praise left from the last level never shows on a new one.</summary>
+    public override void Open()
+    {
+        base.Open();
+        SlowMoText?.Hide();
+    }
+
     /// <summary>A new level starts in the menu, so play's screen goes with the old one.</summary>
     public override void Reset() => Close();
 
