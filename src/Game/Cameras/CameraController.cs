@@ -108,6 +108,8 @@ public sealed class CameraController : Component, IResetable
     /// <summary>Shakes the gameplay camera at <paramref name="amplitude"/> for <paramref name="shakeTimer"/> seconds of game time.</summary>
     public void SetCameraShake(float shakeTimer, float amplitude)
     {
+        // A shake with no time left would otherwise never be switched off.
+        if (!(shakeTimer > 0f)) amplitude = 0f;
         if (_channelPerlin is not null) _channelPerlin.AmplitudeGain = amplitude;
         _shakeTimer = shakeTimer;
     }

@@ -114,6 +114,19 @@ public sealed class KillZoomTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    public void A_shake_without_time_does_not_shake_at_all(float seconds)
+    {
+        Cameras.SetCameraShake(0.5f, 2f);
+        Cameras.SetCameraShake(seconds, 3f);
+
+        _game.Host.RunFrames(2);
+        Assert.Equal(0f, Gameplay.Noise!.AmplitudeGain);
+    }
+
+    [Theory]
     [InlineData("reset")]
     [InlineData("replay")]
     public void Leaving_the_level_during_the_slow_motion_gives_normal_speed_back(string leave)
