@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Physics;
 using Engine.Scene;
 
 namespace Game.Gameplay.Enemy;
@@ -10,6 +11,7 @@ public sealed class EnemyRangeWeapon : EnemyWeapon
     private Transform? _spawnPoint;
     private float _projectileVelocity = 10f;
     private EnemyShooter? _enemyShooter;
+    private Collider[]? _own;
 
     /// <summary>The name of the projectile template, which is also the name of its pool.</summary>
     public string Projectile
@@ -52,6 +54,21 @@ public sealed class EnemyRangeWeapon : EnemyWeapon
         var rotation = direction == Vector3.Zero ? Quaternion.Identity : Transform.LookRotation(direction, Vector3.UnitY);
         var projectile = Runtime.Pools.Get(_projectile, from, rotation).GetComponent<Projectile>()
             ?? throw new InvalidOperationException($"Objects of pool \"{_projectile}\" are not projectiles.");
+        PassThroughShooter(projectile);
         projectile.Launch(direction * _projectileVelocity);
+    }
+
+    /// <summary>
+    /// The gun does not aim, so a shot often leaves it across its own shooter: it must fly through the shooter's
+    /// body and gun rather than stick in them. A pooled shot keeps the rule, so each pair is set once.
+    /// </summary>
+    private void PassThroughShooter(Projectile projectile)
+    {
+        var shot = projectile.GetComponent<Collider>();
+        if (shot is null) return;
+        _own ??= (_enemyShooter?.GameObject ?? GameObject).GetComponentsInChildren<Collider>(includeInactive: true).ToArray();
+        var world = PhysicsWorld.Of(Runtime);
+        foreach (var own in _own)
+            if (!own.IsDestroyed) world.IgnoreCollision(shot, own);
     }
 }
