@@ -20,9 +20,9 @@ public sealed class KindsHost : IDisposable
 {
     private readonly GameHost _game;
 
-    public KindsHost(int seed = 1)
+    public KindsHost(int seed = 1, string? contentFolder = null)
     {
-        _game = new GameHost(seed: seed, startLevel: "tutorial-1");
+        _game = new GameHost(seed: seed, contentFolder: contentFolder, startLevel: "tutorial-1");
         Host.RunFrames(2);
     }
 
@@ -30,6 +30,8 @@ public sealed class KindsHost : IDisposable
     public HeadlessHost Host => _game.Host;
     public GameHost Game => _game;
     public GameStateManager States => _game.States;
+    /// <summary>The enemy kinds' tuning the game read from its content.</summary>
+    public Game.Content.EnemyKindTuning Tuning => _game.Service<Game.Content.EnemyKindTuning>();
 
     /// <summary>The loaded level's root: what it holds goes with it at the next load.</summary>
     public GameObject Level => _game.Loader.LoadedLevel!.GameObject;

@@ -21,10 +21,11 @@ public sealed class ProjectileTests : IDisposable
         gun.Shoot();
         var shot = FlyingShot();
         _host.Host.RunUntil(() => shot.IsCollided, 120);
+        Assert.Equal(20f, shot.Damage);
 
         var limb = shot.Transform.Parent!.GameObject.GetComponent<PlayerRagdollCollider>();
         Assert.NotNull(limb);
-        Assert.Equal(before - ProjectileTemplates.Damage, health.CurrentHealth);
+        Assert.Equal(before - shot.Damage, health.CurrentHealth);
         Assert.True(shot.Rigidbody!.IsKinematic);
         Assert.False(shot.GetComponent<Collider>()!.Enabled);
 
@@ -33,7 +34,7 @@ public sealed class ProjectileTests : IDisposable
         _host.Host.RunSeconds(0.95);
         Assert.Same(limb.Transform, shot.Transform.Parent);
         Assert.True(Vector3.Distance(offset, limb.Transform.InverseTransformPoint(shot.Transform.Position)) < 1e-3f);
-        Assert.Equal(before - ProjectileTemplates.Damage, health.CurrentHealth);
+        Assert.Equal(before - shot.Damage, health.CurrentHealth);
         _host.Host.RunSeconds(2.1);
         Assert.False(shot.GameObject.ActiveSelf);
         Assert.Equal(0, _host.Runtime.Pools.CountInUse(ProjectileTemplates.PlainName));
@@ -88,7 +89,7 @@ public sealed class ProjectileTests : IDisposable
     /// <summary>An explosive shot taken from its pool and held still at <paramref name="at"/>, set off by a small wall put against it.</summary>
     private Projectile Burst(Vector3 at)
     {
-        ProjectileTemplates.Register(_host.Runtime);
+        ProjectileTemplates.Register(_host.Runtime, _host.Tuning);
         var shot = _host.Runtime.Pools.Get(ProjectileTemplates.ExplosiveName, at, Quaternion.Identity).GetComponent<Projectile>()!;
         shot.Launch(Vector3.Zero);
         Wall(at + new Vector3(0.15f, 0f, 0f));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scene;
+using Game.Content;
 using Game.Gameplay.Objects;
 using Game.Gameplay.Player;
 
@@ -16,16 +17,12 @@ public static class EnemyArmory
 {
     /// <summary>Where a hand holds its weapon, in the forearm's frame: just past the end of the forearm, as on the fighter's rig.</summary>
     public static readonly Vector3 HandGrip = new(0f, -0.3f, 0f);
-    private const float BladeMass = 1f;
-    private const float ClubMass = 1.2f;
-    private const float GunMass = 0.8f;
-    private const float WeaponDrag = 2f;
-    private const float WeaponAngularDrag = 2f;
-    /// <summary>How hard a hand holds its weapon to the pose it was built in.</summary>
-    private static readonly JointDrive Grip = new(400f, 25f, 400f);
     private static readonly Vector3 TimerOffset = new(0f, 0.6f, 0f);
 
-    /// <summary>Adds the kind's behaviour (and weapons) to <paramref name="parts"/>' root, still inactive, and returns the behaviour.</summary>
+    /// <summary>
+    /// Adds the kind's behaviour (and weapons) to <paramref name="parts"/>' root, still inactive, and returns the
+    /// behaviour. The root must stand in the game's scene: the behaviour is given the kinds' tuning there.
+    /// </summary>
     public static EnemyType Arm(EnemyKind kind, EnemyRigParts parts) => kind switch
     {
         EnemyKind.Neutral => parts.Root.AddComponent<EnemyNeutral>(),
@@ -41,31 +38,34 @@ public static class EnemyArmory
     private static EnemyMelee ArmMelee(EnemyRigParts parts)
     {
         var melee = parts.Root.AddComponent<EnemyMelee>();
-        var right = Hold(parts.HandRight, "Blade", Upright, BladeMass, new Vector3(0f, 0f, 0.4f), new Vector3(0.12f, 0.1f, 0.76f));
+        var tuning = TuningOf(melee);
+        var right = Hold(parts.HandRight, "Blade", Upright, tuning.Blade, tuning.Grip, new Vector3(0f, 0f, 0.4f), new Vector3(0.12f, 0.1f, 0.76f));
         EnemyWeaponModels.Blade(right, parts.Colour);
-        var left = Hold(parts.HandLeft, "Club", Upright, ClubMass, new Vector3(0f, 0f, 0.3f), new Vector3(0.18f, 0.14f, 0.76f));
+        var left = Hold(parts.HandLeft, "Club", Upright, tuning.Club, tuning.Grip, new Vector3(0f, 0f, 0.3f), new Vector3(0.18f, 0.14f, 0.76f));
         EnemyWeaponModels.Club(left, parts.Colour);
-        melee.WeaponRight = right.AddComponent<EnemyMeleeWeapon>();
-        melee.WeaponRight.Joint = right.GetComponent<ConfigurableJoint>();
-        melee.WeaponLeft = left.AddComponent<EnemyMeleeWeapon>();
-        melee.WeaponLeft.Joint = left.GetComponent<ConfigurableJoint>();
+        melee.WeaponRight = Melee(right, tuning.WeaponHit);
+        melee.WeaponLeft = Melee(left, tuning.WeaponHit);
         // The fists hurt too: a swing that lands with the forearm instead of the weapon still counts.
-        melee.DamagingColliderRight = parts.HandRight.AddComponent<EnemyDamagingCollider>();
-        melee.DamagingColliderLeft = parts.HandLeft.AddComponent<EnemyDamagingCollider>();
+        melee.DamagingColliderRight = Fist(parts.HandRight, tuning.FistHit);
+        melee.DamagingColliderLeft = Fist(parts.HandLeft, tuning.FistHit);
         return melee;
     }
 
     private static EnemyShooter ArmShooter(EnemyRigParts parts)
     {
-        ProjectileTemplates.Register(parts.Runtime);
         var shooter = parts.Root.AddComponent<EnemyShooter>();
+        var tuning = TuningOf(shooter);
+        ProjectileTemplates.Register(parts.Runtime, tuning);
+        shooter.MinCooldown = tuning.MinCooldown;
+        shooter.MaxCooldown = tuning.MaxCooldown;
         // The gun points along the forearm, its side to the camera.
         var aim = Transform.LookRotation(-Vector3.UnitY, Vector3.UnitX);
-        var gun = Hold(parts.HandRight, "Gun", parts.HandRight.Transform.Rotation * aim, GunMass, new Vector3(0f, 0f, 0.12f), new Vector3(0.08f, 0.16f, 0.36f));
+        var gun = Hold(parts.HandRight, "Gun", parts.HandRight.Transform.Rotation * aim, tuning.Gun, tuning.Grip, new Vector3(0f, 0f, 0.12f), new Vector3(0.08f, 0.16f, 0.36f));
         var muzzle = EnemyWeaponModels.Gun(gun, parts.Colour);
         var weapon = gun.AddComponent<EnemyRangeWeapon>();
         weapon.Joint = gun.GetComponent<ConfigurableJoint>();
         weapon.SpawnPoint = muzzle;
+        weapon.ProjectileVelocity = tuning.ShotSpeed;
         shooter.Weapon = weapon;
         return shooter;
     }
@@ -73,6 +73,10 @@ public static class EnemyArmory
     private static EnemyBomber ArmBomber(EnemyRigParts parts)
     {
         var bomber = parts.Root.AddComponent<EnemyBomber>();
+        var tuning = TuningOf(bomber);
+        bomber.ExplosionRadius = tuning.ExplosionRadius;
+        bomber.ExplosionForce = tuning.ExplosionForce;
+        bomber.Damage = tuning.BlastDamage;
         var bomb = parts.HandRight.CreateChild("Bomb");
         bomb.Transform.LocalPosition = HandGrip + new Vector3(0f, -0.12f, -0.05f);
         EnemyWeaponModels.Bomb(bomb);
@@ -86,19 +90,40 @@ public static class EnemyArmory
     /// <summary>Blade up, flat side to the camera, whichever way the hand hangs.</summary>
     private static Quaternion Upright => Transform.LookRotation(Vector3.UnitY, Vector3.UnitZ);
 
+    private static EnemyKindTuning TuningOf(EnemyType type) =>
+        type.Tuning ?? throw new InvalidOperationException($"The {type.GetType().Name} on \"{type.GameObject.Name}\" was not given the enemy kinds' tuning: build enemies into the game's scene.");
+
+    private static EnemyMeleeWeapon Melee(GameObject weapon, EnemyKindContact hit)
+    {
+        var melee = weapon.AddComponent<EnemyMeleeWeapon>();
+        melee.Joint = weapon.GetComponent<ConfigurableJoint>();
+        melee.SetMinValue(hit.Min);
+        melee.MaxValue = hit.Max;
+        melee.Multiplier = hit.Multiplier;
+        return melee;
+    }
+
+    private static EnemyDamagingCollider Fist(GameObject hand, EnemyKindContact hit)
+    {
+        var fist = hand.AddComponent<EnemyDamagingCollider>();
+        fist.SetValues(hit.Min, hit.Max, hit.Multiplier);
+        return fist;
+    }
+
     /// <summary>
     /// A weapon in <paramref name="hand"/> at the grip, turned to the world <paramref name="rotation"/>: its own body
-    /// with a box to hit with, held by a joint to the hand's body, and the settings unit a dropped weapon loses.
+    /// with a box to hit with, held by a joint of <paramref name="grip"/> to the hand's body, and the settings unit a
+    /// dropped weapon loses.
     /// </summary>
-    private static GameObject Hold(GameObject hand, string name, Quaternion rotation, float mass, Vector3 hitCenter, Vector3 hitSize)
+    private static GameObject Hold(GameObject hand, string name, Quaternion rotation, EnemyKindWeapon tuning, JointDrive grip, Vector3 hitCenter, Vector3 hitSize)
     {
         var weapon = hand.CreateChild(name);
         weapon.Transform.LocalPosition = HandGrip;
         weapon.Transform.Rotation = rotation;
         var body = weapon.AddComponent<Rigidbody>();
-        body.Mass = mass;
-        body.Drag = WeaponDrag;
-        body.AngularDrag = WeaponAngularDrag;
+        body.Mass = tuning.Mass;
+        body.Drag = tuning.Drag;
+        body.AngularDrag = tuning.AngularDrag;
         body.ContinuousCollisionDetection = true;
         var hit = weapon.AddComponent<BoxCollider>();
         hit.Center = hitCenter;
@@ -106,10 +131,10 @@ public static class EnemyArmory
         var joint = weapon.AddComponent<ConfigurableJoint>();
         joint.ConnectedBody = hand.GetComponent<Rigidbody>();
         joint.XMotion = joint.YMotion = joint.ZMotion = ConfigurableJointMotion.Locked;
-        joint.AngularXDrive = Grip;
-        joint.AngularYZDrive = Grip;
+        joint.AngularXDrive = grip;
+        joint.AngularYZDrive = grip;
         // Standing still, an enemy's weapon keeps its own mass when the movement settings switch.
-        weapon.AddComponent<MovementSettingsUnitWeapon>().Settings.MovingMass = mass;
+        weapon.AddComponent<MovementSettingsUnitWeapon>().Settings.MovingMass = tuning.Mass;
         return weapon;
     }
 }

@@ -4,6 +4,7 @@ using Engine.Audio;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scene;
+using Game.Content;
 
 namespace Game.Gameplay.Enemy;
 
@@ -17,8 +18,6 @@ public static class ProjectileTemplates
     public const string ExplosiveName = "ExplosiveProjectile";
     /// <summary>Shots built up front in each pool: more than a few shooters have out at once.</summary>
     public const int Prefill = 4;
-    /// <summary>Health points a shot deals (an explosive one at one metre).</summary>
-    public const float Damage = 20f;
     private const float Radius = 0.07f;
     private const float Mass = 0.1f;
 
@@ -28,20 +27,20 @@ public static class ProjectileTemplates
     private static readonly Material Shell = new(Color.FromHex("#2B2B33"), "Shell");
     private static readonly Material Glow = new(Color.FromHex("#FF9A2E"), "Shell glow") { Emission = 1f };
 
-    /// <summary>Registers both pools unless this run has them already.</summary>
-    public static void Register(Runtime runtime)
+    /// <summary>Registers both pools, their shots dealing the damage of <paramref name="tuning"/>, unless this run has them already.</summary>
+    public static void Register(Runtime runtime, EnemyKindTuning tuning)
     {
         if (!runtime.Pools.IsRegistered(PlainName))
-            runtime.Pools.Register(PlainName, parent => Build(parent, explosive: false, boom: null), Prefill, keepAcrossLoads: true);
+            runtime.Pools.Register(PlainName, parent => Build(parent, explosive: false, tuning.PlainDamage, boom: null), Prefill, keepAcrossLoads: true);
         if (!runtime.Pools.IsRegistered(ExplosiveName))
         {
             var boom = SoundPresets.Boom();
-            runtime.Pools.Register(ExplosiveName, parent => Build(parent, explosive: true, boom), Prefill, keepAcrossLoads: true);
+            runtime.Pools.Register(ExplosiveName, parent => Build(parent, explosive: true, tuning.ExplosiveDamage, boom), Prefill, keepAcrossLoads: true);
         }
     }
 
-    /// <summary>Builds one shot under <paramref name="parent"/>, inactive, lying along its +Z (the way it flies).</summary>
-    public static GameObject Build(Transform parent, bool explosive, AudioClip? boom)
+    /// <summary>Builds one shot of <paramref name="damage"/> health points under <paramref name="parent"/>, inactive, lying along its +Z (the way it flies).</summary>
+    public static GameObject Build(Transform parent, bool explosive, float damage, AudioClip? boom)
     {
         var shot = parent.GameObject.CreateChild(explosive ? ExplosiveName : PlainName);
         shot.SetActive(false);
@@ -54,7 +53,7 @@ public static class ProjectileTemplates
         collider.Radius = explosive ? Radius * 1.6f : Radius;
         var mesh = shot.CreateChild("Mesh");
         var projectile = shot.AddComponent<Projectile>();
-        projectile.Damage = Damage;
+        projectile.Damage = damage;
         projectile.Explosive = explosive;
         projectile.MeshRenderer = mesh;
         if (explosive)
