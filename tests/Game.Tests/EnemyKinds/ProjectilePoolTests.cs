@@ -23,8 +23,10 @@ public sealed class ProjectilePoolTests : IDisposable
             gun.Shoot();
             _host.Host.RunFrames(4);
         }
-        _host.Host.RunFrames(20);
+        // Every shot has reached the target, none has stayed its second yet.
+        _host.Host.RunFrames(40);
         _host.Runtime.Scenes.FindComponents(stuck);
+        Assert.All(stuck, p => Assert.True(p.IsCollided));
         stuck.RemoveAll(p => !p.IsCollided || !p.Transform.IsChildOf(target.Root.Transform));
         Assert.NotEmpty(stuck);
         var made = _host.Runtime.Pools.CountFree(ProjectileTemplates.PlainName) + _host.Runtime.Pools.CountInUse(ProjectileTemplates.PlainName);

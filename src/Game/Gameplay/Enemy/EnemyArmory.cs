@@ -39,9 +39,9 @@ public static class EnemyArmory
     {
         var melee = parts.Root.AddComponent<EnemyMelee>();
         var tuning = TuningOf(melee);
-        var right = Hold(parts.HandRight, "Blade", Upright, tuning.Blade, tuning.Grip, new Vector3(0f, 0f, 0.4f), new Vector3(0.12f, 0.1f, 0.76f));
+        var right = Hold(parts.HandRight, "Blade", Upright, tuning.Blade, tuning.Grip, new Vector3(0f, 0f, 0.48f), new Vector3(0.14f, 0.3f, 0.92f));
         EnemyWeaponModels.Blade(right, parts.Colour);
-        var left = Hold(parts.HandLeft, "Club", Upright, tuning.Club, tuning.Grip, new Vector3(0f, 0f, 0.3f), new Vector3(0.18f, 0.14f, 0.76f));
+        var left = Hold(parts.HandLeft, "Club", Upright, tuning.Club, tuning.Grip, new Vector3(0f, 0f, 0.36f), new Vector3(0.22f, 0.3f, 0.92f));
         EnemyWeaponModels.Club(left, parts.Colour);
         melee.WeaponRight = Melee(right, tuning.WeaponHit);
         melee.WeaponLeft = Melee(left, tuning.WeaponHit);
@@ -60,7 +60,7 @@ public static class EnemyArmory
         shooter.MaxCooldown = tuning.MaxCooldown;
         // The gun points along the forearm, its side to the camera.
         var aim = Transform.LookRotation(-Vector3.UnitY, Vector3.UnitX);
-        var gun = Hold(parts.HandRight, "Gun", parts.HandRight.Transform.Rotation * aim, tuning.Gun, tuning.Grip, new Vector3(0f, 0f, 0.12f), new Vector3(0.08f, 0.16f, 0.36f));
+        var gun = Hold(parts.HandRight, "Gun", parts.HandRight.Transform.Rotation * aim, tuning.Gun, tuning.Grip, new Vector3(0f, 0f, 0.12f) * EnemyWeaponModels.GunScale, new Vector3(0.2f, 0.16f, 0.36f) * EnemyWeaponModels.GunScale);
         var muzzle = EnemyWeaponModels.Gun(gun, parts.Colour);
         var weapon = gun.AddComponent<EnemyRangeWeapon>();
         weapon.Joint = gun.GetComponent<ConfigurableJoint>();
@@ -78,7 +78,8 @@ public static class EnemyArmory
         bomber.ExplosionForce = tuning.ExplosionForce;
         bomber.Damage = tuning.BlastDamage;
         var bomb = parts.HandRight.CreateChild("Bomb");
-        bomb.Transform.LocalPosition = HandGrip + new Vector3(0f, -0.12f, -0.05f);
+        bomb.Transform.LocalPosition = HandGrip + new Vector3(0f, -0.12f, 0f);
+        bomb.Transform.Position += EnemyWeaponModels.InFront;
         EnemyWeaponModels.Bomb(bomb);
         bomber.RootBone = parts.Hip.Transform;
         bomber.FireEffect = EnemyKindEffects.Fire(parts.Chest);

@@ -14,13 +14,14 @@ public static class EnemyKindEffects
     public static ParticleSystem Explosion(GameObject parent, float size)
     {
         var fire = parent.CreateChild("Explosion").AddComponent<ParticleSystem>();
-        fire.BurstCount = (int)(90 * size) + 10;
+        fire.BurstCount = (int)(80 * size) + 10;
         fire.MaxParticles = 300;
         fire.StartColor = Color.FromHex("#FFE066");
-        fire.EndColor = Color.FromHex("#FF6A1A");
-        fire.StartSpeed = new FloatRange(3f * size, 9f * size);
-        fire.StartSize = new FloatRange(0.15f * size + 0.05f, 0.35f * size + 0.05f);
-        fire.StartLifetime = new FloatRange(0.3f, 0.7f);
+        fire.EndColor = Color.FromHex("#FF5A14");
+        fire.StartSpeed = new FloatRange(2f * size, 7f * size);
+        fire.StartSize = new FloatRange(0.25f * size + 0.05f, 0.55f * size + 0.05f);
+        fire.EndSize = 0.3f;
+        fire.StartLifetime = new FloatRange(0.35f, 0.8f);
         fire.ConeAngle = 180f;
         fire.GravityModifier = 0.2f;
         fire.Drag = 3f;
@@ -42,13 +43,13 @@ public static class EnemyKindEffects
         flash.Shape = PrimitiveShape.Sphere;
 
         var smoke = fire.GameObject.CreateChild("Smoke").AddComponent<ParticleSystem>();
-        smoke.BurstCount = (int)(30 * size) + 6;
-        smoke.StartColor = Color.FromHex("#3A3A40");
-        smoke.EndColor = new Color(0.12f, 0.12f, 0.14f, 0f);
-        smoke.StartSpeed = new FloatRange(0.8f * size, 2.5f * size);
-        smoke.StartSize = new FloatRange(0.4f * size + 0.1f, 0.8f * size + 0.1f);
-        smoke.EndSize = 1.6f;
-        smoke.StartLifetime = new FloatRange(1.2f, 2.2f);
+        smoke.BurstCount = (int)(16 * size) + 4;
+        smoke.StartColor = new Color(0.25f, 0.24f, 0.26f, 0.85f);
+        smoke.EndColor = new Color(0.18f, 0.18f, 0.2f, 0f);
+        smoke.StartSpeed = new FloatRange(1f * size, 2.5f * size);
+        smoke.StartSize = new FloatRange(0.2f * size + 0.05f, 0.45f * size + 0.05f);
+        smoke.EndSize = 1.3f;
+        smoke.StartLifetime = new FloatRange(0.9f, 1.6f);
         smoke.ConeAngle = 70f;
         smoke.GravityModifier = -0.15f;
         smoke.Drag = 1.5f;

@@ -7,13 +7,18 @@ namespace Game.Gameplay.Enemy;
 /// <summary>
 /// The enemy weapons' looks, built from primitives: each lies along its object's +Z (blade tip, club head, muzzle),
 /// thin along Y so its flat side faces the camera when held upright, grip at the origin. Accents take the kind's colour.
+/// Each model is drawn a little in front of the hand, so the body never hides it; the weapon itself stays in the
+/// play plane.
 /// </summary>
 public static class EnemyWeaponModels
 {
+    /// <summary>World offset of a model from its weapon, toward the camera.</summary>
+    public static readonly Vector3 InFront = new(0f, 0f, -0.14f);
+
     /// <summary>A broad blade with a guard in the kind's colour.</summary>
     public static void Blade(GameObject weapon, Color accent)
     {
-        var model = weapon.CreateChild("Model");
+        var model = Model(weapon, 1.2f);
         var trim = new Material(accent, "Blade trim");
         Primitives.AddBetween(model, "Grip", PrimitiveShape.Cylinder, new Material(Color.FromHex("#3B2A20"), "Blade grip"), new Vector3(0f, 0f, -0.09f), new Vector3(0f, 0f, 0.1f), 0.026f);
         Primitives.Add(model, "Pommel", PrimitiveShape.Sphere, trim, new Vector3(0f, 0f, -0.11f), new Vector3(0.06f));
@@ -26,7 +31,7 @@ public static class EnemyWeaponModels
     /// <summary>A spiked wooden club with a band in the kind's colour.</summary>
     public static void Club(GameObject weapon, Color accent)
     {
-        var model = weapon.CreateChild("Model");
+        var model = Model(weapon, 1.2f);
         var wood = new Material(Color.FromHex("#8A5A32"), "Club wood");
         Primitives.AddBetween(model, "Handle", PrimitiveShape.Cylinder, wood, new Vector3(0f, 0f, -0.08f), new Vector3(0f, 0f, 0.3f), 0.03f);
         Primitives.AddBetween(model, "Band", PrimitiveShape.Cylinder, new Material(accent, "Club band"), new Vector3(0f, 0f, 0.27f), new Vector3(0f, 0f, 0.31f), 0.05f);
@@ -40,7 +45,7 @@ public static class EnemyWeaponModels
     /// <summary>A pistol with a grip in the kind's colour; returns the point just past the muzzle where shots leave it.</summary>
     public static Transform Gun(GameObject weapon, Color accent)
     {
-        var model = weapon.CreateChild("Model");
+        var model = Model(weapon, GunScale);
         var metal = new Material(Color.FromHex("#2E3440"), "Gun metal");
         Primitives.Add(model, "Slide", PrimitiveShape.Box, metal, new Vector3(0f, 0.03f, 0.07f), new Vector3(0.06f, 0.08f, 0.26f));
         Primitives.AddBetween(model, "Barrel", PrimitiveShape.Cylinder, new Material(Color.FromHex("#1C1F26"), "Gun barrel"), new Vector3(0f, 0.04f, 0.18f), new Vector3(0f, 0.04f, 0.32f), 0.024f);
@@ -48,8 +53,19 @@ public static class EnemyWeaponModels
         Primitives.AddBetween(model, "Muzzle", PrimitiveShape.Cylinder, new Material(Color.FromHex("#FFB347"), "Gun muzzle") { Emission = 0.6f }, new Vector3(0f, 0.04f, 0.31f), new Vector3(0f, 0.04f, 0.33f), 0.03f);
         var spawn = weapon.CreateChild("SpawnPoint");
         // Clear of the gun's own hit box, so a shot does not stick in the gun that fires it.
-        spawn.Transform.LocalPosition = new Vector3(0f, 0.04f, 0.5f);
+        spawn.Transform.LocalPosition = new Vector3(0f, 0.04f, 0.5f) * GunScale;
         return spawn.Transform;
+    }
+
+    /// <summary>How much larger than a pistol the shooter's gun is drawn, so it reads at a glance.</summary>
+    public const float GunScale = 1.6f;
+
+    private static GameObject Model(GameObject weapon, float scale)
+    {
+        var model = weapon.CreateChild("Model");
+        model.Transform.Position = weapon.Transform.Position + InFront;
+        model.Transform.LocalScale = new Vector3(scale);
+        return model;
     }
 
     /// <summary>A round black bomb with a short fuse whose tip glows and spits sparks.</summary>
