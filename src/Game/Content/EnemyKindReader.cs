@@ -30,7 +30,7 @@ public static class EnemyKindReader
         var melee = Field(path, root, "$", "melee");
         ContentFile.CheckFields(path, melee, "melee", "blade", "club", "weaponHit", "fistHit");
         var shooter = Field(path, root, "$", "shooter");
-        ContentFile.CheckFields(path, shooter, "shooter", "gun", "minCooldown", "maxCooldown", "shotSpeed");
+        ContentFile.CheckFields(path, shooter, "shooter", "gun", "minCooldown", "maxCooldown", "shotSpeed", "shots");
         var projectiles = Field(path, root, "$", "projectiles");
         ContentFile.CheckFields(path, projectiles, "projectiles", "plainDamage", "explosiveDamage");
         var bomber = Field(path, root, "$", "bomber");
@@ -53,6 +53,12 @@ public static class EnemyKindReader
             MinCooldown = minCooldown,
             MaxCooldown = maxCooldown,
             ShotSpeed = ContentFile.RequireFloat(path, shooter, "shooter", "shotSpeed", 0.1f, 200f),
+            ExplosiveShots = ContentFile.RequireString(path, shooter, "shooter", "shots") switch
+            {
+                "plain" => false,
+                "explosive" => true,
+                var other => throw new ContentException(path, "shooter.shots", $"\"{other}\" is not a kind of shot (plain, explosive)"),
+            },
             PlainDamage = ContentFile.RequireFloat(path, projectiles, "projectiles", "plainDamage", 0f, MaxDamage),
             ExplosiveDamage = ContentFile.RequireFloat(path, projectiles, "projectiles", "explosiveDamage", 0f, MaxDamage),
             ExplosionRadius = ContentFile.RequireFloat(path, bomber, "bomber", "explosionRadius", 0.1f, 50f),

@@ -19,6 +19,8 @@ public sealed record EnemyKindTuning
     public required float MaxCooldown { get; init; }
     /// <summary>Metres per second.</summary>
     public required float ShotSpeed { get; init; }
+    /// <summary>Whether shooters fire explosive shots rather than plain ones.</summary>
+    public required bool ExplosiveShots { get; init; }
     /// <summary>Health points of a plain shot's hit and of an explosive one's blast at one metre.</summary>
     public required float PlainDamage { get; init; }
     public required float ExplosiveDamage { get; init; }

@@ -29,6 +29,8 @@ public sealed class EnemyKindContentTests : IDisposable
         { "\"fistHit\": { \"min\": 0,", "\"fistHit\": { \"min\": 0, \"mni\": 1,", "melee.fistHit.mni", "no such field" },
         { "\"maxCooldown\": 4", "\"maxCooldown\": 1", "shooter.maxCooldown", "less than minCooldown" },
         { "\"shotSpeed\": 10", "\"shotSpeed\": 0", "shooter.shotSpeed", "out of range" },
+        { "\"shots\": \"plain\"", "\"shots\": \"arrows\"", "shooter.shots", "not a kind of shot" },
+        { "\"shots\": \"plain\"", "\"shots\": 2", "shooter.shots", "a text is required" },
         { "\"plainDamage\": 20", "\"plainDamage\": -1", "projectiles.plainDamage", "out of range" },
         { "\"explosionRadius\": 5", "\"explosionRadius\": 1e40", "bomber.explosionRadius", "a number is required" },
         { "\"damage\": 20", "\"damage\": null", "bomber.damage", "a number is required" },
@@ -60,7 +62,7 @@ public sealed class EnemyKindContentTests : IDisposable
     public void The_shipped_file_holds_the_usual_tuning()
     {
         var tuning = EnemyKindReader.Read(GameContent.DefaultFolder);
-        Assert.Equal((2f, 4f, 10f), (tuning.MinCooldown, tuning.MaxCooldown, tuning.ShotSpeed));
+        Assert.Equal((2f, 4f, 10f, false), (tuning.MinCooldown, tuning.MaxCooldown, tuning.ShotSpeed, tuning.ExplosiveShots));
         Assert.Equal((20f, 20f), (tuning.PlainDamage, tuning.ExplosiveDamage));
         Assert.Equal((5f, 500f, 20f), (tuning.ExplosionRadius, tuning.ExplosionForce, tuning.BlastDamage));
         Assert.Equal(new EnemyKindContact(0f, 10f, 1f), tuning.WeaponHit);
@@ -96,5 +98,24 @@ public sealed class EnemyKindContentTests : IDisposable
         host.Runtime.Scenes.FindComponents(shots, includeInactive: true);
         Assert.All(shots.Where(p => !p.Explosive), p => Assert.Equal(7f, p.Damage));
         Assert.Equal(14f, shooter.Weapon!.ProjectileVelocity);
+    }
+
+    [Fact]
+    public void Shooters_set_to_explosive_shots_fire_them_and_they_burst_on_the_player()
+    {
+        _content.Edit(Tuning, "\"shots\": \"plain\"", "\"shots\": \"explosive\"");
+        using var host = new KindsHost(contentFolder: _content.Path);
+        host.StartLevel();
+        var gun = host.Enemy(EnemyKind.Shooter, new Vector3(-1f, 1.2f, 0f)).Kind<EnemyShooter>().Weapon!;
+        Assert.Equal(ProjectileTemplates.ExplosiveName, gun.Projectile);
+        var before = host.PlayerHealth.CurrentHealth;
+        gun.Shoot();
+        var all = new List<Projectile>();
+        host.Runtime.Scenes.FindComponents(all);
+        var shot = Assert.Single(all, p => !p.IsCollided);
+        Assert.True(shot.Explosive);
+        host.Host.RunUntil(() => shot.IsCollided, 120);
+        Assert.False(shot.Mesh!.ActiveSelf);
+        Assert.True(host.PlayerHealth.CurrentHealth < before);
     }
 }

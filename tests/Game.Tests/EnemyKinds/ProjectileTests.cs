@@ -57,7 +57,7 @@ public sealed class ProjectileTests : IDisposable
 
         Assert.Equal(before - damage, health.CurrentHealth, 3);
         Assert.Equal(0f, enemyLimb.GetComponent<FixtureLimb>()!.Damage);
-        Assert.False(shot.MeshRenderer!.ActiveSelf);
+        Assert.False(shot.Mesh!.ActiveSelf);
         Assert.True(shot.ParticleSystems.All(p => p.IsPlaying));
         _host.Host.RunSeconds(1.9);
         Assert.True(shot.GameObject.ActiveSelf);

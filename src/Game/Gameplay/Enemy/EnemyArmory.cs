@@ -66,6 +66,7 @@ public static class EnemyArmory
         weapon.Joint = gun.GetComponent<ConfigurableJoint>();
         weapon.SpawnPoint = muzzle;
         weapon.ProjectileVelocity = tuning.ShotSpeed;
+        weapon.Projectile = tuning.ExplosiveShots ? ProjectileTemplates.ExplosiveName : ProjectileTemplates.PlainName;
         shooter.Weapon = weapon;
         return shooter;
     }

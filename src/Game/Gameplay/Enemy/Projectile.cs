@@ -50,7 +50,7 @@ public sealed class Projectile : Component, ICollisionListener
     }
 
     /// <summary>The object holding the shot's look, hidden when it bursts; may be absent.</summary>
-    public GameObject? MeshRenderer
+    public GameObject? Mesh
     {
         get => _meshRenderer;
         set => _meshRenderer = value;

@@ -55,7 +55,7 @@ public static class ProjectileTemplates
         var projectile = shot.AddComponent<Projectile>();
         projectile.Damage = damage;
         projectile.Explosive = explosive;
-        projectile.MeshRenderer = mesh;
+        projectile.Mesh = mesh;
         if (explosive)
         {
             Primitives.Add(mesh, "Shell", PrimitiveShape.Sphere, Shell, Vector3.Zero, new Vector3(0.24f));
