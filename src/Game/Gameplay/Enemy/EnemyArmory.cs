@@ -17,7 +17,7 @@ public static class EnemyArmory
 {
     /// <summary>Where a hand holds its weapon, in the forearm's frame: just past the end of the forearm, as on the fighter's rig.</summary>
     public static readonly Vector3 HandGrip = new(0f, -0.3f, 0f);
-    private static readonly Vector3 TimerOffset = new(0f, 0.6f, 0f);
+    private static readonly Vector3 TimerOffset = new(0f, 0.75f, 0f);
 
     /// <summary>
     /// Adds the kind's behaviour (and weapons) to <paramref name="parts"/>' root, still inactive, and returns the
