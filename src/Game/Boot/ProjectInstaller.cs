@@ -17,6 +17,7 @@ public static class ProjectInstaller
         .BindInstance(files)
         .BindInstance(vibration)
         .BindInstance(coroutines)
+        .BindInstance(content.EnemyKinds)
         .Bind(_ => new LevelManager(content.Levels, content.Environments, startLevel))
         .Bind(sp =>
         {

@@ -20,6 +20,8 @@ public sealed record GameContent
     public required IReadOnlyList<ModelLook> WeaponLooks { get; init; }
     /// <summary>The body looks, one per body id, content/catalogues/body-looks.json.</summary>
     public required BodyLookCatalogue BodyLooks { get; init; }
+    /// <summary>The enemy kinds' tuning, content/catalogues/enemy-kinds.json.</summary>
+    public required EnemyKindTuning EnemyKinds { get; init; }
 
     /// <summary>The rig file the player's fighter is built from.</summary>
     public const string FighterRig = "fighter";
@@ -49,6 +51,7 @@ public sealed record GameContent
             WeaponLooks = weaponLooks,
             Skins = skins,
             BodyLooks = bodyLooks,
+            EnemyKinds = EnemyKindReader.Read(folder),
             Levels = levels,
             Fighter = RigReader.Read(folder, FighterRig),
             Environments = LevelReader.FileNames(folder, "environments").Select(n => LevelReader.ReadEnvironment(folder, n, kinds)).ToList(),

@@ -1,18 +1,149 @@
 using System.Collections;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Routines;
+using Engine.Scene;
+using Game.Cameras;
+using Game.Gameplay.Player;
+using Game.Settings;
+using Timer = Game.Gameplay.Objects.Timer;
 
 namespace Game.Gameplay.Enemy;
 
-/// <summary>Burns on a fuse when killed, then explodes, hurting and pushing everything near.</summary>
+/// <summary>
+/// Burns on a 3 s fuse when killed, under a countdown ring and blinking red, then explodes: every body within the
+/// blast radius of its hip is pushed away, and every limb found takes damage falling off with distance.
+/// </summary>
 public sealed class EnemyBomber : EnemyType
 {
+    /// <summary>Length of the fuse, seconds of scaled time.</summary>
+    public const float FuseSeconds = 3f;
+    /// <summary>Red blinks of the body while the fuse burns.</summary>
+    public const int FuseBlinks = 3;
+    /// <summary>The blast's camera shake: seconds and amplitude.</summary>
+    public const float ShakeSeconds = 0.5f;
+    public const float ShakeAmplitude = 5f;
+    /// <summary>The blast lifts what it pushes, as if from this many metres below the centre.</summary>
+    public const float UpwardsModifier = 1f;
+
+    private readonly List<Collider> _hits = new();
+    private AudioSourceManager? _audioSourceManager;
+    private CameraController? _cameraController;
+    private Timer? _timer;
+    private Transform? _rootBone;
+    private float _explosionRadius = 5f;
+    private float _explosionForce = 500f;
+    private float _damage = 20f;
+    private ParticleSystem? _explosionEffect;
+    private ParticleSystem? _fireEffect;
+    private bool _isExploded;
+
+    public void Construct(AudioSourceManager audioSourceManager, CameraController cameraController)
+    {
+        _audioSourceManager = audioSourceManager;
+        _cameraController = cameraController;
+    }
+
+    /// <summary>The countdown ring over the bomber.</summary>
+    public Timer? Timer
+    {
+        get => _timer;
+        set => _timer = value;
+    }
+
+    /// <summary>The hip: the centre of the blast.</summary>
+    public Transform? RootBone
+    {
+        get => _rootBone;
+        set => _rootBone = value;
+    }
+
+    /// <summary>Radius of the blast, metres.</summary>
+    public float ExplosionRadius
+    {
+        get => _explosionRadius;
+        set => _explosionRadius = value;
+    }
+
+    /// <summary>Force of the push at the centre, newtons over one physics step; it falls to nothing at the radius.</summary>
+    public float ExplosionForce
+    {
+        get => _explosionForce;
+        set => _explosionForce = value;
+    }
+
+    /// <summary>Health points the blast deals to a limb one metre from the centre.</summary>
+    public float Damage
+    {
+        get => _damage;
+        set => _damage = value;
+    }
+
+    /// <summary>The blast's flash, fire and smoke; it stays where the bomber blew up.</summary>
+    public ParticleSystem? ExplosionEffect
+    {
+        get => _explosionEffect;
+        set => _explosionEffect = value;
+    }
+
+    /// <summary>The flames while the fuse burns.</summary>
+    public ParticleSystem? FireEffect
+    {
+        get => _fireEffect;
+        set => _fireEffect = value;
+    }
+
+    /// <summary>Whether the fuse has been lit.</summary>
+    public bool IsExploded => _isExploded;
+
     /// <summary>The fuse and the blast; <paramref name="action"/> runs between them. A second call ends at once.</summary>
     public IEnumerator ExplosionSeq(Action? action)
     {
+        if (_isExploded) yield break;
+        _isExploded = true;
+        _fireEffect?.Play();
+        EnemyHealthController?.HideHealthBar();
+        _timer?.SetTimeAndStart(FuseSeconds);
+        var blink = DamageEffectCharacter?.Play(FuseBlinks, FuseSeconds) ?? FuseSeconds;
+        yield return Wait.Seconds(blink);
         action?.Invoke();
-        yield break;
+        _cameraController?.SetCameraShake(ShakeSeconds, ShakeAmplitude);
+        _fireEffect?.Stop();
+        _audioSourceManager?.Explode();
+        Blast();
     }
+
+    /// <summary>The fuse and the blast with nothing between them.</summary>
+    public IEnumerator ExplosionSeq() => ExplosionSeq(null);
 
     protected override void Attack() { }
 
     public override void OnDeath() { }
+
+    private void Blast()
+    {
+        var center = (_rootBone ?? Transform).Position;
+        PhysicsWorld.Of(Runtime).OverlapSphere(center, _explosionRadius, PhysicsWorld.AllLayers, _hits);
+        // A body with several colliders is pushed and hurt once for each of them.
+        foreach (var hit in _hits)
+        {
+            var body = hit.AttachedRigidbody;
+            if (body is null) continue;
+            body.AddExplosionForce(_explosionForce, center, _explosionRadius, UpwardsModifier, ForceMode.Force);
+            PlayExplosionEffect();
+            // Player and enemy limbs alike take their share; barrels near the centre go off here once the level has them.
+            body.GetComponent<RagdollCollider>()?.ApplyDamage(EnemyWeaponBlast.Damage(_damage, center, body.Position));
+        }
+        _hits.Clear();
+    }
+
+    private void PlayExplosionEffect()
+    {
+        if (_explosionEffect is null || _explosionEffect.IsEmitting) return;
+        // Left behind in the level, so the smoke stays where the bomber was.
+        _explosionEffect.Transform.SetParent(Transform.Parent);
+        _explosionEffect.Play();
+        foreach (var part in _explosionEffect.GetComponentsInChildren<ParticleSystem>())
+            if (part != _explosionEffect) part.Play();
+    }
 }

@@ -1,15 +1,19 @@
-using Engine.Scene;
 using Game.Gameplay.Player;
+using Game.Kernel;
 
 namespace Game.Gameplay.Enemy;
 
-/// <summary>An enemy's contact weapon: limbs it touches take clamp(|impulse| × multiplier, min, max) while it is active.</summary>
-public sealed class EnemyMeleeWeapon : Component, IHarmfulContact
+/// <summary>
+/// An enemy's contact weapon: limbs it touches take clamp(|impulse| × multiplier, min, max) while it is active, from
+/// the start of a level to its end or until the weapon drops.
+/// </summary>
+public sealed class EnemyMeleeWeapon : EnemyWeapon, IHarmfulContact
 {
     private float _minValue;
     private float _maxValue = 10f;
     private float _multiplier = 1f;
     private bool _isActive;
+    private bool _isDropped;
 
     /// <summary>Least damage of one hit, in health points.</summary>
     public float MinValue => _minValue;
@@ -30,12 +34,30 @@ public sealed class EnemyMeleeWeapon : Component, IHarmfulContact
 
     public bool IsActive => _isActive;
 
+    protected override void Awake()
+    {
+        EventManager.Subscribe(EventName.LevelStart, EnableWeapon);
+        EventManager.Subscribe(EventName.LevelComplete, DisableWeapon);
+        EventManager.Subscribe(EventName.LevelFail, DisableWeapon);
+    }
+
     /// <summary>Authoring: sets the least damage of a hit.</summary>
     public void SetMinValue(float value) => _minValue = value;
 
-    /// <summary>Arms the weapon (at the start of a level).</summary>
-    public void EnableWeapon() => _isActive = true;
+    /// <summary>Arms the weapon (at the start of a level). A weapon that has dropped stays harmless, a revive included.</summary>
+    public void EnableWeapon()
+    {
+        if (!_isDropped) _isActive = true;
+    }
 
     /// <summary>Disarms the weapon (at the end of a level).</summary>
     public void DisableWeapon() => _isActive = false;
+
+    /// <summary>Drops the weapon and disarms it for good.</summary>
+    public override void Destroy()
+    {
+        base.Destroy();
+        _isDropped = true;
+        _isActive = false;
+    }
 }

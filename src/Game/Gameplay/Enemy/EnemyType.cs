@@ -1,4 +1,5 @@
 using Engine.Scene;
+using Game.Content;
 using Game.Gameplay.Player;
 
 namespace Game.Gameplay.Enemy;
@@ -9,6 +10,13 @@ public abstract class EnemyType : Component
     private EnemyHealthController? _enemyHealthController;
     private PlayerBodyBlink? _damageEffectCharacter;
     private Transform? _player;
+    private EnemyKindTuning? _tuning;
+
+    /// <summary>The kinds' tuning, given when the enemy is built into the game.</summary>
+    public void Construct(EnemyKindTuning tuning) => _tuning = tuning;
+
+    /// <summary>What the kind is armed with and how hard it hits; none outside the game's composition.</summary>
+    public EnemyKindTuning? Tuning => _tuning;
 
     /// <summary>The player's hip.</summary>
     public Transform? Player => _player;
