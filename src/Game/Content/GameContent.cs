@@ -21,8 +21,15 @@ public sealed record GameContent
     /// <summary>The body looks, one per body id, content/catalogues/body-looks.json.</summary>
     public required BodyLookCatalogue BodyLooks { get; init; }
 
+    /// <summary>The enemies' rig, content/rigs/enemy.json.</summary>
+    public required RigDefinition Enemy { get; init; }
+    /// <summary>The enemy kinds' looks, content/catalogues/enemy-looks.json.</summary>
+    public required EnemyLookCatalogue EnemyLooks { get; init; }
+
     /// <summary>The rig file the player's fighter is built from.</summary>
     public const string FighterRig = "fighter";
+    /// <summary>The rig file every enemy is built from.</summary>
+    public const string EnemyRig = "enemy";
 
     /// <summary>The folder the game's content ships in, beside the program.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content");
@@ -50,7 +57,9 @@ public sealed record GameContent
             Skins = skins,
             BodyLooks = bodyLooks,
             Levels = levels,
-            Fighter = RigReader.Read(folder, FighterRig),
+            Fighter = RigReader.ReadFighter(folder, FighterRig),
+            Enemy = RigReader.ReadEnemy(folder, EnemyRig),
+            EnemyLooks = LookReader.ReadEnemyLooks(LookReader.EnemyLooksPath(folder)),
             Environments = LevelReader.FileNames(folder, "environments").Select(n => LevelReader.ReadEnvironment(folder, n, kinds)).ToList(),
         };
     }

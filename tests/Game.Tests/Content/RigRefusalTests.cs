@@ -72,6 +72,6 @@ public sealed class RigRefusalTests : IDisposable
         Assert.Equal("UpperArmRight", rig.Limb("ForearmRight").Parent);
         Assert.Equal(6000f, rig.Root.AngularYZ.PositionSpring);
         Assert.Equal(0.015f, rig.Limbs[0].Sway);
-        Assert.Equal("ForearmRight", rig.Grip.Limb);
+        Assert.Equal("ForearmRight", rig.Grip!.Limb);
     }
 }

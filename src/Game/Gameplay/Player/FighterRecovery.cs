@@ -40,6 +40,16 @@ public sealed class FighterRecovery : Component
     /// <summary>Every limb's contact notes, feet and hands included.</summary>
     public LimbContact[] Limbs { get; set; } = [];
 
+    /// <summary>Whether the level's failure leaves this body limp: the player's does, an enemy stands on and goes limp only at its own death.</summary>
+    public bool LimpOnLevelFail { get; set; } = true;
+
+    /// <summary>A limp body is left to fall: no get-up, no balance.</summary>
+    public bool IsLimp
+    {
+        get => _limp;
+        set => _limp = value;
+    }
+
     /// <summary>The posture read in the last physics step.</summary>
     public FighterPosture Posture { get; private set; }
 
@@ -47,6 +57,7 @@ public sealed class FighterRecovery : Component
     {
         _movement = GetComponent<PlayerMovementController>();
         // A dead fighter stays limp until a revive starts the level again.
+        if (!LimpOnLevelFail) return;
         EventManager.Subscribe(EventName.LevelFail, () => _limp = true);
         EventManager.Subscribe(EventName.LevelStart, () => _limp = false);
     }
