@@ -125,13 +125,6 @@ public sealed class EnemyBodyPartController : Component
         foreach (var part in _enemyBodyParts) part.Destroy();
     }
 
-    /// <summary>Ends the enemy without breaking anything: its body left the world.</summary>
-    public void Kill()
-    {
-        if (!_isAlive) return;
-        Die();
-    }
-
     private void Settle(EnemyBodyPart part, bool isDamageFromPlayer)
     {
         if (_enemyHealthController is null) return;

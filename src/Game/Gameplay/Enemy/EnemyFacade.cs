@@ -134,20 +134,6 @@ public sealed class EnemyFacade : Component
     /// <summary>Starts the death.</summary>
     public void OnDeath() => StartRoutine(DeathSequence());
 
-    protected override void FixedUpdate()
-    {
-        // A body knocked out of the world loses its limbs to the level's floor: it dies as it falls.
-        if (IsDeath || BodyPartController is not { IsAlive: true } controller) return;
-        var hip = RootBoneCollider;
-        if (hip is null || hip.IsDestroyed || hip.Transform.Position.Y < KillFloor()) controller.Kill();
-    }
-
-    private float KillFloor()
-    {
-        var floor = GameObject.GetComponentInParent<Level.KillHeight>();
-        return floor is null ? float.NegativeInfinity : floor.Transform.Position.Y + floor.Height;
-    }
-
     private IEnumerator DeathSequence()
     {
         BeforeDeath?.Invoke();

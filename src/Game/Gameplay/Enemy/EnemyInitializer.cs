@@ -35,11 +35,20 @@ public sealed class EnemyInitializer : Component
         _playerHip = player?.RootBone;
         foreach (var facade in _enemyFacades) facade.Init(_playerHip);
         EventManager.Subscribe(EventName.EnemyDeath, OnEnemyDeath);
+        EventManager.Subscribe(EventName.LevelStart, CompleteWhenAllDead);
     }
 
     private void OnEnemyDeath()
     {
         _enemyDeathCount++;
-        if (_enemyDeathCount == _enemyCount) _gameStateManager?.SetGameState(GameState.LevelComplete);
+        CompleteWhenAllDead();
+    }
+
+    // Only a level being played is won: the last enemy dying after the player has lost does not turn the loss
+    // into a win, and a revive into a level whose enemies are all dead wins it at once.
+    private void CompleteWhenAllDead()
+    {
+        if (_enemyCount == 0 || _enemyDeathCount < _enemyCount) return;
+        if (_gameStateManager is { CurrentGameState: GameState.Gameplay }) _gameStateManager.SetGameState(GameState.LevelComplete);
     }
 }

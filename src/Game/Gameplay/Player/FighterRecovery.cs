@@ -64,7 +64,8 @@ public sealed class FighterRecovery : Component
 
     protected override void FixedUpdate()
     {
-        if (Hip is null || Chest is null || Animator is null) return;
+        // A hip or chest removed by the level's floor of the world leaves nothing to stand up.
+        if (Hip is null || Chest is null || Animator is null || Hip.IsDestroyed || Chest.IsDestroyed) return;
         Posture = ReadPosture();
         foreach (var limb in Limbs) limb.Clear();
 
