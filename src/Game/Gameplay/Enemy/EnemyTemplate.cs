@@ -207,6 +207,7 @@ public static class EnemyTemplate
         floating.Text = text;
         floating.Colour = colour;
         floating.Anchor = hip;
+        floating.Label = canvas.Transform;
         text.GameObject.SetActive(false);
         return text;
     }

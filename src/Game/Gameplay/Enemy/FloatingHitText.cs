@@ -6,14 +6,17 @@ using Engine.UI;
 namespace Game.Gameplay.Enemy;
 
 /// <summary>
-/// The hit text over an enemy: each time its object is switched on it starts again over the hip, rises and fades
-/// out, then switches itself off.
+/// The hit text over an enemy: each time its object is switched on it starts again over the hip, rises (with the
+/// world label it stands in) and fades out, then switches itself off.
 /// </summary>
 public sealed class FloatingHitText : Component
 {
     private float _elapsed;
 
     public Text? Text { get; set; }
+
+    /// <summary>The world label that carries the text; it is what moves.</summary>
+    public Transform? Label { get; set; }
 
     /// <summary>What the text rises from.</summary>
     public Transform? Anchor { get; set; }
@@ -44,7 +47,7 @@ public sealed class FloatingHitText : Component
 
     private void Place(float t)
     {
-        if (Anchor is { GameObject.IsDestroyed: false }) Transform.Position = Anchor.Position + new Vector3(0f, StartHeight + Rise * t, 0f);
+        if (Label is not null && Anchor is { GameObject.IsDestroyed: false }) Label.Position = Anchor.Position + new Vector3(0f, StartHeight + Rise * t, 0f);
         // Full strength for the first half, then fading out.
         if (Text is not null) Text.Color = Colour with { A = Colour.A * Math.Clamp(2f - 2f * t, 0f, 1f) };
     }
