@@ -198,11 +198,11 @@ public static class EnemyTemplate
 
     private static Text BuildHitText(GameObject root, Transform hip)
     {
-        var canvas = UiFactory.CreateWorldCanvas(root.Scene, "HitText", hip.Position, new Vector2(320f, 110f), 0.004f);
+        var canvas = UiFactory.CreateWorldCanvas(root.Scene, "HitText", hip.Position, new Vector2(480f, 170f), 0.004f);
         canvas.Transform.SetParent(root.Transform);
         var colour = Color.FromHex("#FFD24A");
-        var text = UiFactory.CreateText(canvas.GameObject, "Text", EnemyFacade.HitText, 72f, colour, FontStyle.Bold);
-        text.OutlineWidth = 3f;
+        var text = UiFactory.CreateText(canvas.GameObject, "Text", EnemyFacade.HitText, 120f, colour, FontStyle.Bold);
+        text.OutlineWidth = 5f;
         var floating = text.GameObject.AddComponent<FloatingHitText>();
         floating.Text = text;
         floating.Colour = colour;
