@@ -231,5 +231,38 @@ public sealed class BodyPartDamageTests
         Assert.True(level.Count(EventName.HitsCount) > 0);
         Assert.True(level.Enemy.HealthController!.CurrentHealth < 100f);
         Assert.Empty(level.Runtime.Log.Failures);
+        // What makes it a player's hit: the weapon's and the body's layers, which every enemy limb listens to.
+        Assert.All(weapon.GetComponentsInChildren<Collider>(), c => Assert.Equal(FighterLayers.PlayerWeapon, c.GameObject.Layer));
+        Assert.All(level.Player.GetComponentsInChildren<PlayerRagdollCollider>(), limb => Assert.Equal(FighterLayers.PlayerBody, limb.GameObject.Layer));
+        Assert.All(level.Enemy.GetComponentsInChildren<EnemyRagdollCollider>(), limb =>
+        {
+            Assert.Equal(FighterLayers.Enemy, limb.GameObject.Layer);
+            Assert.Equal(FighterLayers.PlayerMask, limb.ApplyDamageLayers);
+        });
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Lava_burns_the_limbs_standing_in_it_every_step_only_when_they_may_burn(bool mayBurn)
+    {
+        using var level = new EnemyLevel();
+        var enemy = level.Enemy;
+        foreach (var limb in enemy.GetComponentsInChildren<EnemyRagdollCollider>()) limb.IsApplyDamageFromLava = mayBurn;
+        var feet = enemy.RootBoneCollider!.Transform.Position with { Y = 0f };
+        var lava = level.Level.GameObject.CreateChild("Lava");
+        lava.Transform.Position = feet;
+        lava.AddComponent<BoxCollider>().Size = new Vector3(1f, 0.1f, 2f);
+        lava.AddComponent<Game.Gameplay.Level.Lava>().DamagePerSec = 4f;
+        level.Host.RunSeconds(1);
+        var health = enemy.HealthController!.CurrentHealth;
+        if (!mayBurn)
+        {
+            Assert.Equal(100f, health);
+            return;
+        }
+        // Two feet in the lava for about a second, a step at a time.
+        Assert.InRange(100f - health, 2f, 2f * 4f * 1.1f);
+        Assert.True(enemy.BodyPartController!.IsAlive);
     }
 }
