@@ -76,6 +76,21 @@ public sealed class BodyPartDamageTests
     }
 
     [Theory]
+    [InlineData(null, 100f)]
+    [InlineData(150.0, 150f)]
+    [InlineData(45.5, 45.5f)]
+    public void An_enemy_has_the_health_its_level_gives_it_and_its_parts_share_it(double? authored, float health)
+    {
+        using var level = new EnemyLevel(edit: authored is null ? null : content => content.Edit("levels/tutorial-1.json", "\"type\": \"passive\"",
+            string.Create(CultureInfo.InvariantCulture, $"\"type\": \"passive\", \"health\": {authored}")));
+        var enemy = level.Enemy;
+        Assert.Equal(health, enemy.HealthController!.MaxHealth);
+        Assert.Equal(health, enemy.HealthController.CurrentHealth);
+        Assert.Equal(EnemyHealthController.Rounded(health), enemy.HealthController.HealthBarUI!.Slider!.MaxValue);
+        Assert.Equal(health / 6f, enemy.BodyPartController!.DestructionBoundary, 4);
+    }
+
+    [Theory]
     [InlineData(17.5f, 82f)]
     [InlineData(16.5f, 84f)]
     [InlineData(0.25f, 100f)]

@@ -42,8 +42,6 @@ public sealed class EnemyBodyPart : Component
 
     public bool IsDestroy => _isDestroy;
 
-    public EnemyBodyPartController? Controller => _enemyBodyPartController;
-
     /// <summary>Stores the controller and claims every limb of the part.</summary>
     public void Init(EnemyBodyPartController controller)
     {

@@ -4,14 +4,13 @@ using Game.Content;
 namespace Game.Gameplay.Player;
 
 /// <summary>
-/// A fighter built from a rig by <see cref="FighterBuilder"/>: its animated skeleton, the bones and the physical limbs
-/// in rig order (the first is the hip).
+/// A fighter built from a rig by <see cref="FighterBuilder"/>: its animated skeleton and the physical limbs in rig
+/// order (the first is the hip).
 /// </summary>
-public sealed class FighterBody(RigDefinition rig, FighterAnimator animator, Transform[] bones, GameObject[] limbs)
+public sealed class FighterBody(RigDefinition rig, FighterAnimator animator, GameObject[] limbs)
 {
     public RigDefinition Rig { get; } = rig;
     public FighterAnimator Animator { get; } = animator;
-    public IReadOnlyList<Transform> Bones { get; } = bones;
     public IReadOnlyList<GameObject> Limbs { get; } = limbs;
     public GameObject Hip => Limbs[0];
 

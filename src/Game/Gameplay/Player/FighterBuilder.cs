@@ -56,7 +56,7 @@ public static class FighterBuilder
             BuildLimb(limb, entry, rig);
             dress(limb, entry);
         }
-        return new FighterBody(rig, animator, bones, limbs);
+        return new FighterBody(rig, animator, limbs);
     }
 
     public static int IndexOf(RigDefinition rig, string limb)
