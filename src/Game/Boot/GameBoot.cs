@@ -7,6 +7,7 @@ using Game.Cameras;
 using Game.Content;
 using Game.Debug;
 using Game.Flow;
+using Game.Gameplay.Enemy;
 using Game.Gameplay.Level;
 using Game.Gameplay.Player;
 using Game.Kernel;
@@ -48,6 +49,7 @@ public static class GameBoot
         var content = GameContent.Load(contentFolder, pieceKinds);
         LevelTemplates.Register(runtime, content.Folder, content.Levels, content.Environments, pieceKinds);
         PlayerTemplate.Register(runtime, content.Fighter, content.WeaponLooks, content.BodyLooks);
+        EnemyTemplate.Register(runtime, content.Enemy, content.EnemyLooks);
         BuildBridge(scene, options);
         var root = scene.CreateGameObject("Boot");
         root.SetActive(false);

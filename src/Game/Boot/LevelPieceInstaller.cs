@@ -1,3 +1,4 @@
+using Game.Gameplay.Enemy;
 using Game.Gameplay.Level;
 using Game.Gameplay.Player;
 
@@ -11,6 +12,7 @@ public static class LevelPieceInstaller
         var kinds = new LevelPieceKinds();
         LevelPieces.Register(kinds);
         PlayerPieces.Register(kinds);
+        EnemyPieces.Register(kinds);
         return kinds;
     }
 }

@@ -27,8 +27,10 @@ public static class ContentValidator
         Check(problems, () => LevelCatalogue.Read(folder));
         Check(problems, () => EnemyKindReader.Read(folder));
         // The fighter's rig is read even when missing, so its absence is reported too.
-        Check(problems, () => RigReader.Read(folder, GameContent.FighterRig));
-        foreach (var name in LevelReader.FileNames(folder, "rigs").Where(n => n != GameContent.FighterRig))
+        Check(problems, () => RigReader.ReadFighter(folder, GameContent.FighterRig));
+        Check(problems, () => RigReader.ReadEnemy(folder, GameContent.EnemyRig));
+        Check(problems, () => LookReader.ReadEnemyLooks(LookReader.EnemyLooksPath(folder)));
+        foreach (var name in LevelReader.FileNames(folder, "rigs").Where(n => n != GameContent.FighterRig && n != GameContent.EnemyRig))
             Check(problems, () => RigReader.Read(folder, name));
 
         var environments = LevelReader.FileNames(folder, "environments").ToArray();

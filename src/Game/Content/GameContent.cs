@@ -23,8 +23,15 @@ public sealed record GameContent
     /// <summary>The enemy kinds' tuning, content/catalogues/enemy-kinds.json.</summary>
     public required EnemyKindTuning EnemyKinds { get; init; }
 
+    /// <summary>The enemies' rig, content/rigs/enemy.json.</summary>
+    public required RigDefinition Enemy { get; init; }
+    /// <summary>The enemy kinds' looks, content/catalogues/enemy-looks.json.</summary>
+    public required EnemyLookCatalogue EnemyLooks { get; init; }
+
     /// <summary>The rig file the player's fighter is built from.</summary>
     public const string FighterRig = "fighter";
+    /// <summary>The rig file every enemy is built from.</summary>
+    public const string EnemyRig = "enemy";
 
     /// <summary>The folder the game's content ships in, beside the program.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content");
@@ -53,7 +60,9 @@ public sealed record GameContent
             BodyLooks = bodyLooks,
             EnemyKinds = EnemyKindReader.Read(folder),
             Levels = levels,
-            Fighter = RigReader.Read(folder, FighterRig),
+            Fighter = RigReader.ReadFighter(folder, FighterRig),
+            Enemy = RigReader.ReadEnemy(folder, EnemyRig),
+            EnemyLooks = LookReader.ReadEnemyLooks(LookReader.EnemyLooksPath(folder)),
             Environments = LevelReader.FileNames(folder, "environments").Select(n => LevelReader.ReadEnvironment(folder, n, kinds)).ToList(),
         };
     }

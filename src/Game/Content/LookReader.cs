@@ -16,12 +16,16 @@ public static partial class LookReader
 {
     public const string WeaponLooksFile = "weapon-looks.json";
     public const string BodyLooksFile = "body-looks.json";
+    public const string EnemyLooksFile = "enemy-looks.json";
+    /// <summary>The enemy kinds as level files name them; the enemy look catalogue has one look for each.</summary>
+    public static readonly IReadOnlyList<string> EnemyKinds = ["passive", "melee", "shooter", "bomber", "thrower", "special"];
     /// <summary>More parts than any look is drawn with; a longer list is a broken file.</summary>
     public const int MaxParts = 64;
     private const float MaxLength = 5f;
 
     public static string WeaponLooksPath(string folder) => Path.Combine(folder, "catalogues", WeaponLooksFile);
     public static string BodyLooksPath(string folder) => Path.Combine(folder, "catalogues", BodyLooksFile);
+    public static string EnemyLooksPath(string folder) => Path.Combine(folder, "catalogues", EnemyLooksFile);
 
     /// <summary>The weapon looks in id order; ids run 0, 1, 2… without a gap, so a weapon id is its look's index.</summary>
     public static IReadOnlyList<ModelLook> Read(string path)
@@ -54,6 +58,33 @@ public static partial class LookReader
             return new BodyLook(id, name, MaterialOf(path, item, place, "body", materials), MaterialOf(path, item, place, "limbs", materials), headgear);
         });
         return new BodyLookCatalogue(face, looks);
+    }
+
+    /// <summary>One look per enemy kind, each kind once, and the face every enemy wears.</summary>
+    public static EnemyLookCatalogue ReadEnemyLooks(string path)
+    {
+        using var document = ContentFile.Parse(path);
+        var root = ContentFile.RequireRoot(path, document);
+        ContentFile.CheckFields(path, root, "$", "materials", "face", "looks");
+        var materials = ReadMaterials(path, root);
+        var face = Items(path, root, "$", "face").Select(p => ReadPart(path, p.Value, p.Place, materials)).ToList();
+        var looks = new List<EnemyLook>();
+        foreach (var (item, place) in Items(path, root, "$", "looks"))
+        {
+            ContentFile.RequireObject(path, item, place);
+            ContentFile.CheckFields(path, item, place, "kind", "name", "body", "limbs", "particles", "headgear");
+            var kind = ContentFile.RequireString(path, item, place, "kind");
+            if (!EnemyKinds.Contains(kind)) throw new ContentException(path, place + ".kind", $"\"{kind}\" is not an enemy kind ({string.Join(", ", EnemyKinds)})");
+            if (looks.Any(l => l.Kind == kind)) throw new ContentException(path, place + ".kind", $"the kind \"{kind}\" has a look already");
+            var name = ContentFile.RequireString(path, item, place, "name");
+            if (!ModelName().IsMatch(name)) throw new ContentException(path, place + ".name", $"\"{name}\" is not a valid model name (a letter, then letters, digits and spaces)");
+            var headgear = Items(path, item, place, "headgear").Select(p => ReadPart(path, p.Value, p.Place, materials)).ToList();
+            looks.Add(new EnemyLook(kind, name, MaterialOf(path, item, place, "body", materials), MaterialOf(path, item, place, "limbs", materials),
+                ContentFile.RequireColour(path, item, place, "particles"), headgear));
+        }
+        foreach (var kind in EnemyKinds)
+            if (looks.All(l => l.Kind != kind)) throw new ContentException(path, "looks", $"the kind \"{kind}\" has no look");
+        return new EnemyLookCatalogue(face, looks);
     }
 
     private static List<T> Looks<T>(string path, JsonElement root, Func<JsonElement, string, int, string, T> read)

@@ -29,13 +29,17 @@ public static class ModelBuilder
     /// <paramref name="center"/> of <paramref name="head"/>: they are measured in head radii, so one holder scaled by
     /// the radius fits them to any head.
     /// </summary>
-    public static GameObject BuildHeadgear(GameObject head, BodyLookCatalogue catalogue, BodyLook look, Vector3 center, float radius)
+    public static GameObject BuildHeadgear(GameObject head, BodyLookCatalogue catalogue, BodyLook look, Vector3 center, float radius) =>
+        BuildHeadgear(head, catalogue.Face, look.Headgear, center, radius);
+
+    /// <summary>Puts a face and headgear, measured in head radii, on a head of <paramref name="radius"/> metres centred at <paramref name="center"/>.</summary>
+    public static GameObject BuildHeadgear(GameObject head, IReadOnlyList<ModelPart> face, IReadOnlyList<ModelPart> headgear, Vector3 center, float radius)
     {
         var holder = head.CreateChild("Headgear");
         holder.Transform.LocalPosition = center;
         holder.Transform.LocalScale = new Vector3(radius);
-        foreach (var part in catalogue.Face) Add(holder, part);
-        foreach (var part in look.Headgear) Add(holder, part);
+        foreach (var part in face) Add(holder, part);
+        foreach (var part in headgear) Add(holder, part);
         return holder;
     }
 

@@ -12,7 +12,8 @@ public sealed record RigDefinition
     public int SolverIterations { get; init; }
     public int SolverVelocityIterations { get; init; }
     public required RigRootDrive Root { get; init; }
-    public required RigGrip Grip { get; init; }
+    /// <summary>Where the player's weapon hangs; null in a rig whose hands are armed by other means (enemies).</summary>
+    public RigGrip? Grip { get; init; }
     /// <summary>The limb that reads as the chest (its tilt says the body is down) and carries the cape.</summary>
     public required string Chest { get; init; }
     /// <summary>The limb the head effects sit on.</summary>
@@ -22,6 +23,8 @@ public sealed record RigDefinition
     /// <summary>Limbs a hanging body hangs by (the weapon counts too).</summary>
     public required IReadOnlyList<string> Hands { get; init; }
     public required RigRecovery Recovery { get; init; }
+    /// <summary>The body parts that break off, each naming its limbs; empty for a body that does not break (the player's).</summary>
+    public IReadOnlyList<RigBodyPart> BodyParts { get; init; } = [];
 
     /// <summary>The limb of that name; the reader has checked every name the rig uses.</summary>
     public RigLimb Limb(string name) => Limbs.First(l => l.Name == name);

@@ -29,7 +29,7 @@ public static partial class RigReader
     {
         using var document = ContentFile.Parse(path);
         var root = ContentFile.RequireRoot(path, document);
-        ContentFile.CheckFields(path, root, "$", "limbDrag", "solver", "drives", "root", "limbs", "grip", "parts", "recovery");
+        ContentFile.CheckFields(path, root, "$", "limbDrag", "solver", "drives", "root", "limbs", "grip", "parts", "recovery", "bodyParts");
         var drives = ReadDrives(path, Field(path, root, "$", "drives"));
 
         var drag = Field(path, root, "$", "limbDrag");
@@ -50,14 +50,68 @@ public static partial class RigReader
             SolverIterations = ContentFile.RequireInt(path, solver, "solver", "iterations", 1, 255),
             SolverVelocityIterations = ContentFile.RequireInt(path, solver, "solver", "velocityIterations", 1, 255),
             Root = ReadRoot(path, Field(path, root, "$", "root"), drives),
-            Grip = ReadGrip(path, Field(path, root, "$", "grip"), drives, names),
+            Grip = root.TryGetProperty("grip", out _) ? ReadGrip(path, Field(path, root, "$", "grip"), drives, names) : null,
             Chest = LimbName(path, parts, "parts", "chest", names),
             Head = LimbName(path, parts, "parts", "head", names),
             Feet = LimbNames(path, parts, "parts", "feet", names),
             Hands = LimbNames(path, parts, "parts", "hands", names),
             Recovery = ReadRecovery(path, Field(path, root, "$", "recovery")),
+            BodyParts = root.TryGetProperty("bodyParts", out var bodyParts) ? ReadBodyParts(path, bodyParts, limbs) : [],
         };
         return rig;
+    }
+
+    /// <summary>The player's rig: it must say where the weapon hangs.</summary>
+    public static RigDefinition ReadFighter(string folder, string name)
+    {
+        var rig = Read(folder, name);
+        return rig.Grip is null ? throw new ContentException(RigPath(folder, name), "$", "\"grip\" is required: the fighter holds a weapon") : rig;
+    }
+
+    /// <summary>An enemy's rig: it must divide its limbs into body parts.</summary>
+    public static RigDefinition ReadEnemy(string folder, string name)
+    {
+        var rig = Read(folder, name);
+        return rig.BodyParts.Count == 0 ? throw new ContentException(RigPath(folder, name), "$", "a \"bodyParts\" list is required: an enemy's body breaks into parts") : rig;
+    }
+
+    /// <summary>How a body part may break, and which hand it may carry, as rig files write them.</summary>
+    public static readonly IReadOnlyList<string> DestructionTypes = ["Destructible", "Indestructible", "Killing"];
+    public static readonly IReadOnlyList<string> BodyPartTypes = ["Other", "ArmLeft", "ArmRight"];
+
+    private static List<RigBodyPart> ReadBodyParts(string path, JsonElement list, IReadOnlyList<RigLimb> limbs)
+    {
+        if (list.ValueKind != JsonValueKind.Array) throw new ContentException(path, "bodyParts", $"a list is required, not {ContentFile.Describe(list)}");
+        if (list.GetArrayLength() == 0) throw new ContentException(path, "bodyParts", "at least one body part is required");
+        var owner = new Dictionary<string, string>(StringComparer.Ordinal);
+        var names = limbs.Select(l => l.Name).ToHashSet(StringComparer.Ordinal);
+        var parts = new List<RigBodyPart>();
+        foreach (var item in list.EnumerateArray())
+        {
+            var place = $"bodyParts[{parts.Count}]";
+            ContentFile.RequireObject(path, item, place);
+            ContentFile.CheckFields(path, item, place, "name", "limbs", "destructionType", "bodyPartType");
+            var name = ContentFile.RequireString(path, item, place, "name");
+            CheckName(path, place + ".name", name, "body part");
+            if (parts.Any(p => p.Name == name)) throw new ContentException(path, place + ".name", $"the body part \"{name}\" is named twice");
+            var partLimbs = LimbNames(path, item, place, "limbs", names);
+            if (partLimbs.Count == 0) throw new ContentException(path, place + ".limbs", "a body part owns at least one limb");
+            for (var i = 0; i < partLimbs.Count; i++)
+                if (!owner.TryAdd(partLimbs[i], name))
+                    throw new ContentException(path, $"{place}.limbs[{i}]", $"the limb \"{partLimbs[i]}\" already belongs to \"{owner[partLimbs[i]]}\"");
+            parts.Add(new RigBodyPart(name, partLimbs,
+                OneOf(path, item, place, "destructionType", DestructionTypes),
+                OneOf(path, item, place, "bodyPartType", BodyPartTypes)));
+        }
+        foreach (var limb in limbs)
+            if (!owner.ContainsKey(limb.Name)) throw new ContentException(path, "bodyParts", $"the limb \"{limb.Name}\" belongs to no body part");
+        return parts;
+    }
+
+    private static string OneOf(string path, JsonElement item, string place, string name, IReadOnlyList<string> allowed)
+    {
+        var value = ContentFile.RequireString(path, item, place, name);
+        return allowed.Contains(value) ? value : throw new ContentException(path, place + "." + name, $"\"{value}\" is not one of {string.Join(", ", allowed)}");
     }
 
     private static JsonElement Field(string path, JsonElement parent, string place, string name)

@@ -73,12 +73,27 @@ public sealed class ContentRefusalTests : IDisposable
     }
 
     [Fact]
-    public void Enemy_placeholders_accept_any_tuning_and_a_good_level_reads()
+    public void An_enemy_with_its_tuning_reads_in_a_good_level()
     {
-        _content.Write("levels/tutorial-1.json", Good.Replace("]}", """, {"kind": "enemy", "x": -3, "y": 0, "type": "bomber", "fuseSeconds": 2}]}"""));
+        _content.Write("levels/tutorial-1.json", Good.Replace("]}", """, {"kind": "enemy", "x": -3, "y": 0, "type": "bomber", "health": 150, "bounty": 500}]}"""));
         var level = LevelReader.ReadLevel(_content.Path, "tutorial-1", [], LevelPieceInstaller.Build());
         Assert.Equal(LevelType.Base, level.LevelType);
         Assert.Equal(3, level.Pieces.Count);
+    }
+
+    [Theory]
+    [InlineData("\"type\": \"bomber\", \"fuseSeconds\": 2", "fuseSeconds", "has no field \"fuseSeconds\"")]
+    [InlineData("\"type\": \"ninja\"", "type", "not an enemy kind")]
+    [InlineData("\"z\": 0", "", "\"type\" is required")]
+    [InlineData("\"type\": \"melee\", \"health\": 0", "health", "out of range")]
+    [InlineData("\"type\": \"melee\", \"bounty\": -1", "bounty", "out of range")]
+    public void A_broken_enemy_is_refused(string fields, string place, string problem)
+    {
+        _content.Write("levels/tutorial-1.json", Good.Replace("]}", $$""", {"kind": "enemy", "x": -3, "y": 0, {{fields}}}]}"""));
+        var e = Assert.Throws<ContentException>(() => LevelReader.ReadLevel(_content.Path, "tutorial-1", [], LevelPieceInstaller.Build()));
+        Assert.EndsWith("tutorial-1.json", e.File);
+        Assert.EndsWith("pieces[2]" + (place.Length > 0 ? "." + place : ""), e.Place);
+        Assert.Contains(problem, e.Problem);
     }
 
     [Theory]

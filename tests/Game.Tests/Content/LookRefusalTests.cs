@@ -67,6 +67,47 @@ public sealed class LookRefusalTests : IDisposable
         Assert.Equal([e.Message], ContentValidator.Validate(_content.Path, LevelPieceInstaller.Build()));
     }
 
+    public static TheoryData<string, string, string, string> BrokenEnemyLooks() => new()
+    {
+        // from, to, place, problem
+        { "\"kind\": \"melee\"", "\"kind\": \"ninja\"", "looks[1].kind", "\"ninja\" is not an enemy kind" },
+        { "\"kind\": \"shooter\"", "\"kind\": \"melee\"", "looks[2].kind", "the kind \"melee\" has a look already" },
+        { "\"particles\": \"#C8102E\"", "\"particles\": \"red\"", "looks[1].particles", "a colour \"#RRGGBB\"" },
+        { "\"body\": \"meleeBody\"", "\"body\": \"redBody\"", "looks[1].body", "no material \"redBody\"" },
+        { "\"name\": \"Brawler\"", "\"name\": \"../Brawler\"", "looks[1].name", "not a valid model name" },
+        { "\"headgear\": [] }", "\"headgear\": [], \"weapon\": 1 }", "looks[0].weapon", "no such field" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenEnemyLooks))]
+    public void A_broken_enemy_look_catalogue_is_refused_naming_the_file_the_place_and_the_problem(string from, string to, string place, string problem)
+    {
+        const string Enemies = "catalogues/enemy-looks.json";
+        _content.Edit(Enemies, from, to);
+        var e = Assert.Throws<ContentException>(() => LookReader.ReadEnemyLooks(LookReader.EnemyLooksPath(_content.Path)));
+        Assert.EndsWith("enemy-looks.json", e.File);
+        Assert.StartsWith(place, e.Place);
+        Assert.Contains(problem, e.Problem);
+        Assert.Equal([e.Message], ContentValidator.Validate(_content.Path, LevelPieceInstaller.Build()));
+    }
+
+    [Fact]
+    public void Every_enemy_kind_of_the_levels_has_its_look_and_a_kind_without_one_is_refused()
+    {
+        var looks = LookReader.ReadEnemyLooks(LookReader.EnemyLooksPath(GameContent.DefaultFolder));
+        Assert.Equal(LookReader.EnemyKinds, looks.Looks.Select(l => l.Kind));
+        Assert.Equal(LookReader.EnemyKinds, Game.Gameplay.Enemy.EnemyTemplate.Kinds.Keys);
+        // Told apart at a glance: no two kinds share a body colour.
+        Assert.Equal(looks.Looks.Count, looks.Looks.Select(l => l.Body.BaseColor).Distinct().Count());
+
+        var text = File.ReadAllText(_content.File("catalogues/enemy-looks.json"));
+        var special = text.IndexOf(",\n    { \"kind\": \"special\"", StringComparison.Ordinal);
+        Assert.True(special > 0);
+        _content.Write("catalogues/enemy-looks.json", text[..special] + "\n  ]\n}\n");
+        var e = Assert.Throws<ContentException>(() => LookReader.ReadEnemyLooks(LookReader.EnemyLooksPath(_content.Path)));
+        Assert.Equal(("looks", "the kind \"special\" has no look"), (e.Place, e.Problem));
+    }
+
     [Fact]
     public void A_catalogue_without_looks_is_refused()
     {

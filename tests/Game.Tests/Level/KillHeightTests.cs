@@ -158,7 +158,10 @@ public sealed class KillHeightTests
             input.DeflectStick(Vector2.Zero);
             game.Host.RunSeconds(3);
             Assert.False(kill.PlayerLost, $"{level}: the fighter fell out at {hip.Position}");
-            Assert.Equal(GameState.Gameplay, game.States.CurrentGameState);
+            // A sweep that kills every enemy on its way wins the level; otherwise play goes on.
+            var enemies = game.Loader.LoadedLevel!.GetComponent<Game.Gameplay.Enemy.EnemyInitializer>();
+            var won = enemies is { EnemyCount: > 0 } && enemies.EnemyDeathCount == enemies.EnemyCount;
+            Assert.Equal(won ? GameState.LevelComplete : GameState.Gameplay, game.States.CurrentGameState);
             Assert.InRange(hip.Position.Y, kill.Height + 4f, 20f);
         }
     }

@@ -146,7 +146,7 @@ public sealed class LevelLoadingTests
         Assert.Same(level, Assert.Single(content.GetComponentsInChildren<LevelFacade>(includeInactive: true)));
         var spawn = level.Transform.Find(LevelPieces.PlayerSpawnName)!;
         Assert.Equal(new System.Numerics.Vector3(4f, 0f, 0f), spawn.Position);
-        Assert.Equal(3, level.Transform.Children.Count(c => c.GameObject.Name == LevelPieces.EnemyMarkerName));
+        Assert.Equal(3, level.Transform.Children.Count(c => c.GameObject.Name == Game.Gameplay.Enemy.EnemyPieces.SpawnName));
         Assert.NotNull(level.Transform.Find("Platform")!.GameObject.GetComponent<Engine.Physics.BoxCollider>());
     }
 

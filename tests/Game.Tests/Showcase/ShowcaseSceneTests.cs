@@ -41,7 +41,7 @@ public sealed class ShowcaseSceneTests : IDisposable
             Assert.Equal(rig.Limbs.Select(l => (l.Name, l.Mass)), limbs);
             var weapon = fighter.GameObject.GetComponentInChildren<MovementSettingsUnitWeapon>()!;
             Assert.Equal(PlayerTemplate.WeaponName, weapon.GameObject.Name);
-            Assert.Equal(rig.Grip.Mass, weapon.GetComponent<Rigidbody>()!.Mass);
+            Assert.Equal(rig.Grip!.Mass, weapon.GetComponent<Rigidbody>()!.Mass);
         }
     }
 

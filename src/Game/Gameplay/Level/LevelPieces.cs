@@ -4,11 +4,10 @@ using Engine.Rendering;
 
 namespace Game.Gameplay.Level;
 
-/// <summary>The kinds every level can use today: solid floors, walls, platforms and ramps, scenery, the player's spawn and enemy places.</summary>
+/// <summary>The kinds every level can use today: solid floors, walls, platforms and ramps, scenery and lava.</summary>
 public static class LevelPieces
 {
     public const string PlayerSpawnName = "PlayerSpawn";
-    public const string EnemyMarkerName = "Enemy";
     /// <summary>Depth of floors and walls across the play plane, metres: wide enough for ragdolls that stray off Z = 0.</summary>
     public const float DefaultDepth = 4f;
     private const float TopEdge = 0.12f;
@@ -23,7 +22,6 @@ public static class LevelPieces
         kinds.Register("ground", Ground);
         kinds.Register("decoration", new SceneryModels().Decoration);
         kinds.Register("lava", LavaPool);
-        kinds.Register("enemy", EnemyPlaceholder);
     }
 
     private static Action<LevelBuildContext> Solid(LevelPiece piece, string name, bool top)
@@ -93,18 +91,5 @@ public static class LevelPieces
             var glow = new Material(Color.FromHex("#FF5A1A"), "Lava") { Emission = 0.9f };
             Primitives.Add(go, "Body", PrimitiveShape.Box, glow, Vector3.Zero, size).CastShadows = false;
         };
-    }
-
-    private static Action<LevelBuildContext> Marker(LevelPiece piece, string name)
-    {
-        var position = piece.Position3;
-        return context => context.Root.CreateChild(name).Transform.LocalPosition = position;
-    }
-
-    /// <summary>Until enemies are built, an enemy entry keeps its place (and whatever tuning it carries) as an empty marker.</summary>
-    private static Action<LevelBuildContext> EnemyPlaceholder(LevelPiece piece)
-    {
-        piece.AcceptOtherFields();
-        return Marker(piece, EnemyMarkerName);
     }
 }

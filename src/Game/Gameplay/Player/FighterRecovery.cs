@@ -40,6 +40,16 @@ public sealed class FighterRecovery : Component
     /// <summary>Every limb's contact notes, feet and hands included.</summary>
     public LimbContact[] Limbs { get; set; } = [];
 
+    /// <summary>Whether the level's failure leaves this body limp: the player's does, an enemy stands on and goes limp only at its own death.</summary>
+    public bool LimpOnLevelFail { get; set; } = true;
+
+    /// <summary>A limp body is left to fall: no get-up, no balance.</summary>
+    public bool IsLimp
+    {
+        get => _limp;
+        set => _limp = value;
+    }
+
     /// <summary>The posture read in the last physics step.</summary>
     public FighterPosture Posture { get; private set; }
 
@@ -47,13 +57,15 @@ public sealed class FighterRecovery : Component
     {
         _movement = GetComponent<PlayerMovementController>();
         // A dead fighter stays limp until a revive starts the level again.
+        if (!LimpOnLevelFail) return;
         EventManager.Subscribe(EventName.LevelFail, () => _limp = true);
         EventManager.Subscribe(EventName.LevelStart, () => _limp = false);
     }
 
     protected override void FixedUpdate()
     {
-        if (Hip is null || Chest is null || Animator is null) return;
+        // A hip or chest removed by the level's floor of the world leaves nothing to stand up.
+        if (Hip is null || Chest is null || Animator is null || Hip.IsDestroyed || Chest.IsDestroyed) return;
         Posture = ReadPosture();
         foreach (var limb in Limbs) limb.Clear();
 

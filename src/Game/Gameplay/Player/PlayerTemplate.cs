@@ -51,39 +51,14 @@ public static class PlayerTemplate
         health.DamageEffect = root.AddComponent<PlayerBodyBlink>();
         ragdoll.SetHealthController(health);
 
-        var skeleton = root.CreateChild("AnimatedBody");
-        setup.AnimatedBody = skeleton.Transform;
-        var animator = skeleton.AddComponent<FighterAnimator>();
-        var physical = root.CreateChild("PhysicalBody");
-        ragdoll.CustomSolverIterations = rig.SolverIterations;
-        ragdoll.CustomSolverVelocityIterations = rig.SolverVelocityIterations;
-        animator.GetUpSeconds = rig.Recovery.GetUpSeconds;
-        var count = rig.Limbs.Count;
-        var bones = new Transform[count];
-        var limbs = new GameObject[count];
         var looks = new List<GameObject>[bodyLooks.Looks.Count];
         for (var id = 0; id < looks.Length; id++) looks[id] = new List<GameObject>();
-        for (var i = 0; i < count; i++)
-        {
-            var entry = rig.Limbs[i];
-            var parentIndex = entry.Parent is null ? -1 : IndexOf(rig, entry.Parent);
-            var pose = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, entry.Pose);
-            var bone = parentIndex < 0 ? skeleton.CreateChild(entry.Name) : bones[parentIndex].GameObject.CreateChild(entry.Name);
-            bone.Transform.LocalPosition = entry.Joint;
-            bone.Transform.LocalRotation = pose;
-            bones[i] = bone.Transform;
-            animator.AddBone(bone.Transform, entry.Pose, entry.Sway, entry.Phase, entry.Brace, entry.Stance);
-
-            var limb = parentIndex < 0 ? physical.CreateChild(entry.Name) : limbs[parentIndex].CreateChild(entry.Name);
-            limb.Transform.LocalPosition = entry.Joint;
-            limb.Transform.LocalRotation = pose;
-            limbs[i] = limb;
-            BuildLimb(limb, entry, rig, bodyLooks, looks);
-        }
-
+        var body = FighterBuilder.BuildBody(root, rig, ragdoll, setup, (limb, entry) => DressLimb(limb, entry, bodyLooks, looks));
+        var limbs = body.Limbs;
         var hip = limbs[0];
-        var weapon = BuildWeapon(runtime, limbs[IndexOf(rig, rig.Grip.Limb)], rig.Grip, skins, weaponCount);
-        BuildRecovery(root.AddComponent<FighterRecovery>(), animator, rig, limbs, weapon);
+        var grip = rig.Grip ?? throw new ArgumentException("The player's rig names no grip for the weapon.", nameof(rig));
+        var weapon = BuildWeapon(runtime, body.Limb(grip.Limb), grip, skins, weaponCount);
+        FighterBuilder.BuildRecovery(root.AddComponent<FighterRecovery>(), body, weapon);
         movement.SwordRigidbody = weapon.GetComponent<Rigidbody>();
         movement.RootBone = hip.Transform;
         var aim = root.CreateChild("WeaponAim");
@@ -100,130 +75,30 @@ public static class PlayerTemplate
         sphere.IsTrigger = true;
         trigger.AddComponent<PlayerTrigger>().PlayerHealthController = health;
 
-        BuildEffects(effects, limbs[IndexOf(rig, rig.Chest)], weapon, limbs[IndexOf(rig, rig.Head)]);
-        BuildHealthBar(root, health, hip.Transform);
+        BuildEffects(effects, body.Limb(rig.Chest), weapon, body.Limb(rig.Head));
+        (health.HealthBar, health.HealthBarCanvas) = FighterBuilder.BuildHealthBar(root, hip.Transform, Color.FromHex("#3FCB5A"));
         health.Vignette = BuildVignette(root);
+        // Enemy limbs take contacts from these layers as the player's hits.
+        FighterLayers.SetLayer(root.Transform.Find(FighterBuilder.PhysicalBodyName)!.GameObject, FighterLayers.PlayerBody);
+        FighterLayers.SetLayer(weapon, FighterLayers.PlayerWeapon);
 
-        ignore.CollectColliders();
-        ragdoll.CollectColliders();
-        switcher.CollectUnits();
-        setup.Setup();
-        ragdoll.HoldInPlane();
-        root.SetActive(true);
+        FighterBuilder.Finish(root, ignore, ragdoll, switcher, setup);
         return root;
     }
 
-    private static int IndexOf(RigDefinition rig, string limb)
+    private static void DressLimb(GameObject limb, RigLimb entry, BodyLookCatalogue bodyLooks, List<GameObject>[] looks)
     {
-        for (var i = 0; i < rig.Limbs.Count; i++)
-            if (rig.Limbs[i].Name == limb) return i;
-        throw new ArgumentException($"The rig has no limb \"{limb}\".", nameof(limb));
-    }
-
-    private static void BuildRecovery(FighterRecovery recovery, FighterAnimator animator, RigDefinition rig, GameObject[] limbs, GameObject weapon)
-    {
-        GameObject Limb(string name) => limbs[IndexOf(rig, name)];
-        LimbContact Contact(GameObject limb) => limb.GetComponent<LimbContact>() ?? limb.AddComponent<LimbContact>();
-        recovery.Animator = animator;
-        recovery.Hip = limbs[0].GetComponent<Rigidbody>();
-        recovery.Chest = Limb(rig.Chest).GetComponent<Rigidbody>();
-        recovery.Shins = rig.Feet.Select(f => Limb(f).GetComponent<Rigidbody>()!).ToArray();
-        recovery.Feet = rig.Feet.Select(f => Contact(Limb(f))).ToArray();
-        recovery.Hands = [.. rig.Hands.Select(h => Contact(Limb(h))), Contact(weapon)];
-        var all = new LimbContact[limbs.Length + 1];
-        for (var i = 0; i < limbs.Length; i++) all[i] = Contact(limbs[i]);
-        all[^1] = Contact(weapon);
-        recovery.Limbs = all;
-        var tuning = rig.Recovery;
-        recovery.DownChestTilt = tuning.DownChestTiltDegrees;
-        recovery.DownHipOverKnee = tuning.DownHipOverKnee;
-        recovery.DownDelay = tuning.DownDelay;
-        recovery.LeanPerOffset = tuning.LeanPerOffset;
-        recovery.LeanPerSpeed = tuning.LeanPerSpeed;
-        recovery.MaximumLean = tuning.MaximumLean;
-    }
-
-    private static void BuildLimb(GameObject limb, RigLimb entry, RigDefinition rig, BodyLookCatalogue bodyLooks, List<GameObject>[] looks)
-    {
-        var body = limb.AddComponent<Rigidbody>();
-        body.Mass = entry.Mass;
-        body.Drag = rig.LimbDrag;
-        body.AngularDrag = rig.LimbAngularDrag;
-        Collider collider = entry.Shape switch
-        {
-            RigShape.Box => limb.AddComponent<BoxCollider>(),
-            RigShape.Sphere => limb.AddComponent<SphereCollider>(),
-            _ => limb.AddComponent<CapsuleCollider>(),
-        };
-        switch (collider)
-        {
-            case BoxCollider box: box.Size = entry.Size; break;
-            case SphereCollider ball: ball.Radius = entry.Radius; break;
-            case CapsuleCollider capsule:
-                capsule.Radius = entry.Radius;
-                capsule.Height = entry.Height;
-                break;
-        }
-        collider.Center = entry.Center;
-        collider.Friction = entry.Friction;
-        var joint = limb.AddComponent<ConfigurableJoint>();
-        if (entry.Axis is { } axis) joint.Axis = axis;
-        if (entry.SecondaryAxis is { } secondary) joint.SecondaryAxis = secondary;
-        if (entry.Limits is { } limits)
-        {
-            joint.AngularXMotion = joint.AngularYMotion = joint.AngularZMotion = ConfigurableJointMotion.Limited;
-            joint.LowAngularXLimit = limits.LowTwist;
-            joint.HighAngularXLimit = limits.HighTwist;
-            joint.AngularYLimit = joint.AngularZLimit = limits.Swing;
-        }
-        if (entry.Parent is null)
-        {
-            var drives = rig.Root;
-            joint.AngularXDrive = drives.AngularX;
-            joint.AngularYZDrive = drives.AngularYZ;
-            joint.ZDrive = drives.Plane;
-            var unit = limb.AddComponent<MovementSettingsUnitRoot>();
-            unit.Settings.MovingMass = entry.MovingMass;
-            unit.Settings.MovingAngularXDrive = drives.MovingAngularX;
-            unit.Settings.MovingAngularYZDrive = drives.MovingAngularYZ;
-            unit.InitAngularXDrive = drives.InitAngularX;
-            unit.InitAngularYZDrive = drives.InitAngularYZ;
-            unit.InitZDrive = drives.InitPlane;
-        }
-        else
-        {
-            joint.XMotion = joint.YMotion = joint.ZMotion = ConfigurableJointMotion.Locked;
-            joint.AngularXDrive = entry.Drive;
-            joint.AngularYZDrive = entry.Drive;
-            limb.AddComponent<MovementSettingsUnitBase>().Settings.MovingMass = entry.MovingMass;
-        }
-        limb.AddComponent<CopyLimb>();
         limb.AddComponent<PlayerRagdollCollider>().IsApplyDamageFromLava = true;
         for (var id = 0; id < looks.Length; id++)
         {
             var look = limb.CreateChild("Look " + id);
             var wear = bodyLooks.Looks[id];
             var material = entry.Look == RigLook.Limbs ? wear.Limbs : wear.Body;
-            switch (entry.Shape)
-            {
-                case RigShape.Box:
-                    Primitives.Add(look, "Shape", PrimitiveShape.Box, material, entry.Center, entry.Size);
-                    break;
-                case RigShape.Sphere:
-                    Primitives.Add(look, "Shape", PrimitiveShape.Sphere, material, entry.Center, new Vector3(entry.Radius * 2f));
-                    break;
-                default:
-                    var half = new Vector3(0f, entry.Height * 0.5f - entry.Radius, 0f);
-                    Primitives.AddBetween(look, "Shape", PrimitiveShape.Capsule, material, entry.Center + half, entry.Center - half, entry.Radius);
-                    break;
-            }
-            if (entry.Look == RigLook.Head) ModelBuilder.BuildHeadgear(look, bodyLooks, wear, entry.Center, HeadRadius(entry));
+            FighterBuilder.AddShape(look, entry, material);
+            if (entry.Look == RigLook.Head) ModelBuilder.BuildHeadgear(look, bodyLooks, wear, entry.Center, FighterBuilder.HeadRadius(entry));
             looks[id].Add(look);
         }
     }
-
-    /// <summary>The radius headgear fits around: the head's own, or half a box head's width.</summary>
-    private static float HeadRadius(RigLimb head) => head.Shape == RigShape.Box ? head.Size.X * 0.5f : head.Radius;
 
     private static GameObject BuildWeapon(Runtime runtime, GameObject forearm, RigGrip grip, PlayerSkinController skins, int weaponCount)
     {
@@ -280,24 +155,6 @@ public static class PlayerTemplate
         effects.ConfettiFX = confetti;
     }
 
-    private static void BuildHealthBar(GameObject root, PlayerHealthController health, Transform hip)
-    {
-        var canvas = UiFactory.CreateWorldCanvas(root.Scene, "HealthBar", hip.Position + HealthBarOffset, new Vector2(240f, 44f), 0.004f);
-        canvas.Transform.SetParent(root.Transform);
-        var group = canvas.GameObject.AddComponent<CanvasGroup>();
-        group.Alpha = 0f;
-        var slider = UiFactory.CreateSlider(canvas.GameObject, "Slider", new Vector2(240f, 44f), new Color(0.05f, 0.06f, 0.12f, 0.85f), Color.FromHex("#3FCB5A"), Color.Clear);
-        slider.Interactable = false;
-        slider.HandleRect?.GameObject.SetActive(false);
-        var bar = canvas.GameObject.AddComponent<HealthBarUI>();
-        bar.Slider = slider;
-        canvas.GameObject.AddComponent<FollowHip>().Hip = hip;
-        health.HealthBar = bar;
-        health.HealthBarCanvas = group;
-    }
-
-    private static readonly Vector3 HealthBarOffset = new(0f, 1.15f, 0f);
-
     private static Vignette BuildVignette(GameObject root)
     {
         var canvas = UiFactory.CreateCanvas(root.Scene, "Vignette", sortOrder: 50);
@@ -326,16 +183,5 @@ public static class PlayerTemplate
         image.Sprite = sprite;
         image.RaycastTarget = false;
         return image;
-    }
-
-    /// <summary>Keeps the health bar above the hip, however the body tumbles.</summary>
-    private sealed class FollowHip : Component
-    {
-        public Transform? Hip { get; set; }
-
-        protected override void LateUpdate()
-        {
-            if (Hip is not null) Transform.Position = Hip.Position + HealthBarOffset;
-        }
     }
 }

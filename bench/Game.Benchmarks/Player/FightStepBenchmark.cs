@@ -1,0 +1,105 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Engine;
+using Engine.Injection;
+using Engine.Input;
+using Game.Boot;
+using Game.Content;
+using Game.Flow;
+using Game.Gameplay.Enemy;
+using Game.Kernel;
+
+namespace Game.Benchmarks.Player;
+
+/// <summary>
+/// The real game on a flat level with the player and five enemies standing on their own rigs, the fighter's stick
+/// circling among them: one 0.02 s frame holding exactly one physics step (the push, both sides' limb copying and
+/// recovery, contact damage on the enemies and the rest of the frame). The enemies' health is too deep to die of it.
+/// </summary>
+[MemoryDiagnoser]
+public class FightStepBenchmark
+{
+    private const float FrameSeconds = 0.02f;
+    // Long enough for the contact pools and the blood pool to reach their peak.
+    private const int SettleFrames = 900;
+    // One turn of the stick every two seconds.
+    private const float TurnPerFrame = MathF.PI * FrameSeconds;
+    private const int EnemyCount = 5;
+
+    private const string Level = """
+        {
+          "levelType": "Base",
+          "pieces": [
+            {"kind": "wall", "x": 12, "y": 12, "width": 1, "height": 36},
+            {"kind": "wall", "x": -12, "y": 12, "width": 1, "height": 36},
+            {"kind": "floor", "x": 0, "y": -3, "width": 24, "height": 6},
+            {"kind": "player", "x": 0, "y": 0},
+            {"kind": "enemy", "x": -2.5, "y": 0, "type": "passive", "health": 100000},
+            {"kind": "enemy", "x": 2.5, "y": 0, "type": "melee", "health": 100000},
+            {"kind": "enemy", "x": -5, "y": 0, "type": "passive", "health": 100000},
+            {"kind": "enemy", "x": 5, "y": 0, "type": "shooter", "health": 100000},
+            {"kind": "enemy", "x": -7.5, "y": 0, "type": "passive", "health": 100000}
+          ]
+        }
+        """;
+
+    private string _dataPath = "";
+    private string _contentPath = "";
+    private Runtime _runtime = null!;
+    private HeadlessHost _host = null!;
+    private ScriptedInput _input = null!;
+    private int _frame;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _dataPath = Path.Combine(Path.GetTempPath(), "fight-bench-" + Guid.NewGuid().ToString("N"));
+        _contentPath = Path.Combine(_dataPath, "content");
+        Copy(GameContent.DefaultFolder, _contentPath);
+        File.WriteAllText(Path.Combine(_contentPath, "levels", "sandbox.json"), Level);
+        _runtime = new Runtime(new RuntimeOptions { DataPath = _dataPath, Seed = 1, WriteLogFile = false });
+        _host = new HeadlessHost(_runtime, FrameSeconds);
+        GameBoot.Register(_runtime, _contentPath, new GameBootOptions { StartLevel = "sandbox" });
+        _runtime.Scenes.Load(GameBoot.BootSceneName);
+        _host.RunUntil(() => _runtime.Scenes.GetScene(ContentLoader.GameSceneName) is not null, 120);
+        var loader = Service<ContentLoader>();
+        var states = Service<GameStateManager>();
+        _host.RunUntil(() => loader.LoadFailure is not null || loader.LoadRecords.Count > 0 && states.CurrentGameState != GameState.LevelLoading, 600);
+        if (loader.LoadFailure is not null) throw new InvalidOperationException("The fight level did not load: " + loader.LoadFailure);
+        _input = ScriptedInput.AttachTo(_runtime);
+        states.SetGameState(GameState.Gameplay);
+        var enemies = new List<EnemyFacade>();
+        _runtime.Scenes.FindComponents(enemies);
+        if (enemies.Count != EnemyCount) throw new InvalidOperationException($"The fight level has {enemies.Count} enemies, not {EnemyCount}.");
+        for (var i = 0; i < SettleFrames; i++) Frame();
+        var steps = _runtime.Time.FixedStepCount;
+        Frame();
+        if (_runtime.Time.FixedStepCount != steps + 1) throw new InvalidOperationException("A frame must hold exactly one physics step.");
+    }
+
+    [Benchmark]
+    public void Frame()
+    {
+        var angle = _frame++ * TurnPerFrame;
+        _input.DeflectStick(new Vector2(MathF.Cos(angle), MathF.Sin(angle)));
+        _host.Frame();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        EventManager.Clear();
+        _runtime.Dispose();
+        Directory.Delete(_dataPath, true);
+    }
+
+    private T Service<T>() where T : class =>
+        (T)((ComponentInjector)_runtime.Injector!).ContainerFor(_runtime.Scenes.GetScene(ContentLoader.GameSceneName)!).GetService(typeof(T))!;
+
+    private static void Copy(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        foreach (var dir in Directory.GetDirectories(from)) Copy(dir, Path.Combine(to, Path.GetFileName(dir)));
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Game.Gameplay.Enemy;
+using Game.Kernel;
+
+namespace Game.Tests.Enemy;
+
+/// <summary>
+/// Plays a level as a person would with the stick alone: steer the weapon at the head of the nearest living enemy,
+/// and once there swing it up and down through the enemy; when no hit lands for a while, let go so the fighter stands
+/// up, then come again.
+/// </summary>
+public sealed class StickTowardEnemies(EnemyLevel level)
+{
+    /// <summary>Frames between two looks at the fight.</summary>
+    private const int Step = 5;
+    /// <summary>Frames without a hit before the fighter lets go.</summary>
+    private const int Patience = 240;
+    /// <summary>Frames it waits with the stick let go.</summary>
+    private const int Rest = 90;
+    /// <summary>Distance from the weapon to the head under which it swings, metres.</summary>
+    private const float Reach = 1.5f;
+
+    /// <summary>Plays until the level ends or <paramref name="seconds"/> of game time pass; returns the seconds played.</summary>
+    public float Play(float seconds)
+    {
+        var frames = 0;
+        var lastHealth = float.NaN;
+        var lastHit = 0;
+        var limit = (int)(seconds * 60f);
+        while (frames < limit && level.Game.States.CurrentGameState == GameState.Gameplay)
+        {
+            var target = Nearest();
+            if (target is null) break;
+            var health = target.HealthController!.CurrentHealth;
+            if (health != lastHealth)
+            {
+                lastHealth = health;
+                lastHit = frames;
+            }
+            if (frames - lastHit > Patience)
+            {
+                level.Input.CentreStick();
+                level.Host.RunFrames(Rest);
+                frames += Rest;
+                lastHit = frames;
+                continue;
+            }
+            var weapon = level.Player.SwordRigidbody!.Position;
+            var head = target.RootBoneCollider!.Transform.Position + new Vector3(0f, 0.9f, 0f);
+            var toward = head - weapon;
+            var swing = (frames / 20) % 2 == 0 ? 1f : -1f;
+            // The stick's horizontal is mirrored on screen: pushing it right moves the weapon toward −X.
+            var stick = toward.Length() < Reach ? new Vector2(-MathF.Sign(toward.X), swing) : new Vector2(-toward.X, toward.Y + 0.5f);
+            level.Input.DeflectStick(Vector2.Normalize(stick));
+            level.Host.RunFrames(Step);
+            frames += Step;
+        }
+        level.Input.CentreStick();
+        return frames / 60f;
+    }
+
+    private EnemyFacade? Nearest()
+    {
+        var hip = level.Player.RootBone!.Position;
+        EnemyFacade? nearest = null;
+        var best = float.PositiveInfinity;
+        foreach (var enemy in level.Enemies)
+        {
+            if (enemy.IsDestroyed || enemy.BodyPartController is not { IsAlive: true } || enemy.RootBoneCollider is not { IsDestroyed: false } root) continue;
+            var distance = Vector3.Distance(root.Transform.Position, hip);
+            if (distance < best)
+            {
+                best = distance;
+                nearest = enemy;
+            }
+        }
+        return nearest;
+    }
+}
