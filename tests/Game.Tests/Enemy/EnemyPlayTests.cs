@@ -48,7 +48,8 @@ public sealed class EnemyPlayTests
         using var level = new EnemyLevel(name);
         var played = new StickTowardEnemies(level).Play(60f);
         Assert.True(level.Game.States.CurrentGameState == GameState.LevelComplete,
-            $"{name}: after {played:F0} s the state is {level.Game.States.CurrentGameState}, {level.Initializer.EnemyDeathCount} of {level.Initializer.EnemyCount} dead");
+            $"{name}: after {played:F0} s the state is {level.Game.States.CurrentGameState}, {level.Initializer.EnemyDeathCount} of {level.Initializer.EnemyCount} dead, " +
+            $"the player's health {level.Player.GetComponent<PlayerHealthController>()!.CurrentHealth:F0}");
         Assert.Equal(level.Initializer.EnemyCount, level.Initializer.EnemyDeathCount);
         Assert.Equal(1, level.Count(EventName.LevelComplete));
         Assert.Empty(level.Runtime.Log.Failures);

@@ -7,7 +7,7 @@ namespace Game.Tests.Enemy;
 /// <summary>
 /// Plays a level as a person would with the stick alone: steer the weapon at the head of the nearest living enemy,
 /// and once there swing it up and down through the enemy; when no hit lands for a while, let go so the fighter stands
-/// up, then come again.
+/// up, then come again; keep clear of a bomber burning its fuse.
 /// </summary>
 public sealed class StickTowardEnemies(EnemyLevel level)
 {
@@ -19,6 +19,8 @@ public sealed class StickTowardEnemies(EnemyLevel level)
     private const int Rest = 90;
     /// <summary>Distance from the weapon to the head under which it swings, metres.</summary>
     private const float Reach = 1.5f;
+    /// <summary>How far beyond a blast's radius the fighter keeps from a burning bomber, metres.</summary>
+    private const float BlastMargin = 1.5f;
 
     /// <summary>Plays until the level ends or <paramref name="seconds"/> of game time pass; returns the seconds played.</summary>
     public float Play(float seconds)
@@ -29,8 +31,25 @@ public sealed class StickTowardEnemies(EnemyLevel level)
         var limit = (int)(seconds * 60f);
         while (frames < limit && level.Game.States.CurrentGameState == GameState.Gameplay)
         {
+            if (BurningBomberNear() is { } fuse)
+            {
+                // Get clear of the blast, as a person would: away along the floor and up.
+                var away = level.Player.RootBone!.Position.X - fuse.X;
+                level.Input.DeflectStick(Vector2.Normalize(new Vector2(-(away >= 0f ? 1f : -1f), 1f)));
+                level.Host.RunFrames(Step);
+                frames += Step;
+                lastHit = frames;
+                continue;
+            }
             var target = Nearest();
-            if (target is null) break;
+            if (target is null)
+            {
+                // Every enemy is down; a bomber may still be burning its fuse before the level is won.
+                level.Input.CentreStick();
+                level.Host.RunFrames(Step);
+                frames += Step;
+                continue;
+            }
             var health = target.HealthController!.CurrentHealth;
             if (health != lastHealth)
             {
@@ -57,6 +76,18 @@ public sealed class StickTowardEnemies(EnemyLevel level)
         }
         level.Input.CentreStick();
         return frames / 60f;
+    }
+
+    /// <summary>Where a bomber burns its fuse within reach of its blast, if one does.</summary>
+    private Vector3? BurningBomberNear()
+    {
+        var hip = level.Player.RootBone!.Position;
+        foreach (var enemy in level.Enemies)
+        {
+            if (enemy.IsDestroyed || enemy.IsDeath || enemy.EnemyType is not EnemyBomber { IsExploded: true } bomber || bomber.RootBone is not { } centre) continue;
+            if (Vector3.Distance(centre.Position, hip) < bomber.ExplosionRadius + BlastMargin) return centre.Position;
+        }
+        return null;
     }
 
     private EnemyFacade? Nearest()

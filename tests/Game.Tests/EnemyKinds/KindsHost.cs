@@ -14,7 +14,7 @@ namespace Game.Tests.EnemyKinds;
 
 /// <summary>
 /// The first tutorial level in the real game on the headless host, still in the main menu: the player stands at
-/// x = 4 on a flat floor whose top is y = 0, and enemies of any kind can be put beside it.
+/// x = 4 on a flat floor whose top is y = 0, the level's own enemy taken away, and enemies of any kind can be put beside it.
 /// </summary>
 public sealed class KindsHost : IDisposable
 {
@@ -23,6 +23,8 @@ public sealed class KindsHost : IDisposable
     public KindsHost(int seed = 1, string? contentFolder = null)
     {
         _game = new GameHost(seed: seed, contentFolder: contentFolder, startLevel: "tutorial-1");
+        // The level's own enemy would stand in the way of the ones a test puts beside the player.
+        foreach (var enemy in Level.GetComponentsInChildren<EnemyFacade>(includeInactive: true)) enemy.GameObject.Destroy();
         Host.RunFrames(2);
     }
 
