@@ -8,9 +8,9 @@ namespace Game.Tests.Enemy;
 /// <summary>The enemy kinds on their real bodies in a real level: what a broken arm, a headshot and a bomber's death do.</summary>
 public sealed class EnemyKindsInPlayTests
 {
-    /// <summary>The first tutorial with its one enemy of another kind (the player at x = 4, the enemy at x = −3), and more beside it.</summary>
+    /// <summary>The first tutorial with its one enemy of another kind moved to x = −3 (the player stands at x = 4), and more beside it.</summary>
     private static EnemyLevel Level(string type, string more = "") => new(edit: content =>
-        content.Edit("levels/tutorial-1.json", "{\"kind\": \"enemy\", \"x\": -3, \"y\": 0, \"type\": \"passive\"}",
+        content.Edit("levels/tutorial-1.json", "{\"kind\": \"enemy\", \"x\": 1, \"y\": 0, \"type\": \"passive\"}",
             $"{{\"kind\": \"enemy\", \"x\": -3, \"y\": 0, \"type\": \"{type}\"}}{more}"));
 
     [Theory]
