@@ -15,7 +15,6 @@ public sealed class LevelPiece
 {
     private readonly JsonElement _element;
     private readonly HashSet<string> _read = new(StringComparer.Ordinal) { "kind", "x", "y", "z" };
-    private bool _acceptsOtherFields;
 
     internal LevelPiece(string file, string place, string kind, JsonElement element)
     {
@@ -97,16 +96,12 @@ public sealed class LevelPiece
         };
     }
 
-    /// <summary>Lets the piece carry fields nobody reads yet (placeholders for kinds built later).</summary>
-    public void AcceptOtherFields() => _acceptsOtherFields = true;
-
     /// <summary>A refusal naming this piece (and the field, if given).</summary>
     public ContentException Error(string? field, string problem) =>
         new(File, field is null ? Place : Place + "." + field, problem);
 
     internal void CheckAllFieldsRead()
     {
-        if (_acceptsOtherFields) return;
         foreach (var property in _element.EnumerateObject())
             if (!_read.Contains(property.Name))
                 throw Error(property.Name, $"a {Kind} has no field \"{property.Name}\"");

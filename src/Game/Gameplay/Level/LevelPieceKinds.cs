@@ -3,7 +3,7 @@ namespace Game.Gameplay.Level;
 /// <summary>
 /// The kinds a level or environment file may name, each with its builder. The composition root makes one and each
 /// feature registers its own kinds (enemies, boxes, barrels, pickups, lava, chests); registering a kind again replaces
-/// its builder, so a full builder takes over from a placeholder such as "enemy" or the "player" spawn marker.
+/// its builder, so a feature's full builder takes over from a simpler one registered before it.
 /// </summary>
 public sealed class LevelPieceKinds
 {
