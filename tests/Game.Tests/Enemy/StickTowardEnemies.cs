@@ -5,9 +5,9 @@ using Game.Kernel;
 namespace Game.Tests.Enemy;
 
 /// <summary>
-/// Plays a level as a person would with the stick alone: steer the weapon at the head of the nearest living enemy,
+/// Plays a level as a person would with the stick alone: steer the weapon at the head of the nearest living enemy (shooters first),
 /// and once there swing it up and down through the enemy; when no hit lands for a while, let go so the fighter stands
-/// up, then come again; keep clear of a bomber burning its fuse.
+/// up, then climb and come again from above; keep clear of a bomber burning its fuse.
 /// </summary>
 public sealed class StickTowardEnemies(EnemyLevel level)
 {
@@ -17,10 +17,14 @@ public sealed class StickTowardEnemies(EnemyLevel level)
     private const int Patience = 240;
     /// <summary>Frames it waits with the stick let go.</summary>
     private const int Rest = 90;
+    /// <summary>Frames it then climbs before coming again.</summary>
+    private const int Climb = 45;
     /// <summary>Distance from the weapon to the head under which it swings, metres.</summary>
     private const float Reach = 1.5f;
     /// <summary>How far beyond a blast's radius the fighter keeps from a burning bomber, metres.</summary>
     private const float BlastMargin = 1.5f;
+    /// <summary>How much nearer a shooter counts than it stands when choosing the next enemy, metres.</summary>
+    private const float ShooterPriority = 6f;
 
     /// <summary>Plays until the level ends or <paramref name="seconds"/> of game time pass; returns the seconds played.</summary>
     public float Play(float seconds)
@@ -60,7 +64,10 @@ public sealed class StickTowardEnemies(EnemyLevel level)
             {
                 level.Input.CentreStick();
                 level.Host.RunFrames(Rest);
-                frames += Rest;
+                // Then come again from above, over whatever stood in the way.
+                level.Input.DeflectStick(Vector2.UnitY);
+                level.Host.RunFrames(Climb);
+                frames += Rest + Climb;
                 lastHit = frames;
                 continue;
             }
@@ -98,7 +105,8 @@ public sealed class StickTowardEnemies(EnemyLevel level)
         foreach (var enemy in level.Enemies)
         {
             if (enemy.IsDestroyed || enemy.BodyPartController is not { IsAlive: true } || enemy.RootBoneCollider is not { IsDestroyed: false } root) continue;
-            var distance = Vector3.Distance(root.Transform.Position, hip);
+            // Shooters first, as a person would: they hurt from afar while they live.
+            var distance = Vector3.Distance(root.Transform.Position, hip) - (enemy.EnemyType is EnemyShooter ? ShooterPriority : 0f);
             if (distance < best)
             {
                 best = distance;

@@ -52,6 +52,8 @@ public sealed class KillHeightTests
             var level = game.Loader.LoadedLevel!;
             var kill = level.GetComponent<KillHeight>()!;
             var hip = level.PlayerMovementController!.RootBone!;
+            // The level's enemy would fall too, and its death could win the level before the fighter's fall counts.
+            foreach (var enemy in level.GetComponentsInChildren<Game.Gameplay.Enemy.EnemyFacade>()) enemy.GameObject.Destroy();
             RemoveTheGround(game);
             game.Host.RunUntil(() => game.States.CurrentGameState != GameState.Gameplay, 60 * 5);
 
@@ -68,6 +70,33 @@ public sealed class KillHeightTests
             game.Host.RunSeconds(2);
             Assert.Equal(fell, hip.Position.Y, 3);
             Assert.Equal([EventName.LevelFail], seen.Where(e => e == EventName.LevelFail));
+        }
+    }
+
+    [Fact]
+    public void An_enemy_knocked_below_the_kill_height_dies_whole_and_its_death_wins_the_level()
+    {
+        var (game, seen) = Play("tutorial-1");
+        using (game)
+        {
+            var level = game.Loader.LoadedLevel!;
+            var kill = level.GetComponent<KillHeight>()!;
+            var enemy = Assert.Single(level.GetComponentsInChildren<Game.Gameplay.Enemy.EnemyFacade>());
+            var limbs = enemy.GetComponentsInChildren<Rigidbody>();
+            foreach (var limb in limbs) limb.Position += new Vector3(0f, kill.Height - 5f, 0f);
+            game.Host.RunFrames(2);
+
+            Assert.False(enemy.BodyPartController!.IsAlive);
+            Assert.False(kill.PlayerLost);
+            game.Host.RunUntil(() => game.States.CurrentGameState != GameState.Gameplay, 60);
+            Assert.Equal(GameState.LevelComplete, game.States.CurrentGameState);
+            Assert.Contains(EventName.LevelComplete, seen);
+            // Held where it fell, limb by limb, until its body is taken away with it.
+            Assert.All(limbs, limb => Assert.False(limb.IsDestroyed));
+            Assert.All(limbs, limb => Assert.True(limb.IsKinematic));
+            game.Host.RunSeconds(3.2);
+            Assert.True(enemy.IsDestroyed);
+            Assert.Empty(game.Runtime.Log.Failures);
         }
     }
 

@@ -154,6 +154,12 @@ public sealed class EnemyBodyPartController : Component
         }
     }
 
+    /// <summary>A fall out of the world: the enemy dies at once, whatever its health and the damage window.</summary>
+    public void Fall()
+    {
+        if (_isAlive) Die();
+    }
+
     private void Die()
     {
         _isAlive = false;

@@ -5,6 +5,7 @@ using Engine.Routines;
 using Engine.Scene;
 using Engine.UI;
 using Game.Cameras;
+using Game.Gameplay.Level;
 using Game.Gameplay.Player;
 using Game.Kernel;
 using Game.Progression;
@@ -19,7 +20,7 @@ namespace Game.Gameplay.Enemy;
 /// their shake, hit text and (for a head broken by the player while the camera's zoom is ready) the headshot; it
 /// runs the death that makes the body go limp, pays the bounty, announces the death and removes the body later.
 /// </summary>
-public sealed class EnemyFacade : Component
+public sealed class EnemyFacade : Component, ILevelFighter
 {
     /// <summary>The text shown over an enemy on every broken part.</summary>
     public const string HitText = "暴击";
@@ -34,6 +35,7 @@ public sealed class EnemyFacade : Component
     private Transform? _playerTransform;
     private FighterRecovery? _recovery;
     private EnemyHealthController? _healthController;
+    private Transform? _hip;
 
     public void Construct(UIFacade uiFacade, GameSaveManager gameSaveManager, AudioSourceManager audioSourceManager, CameraController cameraController,
         VibrationService vibrationService)
@@ -86,7 +88,23 @@ public sealed class EnemyFacade : Component
     /// <summary>The player's hip, or null in a level without a player.</summary>
     public Transform? PlayerTransform => _playerTransform;
 
-    protected override void Awake() => _recovery = GetComponent<FighterRecovery>();
+    Component ILevelFighter.Root => this;
+
+    Transform? ILevelFighter.RootBone => _hip;
+
+    /// <summary>Its limbs and the weapons still in its hands; loose pieces and dropped weapons are the level's to clear.</summary>
+    bool ILevelFighter.Holds(Rigidbody body) =>
+        body.Transform.IsChildOf(Transform) && (body.GetComponent<RagdollCollider>() is not null || body.GetComponent<EnemyWeapon>() is { Joint: not null });
+
+    /// <summary>Knocked out of the world: it dies there, and its death counts like any other.</summary>
+    void ILevelFighter.Fall() => BodyPartController?.Fall();
+
+    protected override void Awake()
+    {
+        _recovery = GetComponent<FighterRecovery>();
+        // Kept apart from the hip limb, which goes at death while the hip itself stays.
+        _hip = RootBoneCollider?.Transform;
+    }
 
     /// <summary>Wires the kind and the body parts; <paramref name="player"/> is the player's hip.</summary>
     public void Init(Transform? player)

@@ -38,6 +38,8 @@ public sealed class PlayerMovementController : Component, ILevelFighter
 
     Component ILevelFighter.Root => this;
 
+    bool ILevelFighter.Holds(Rigidbody body) => body.Transform.IsChildOf(Transform);
+
     void ILevelFighter.Fall()
     {
         // Through the health pool, so the failure is a death's in every way: its state, events and screens.
