@@ -12,9 +12,11 @@ using Game.Kernel;
 namespace Game.Benchmarks.Player;
 
 /// <summary>
-/// The real game on a flat level with the player and five enemies standing on their own rigs, the fighter's stick
-/// circling among them: one 0.02 s frame holding exactly one physics step (the push, both sides' limb copying and
-/// recovery, contact damage on the enemies and the rest of the frame). The enemies' health is too deep to die of it.
+/// The real game on a flat level with the player and five enemies standing on their own rigs (a shooter firing pooled
+/// shots every 2–4 s and a bomber among them), the fighter's stick circling among them. <see cref="Frame"/> is one
+/// 0.02 s frame holding exactly one physics step; <see cref="PhysicsStep"/> is that step alone (the per-step
+/// callbacks, the world's step and the routines waiting on it), the push held where the last frame left it. The
+/// enemies' health is too deep to die of it, so the bomber never lights its fuse.
 /// </summary>
 [MemoryDiagnoser]
 public class FightStepBenchmark
@@ -38,7 +40,7 @@ public class FightStepBenchmark
             {"kind": "enemy", "x": 2.5, "y": 0, "type": "melee", "health": 100000},
             {"kind": "enemy", "x": -5, "y": 0, "type": "passive", "health": 100000},
             {"kind": "enemy", "x": 5, "y": 0, "type": "shooter", "health": 100000},
-            {"kind": "enemy", "x": -7.5, "y": 0, "type": "passive", "health": 100000}
+            {"kind": "enemy", "x": -7.5, "y": 0, "type": "bomber", "health": 100000}
           ]
         }
         """;
@@ -72,6 +74,12 @@ public class FightStepBenchmark
         _runtime.Scenes.FindComponents(enemies);
         if (enemies.Count != EnemyCount) throw new InvalidOperationException($"The fight level has {enemies.Count} enemies, not {EnemyCount}.");
         for (var i = 0; i < SettleFrames; i++) Frame();
+        var shooters = new List<EnemyShooter>();
+        _runtime.Scenes.FindComponents(shooters);
+        if (shooters.Count != 1 || !shooters[0].IsFiring) throw new InvalidOperationException("The fight level's shooter is not firing.");
+        var bombers = new List<EnemyBomber>();
+        _runtime.Scenes.FindComponents(bombers);
+        if (bombers.Count != 1) throw new InvalidOperationException("The fight level has no bomber.");
         var steps = _runtime.Time.FixedStepCount;
         Frame();
         if (_runtime.Time.FixedStepCount != steps + 1) throw new InvalidOperationException("A frame must hold exactly one physics step.");
@@ -85,9 +93,16 @@ public class FightStepBenchmark
         _host.Frame();
     }
 
+    [Benchmark]
+    public void PhysicsStep() => _runtime.RunPhysicsStep(FrameSeconds);
+
     [GlobalCleanup]
     public void Cleanup()
     {
+        // The runtime times its own steps inside whole frames too; its mean covers the settling frames as well.
+        var statistics = _runtime.Statistics;
+        Console.WriteLine($"// Fight: {statistics.PhysicsSteps} steps, mean {statistics.MeanPhysicsStepSeconds * 1e6:F1} us a step as the runtime timed it; " +
+            $"{_runtime.Pools.CountInUse(ProjectileTemplates.PlainName)} shots out of the pool now.");
         EventManager.Clear();
         _runtime.Dispose();
         Directory.Delete(_dataPath, true);
