@@ -7,6 +7,7 @@ using Game.Boot;
 using Game.Content;
 using Game.Flow;
 using Game.Gameplay.Enemy;
+using Game.Gameplay.Player;
 using Game.Kernel;
 
 namespace Game.Benchmarks.Player;
@@ -27,6 +28,7 @@ public class FightStepBenchmark
     // One turn of the stick every two seconds.
     private const float TurnPerFrame = MathF.PI * FrameSeconds;
     private const int EnemyCount = 5;
+    private const float PlayerHealth = 1e9f;
 
     private const string Level = """
         {
@@ -50,6 +52,7 @@ public class FightStepBenchmark
     private Runtime _runtime = null!;
     private HeadlessHost _host = null!;
     private ScriptedInput _input = null!;
+    private GameStateManager _states = null!;
     private int _frame;
 
     [GlobalSetup]
@@ -69,13 +72,21 @@ public class FightStepBenchmark
         _host.RunUntil(() => loader.LoadFailure is not null || loader.LoadRecords.Count > 0 && states.CurrentGameState != GameState.LevelLoading, 600);
         if (loader.LoadFailure is not null) throw new InvalidOperationException("The fight level did not load: " + loader.LoadFailure);
         _input = ScriptedInput.AttachTo(_runtime);
+        // The shots and the melee blows would end the level within a minute; the fight must go on for the whole run.
+        var players = new List<PlayerHealthController>();
+        _runtime.Scenes.FindComponents(players);
+        if (players.Count != 1) throw new InvalidOperationException($"The fight level has {players.Count} players, not one.");
+        players[0].SetMaxHealth(PlayerHealth);
+        players[0].UpdateHealthValue();
         states.SetGameState(GameState.Gameplay);
+        _states = states;
         var enemies = new List<EnemyFacade>();
         _runtime.Scenes.FindComponents(enemies);
         if (enemies.Count != EnemyCount) throw new InvalidOperationException($"The fight level has {enemies.Count} enemies, not {EnemyCount}.");
         for (var i = 0; i < SettleFrames; i++) Frame();
         var shooters = new List<EnemyShooter>();
         _runtime.Scenes.FindComponents(shooters);
+        if (states.CurrentGameState != GameState.Gameplay) throw new InvalidOperationException("The fight ended while it settled: " + states.CurrentGameState);
         if (shooters.Count != 1 || !shooters[0].IsFiring) throw new InvalidOperationException("The fight level's shooter is not firing.");
         var bombers = new List<EnemyBomber>();
         _runtime.Scenes.FindComponents(bombers);
@@ -102,7 +113,7 @@ public class FightStepBenchmark
         // The runtime times its own steps inside whole frames too; its mean covers the settling frames as well.
         var statistics = _runtime.Statistics;
         Console.WriteLine($"// Fight: {statistics.PhysicsSteps} steps, mean {statistics.MeanPhysicsStepSeconds * 1e6:F1} us a step as the runtime timed it; " +
-            $"{_runtime.Pools.CountInUse(ProjectileTemplates.PlainName)} shots out of the pool now.");
+            $"{_runtime.Pools.CountInUse(ProjectileTemplates.PlainName)} shots out of the pool; the game is in {_states.CurrentGameState}.");
         EventManager.Clear();
         _runtime.Dispose();
         Directory.Delete(_dataPath, true);
