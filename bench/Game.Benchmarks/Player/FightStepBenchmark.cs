@@ -16,8 +16,9 @@ namespace Game.Benchmarks.Player;
 /// The real game on a flat level with the player and five enemies standing on their own rigs (a shooter firing pooled
 /// shots every 2–4 s and a bomber among them), the fighter's stick circling among them. <see cref="Frame"/> is one
 /// 0.02 s frame holding exactly one physics step; <see cref="PhysicsStep"/> is that step alone (the per-step
-/// callbacks, the world's step and the routines waiting on it), the push held where the last frame left it. The
-/// enemies' health is too deep to die of it, so the bomber never lights its fuse.
+/// callbacks, the world's step and the routines waiting on it), the push held where the last frame left it and no
+/// new shot fired, as scaled time only moves in frames. Nobody can die of the fight (the enemies' health is too deep,
+/// the player's is raised), so the bomber never lights its fuse and the level never ends.
 /// </summary>
 [MemoryDiagnoser]
 public class FightStepBenchmark
