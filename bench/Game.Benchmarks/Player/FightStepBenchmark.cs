@@ -55,6 +55,8 @@ public class FightStepBenchmark
     private ScriptedInput _input = null!;
     private GameStateManager _states = null!;
     private int _frame;
+    private long _setupSteps;
+    private double _setupStepSeconds;
 
     [GlobalSetup]
     public void Setup()
@@ -95,6 +97,8 @@ public class FightStepBenchmark
         var steps = _runtime.Time.FixedStepCount;
         Frame();
         if (_runtime.Time.FixedStepCount != steps + 1) throw new InvalidOperationException("A frame must hold exactly one physics step.");
+        _setupSteps = _runtime.Statistics.PhysicsSteps;
+        _setupStepSeconds = _runtime.Statistics.MeanPhysicsStepSeconds * _setupSteps;
     }
 
     [Benchmark]
@@ -111,9 +115,12 @@ public class FightStepBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        // The runtime times its own steps inside whole frames too; its mean covers the settling frames as well.
+        // The runtime times its own steps, inside whole frames too: the mean of those run after the setup says what the
+        // step costs in the moving fight, where the step alone holds the push still.
         var statistics = _runtime.Statistics;
-        Console.WriteLine($"// Fight: {statistics.PhysicsSteps} steps, mean {statistics.MeanPhysicsStepSeconds * 1e6:F1} us a step as the runtime timed it; " +
+        var steps = statistics.PhysicsSteps - _setupSteps;
+        var seconds = statistics.MeanPhysicsStepSeconds * statistics.PhysicsSteps - _setupStepSeconds;
+        Console.WriteLine($"// Fight: {steps} steps after the setup, mean {(steps > 0 ? seconds / steps * 1e6 : 0):F1} us a step as the runtime timed it; " +
             $"{_runtime.Pools.CountInUse(ProjectileTemplates.PlainName)} shots out of the pool; the game is in {_states.CurrentGameState}.");
         EventManager.Clear();
         _runtime.Dispose();
