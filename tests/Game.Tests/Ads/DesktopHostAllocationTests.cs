@@ -7,6 +7,9 @@ namespace Game.Tests.Ads;
 [Collection(MeasuredAloneCollection.Name)]
 public sealed class DesktopHostAllocationTests
 {
+    private const int WarmUpFrames = 10;
+    private const int MeasuredFrames = 120;
+
     [Theory]
     [InlineData(AdsMode.Off)]
     [InlineData(AdsMode.Simulate)]
@@ -17,9 +20,10 @@ public sealed class DesktopHostAllocationTests
         // A simulated video keeps an answer waiting for the whole window; only its log line is allocated before it.
         if (mode == AdsMode.Simulate) ADHelper.ShowVideo(() => { }, () => { });
 
-        var allocated = AllocatedOver(game.Host, 120);
+        var allocated = AllocatedOver(game.Host, MeasuredFrames);
 
-        Assert.True(120 * HeadlessHost.DefaultFrameTime < DesktopHostActivity.SimulatedDelay);
+        // The answer is still waiting after the warm-up and the measured frames.
+        Assert.True((WarmUpFrames + MeasuredFrames) * HeadlessHost.DefaultFrameTime < DesktopHostActivity.SimulatedDelay);
         Assert.Equal(0, allocated);
     }
 
@@ -30,7 +34,7 @@ public sealed class DesktopHostAllocationTests
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
-        host.RunFrames(10);
+        host.RunFrames(WarmUpFrames);
         var before = GC.GetAllocatedBytesForCurrentThread();
         host.RunFrames(frames);
         return GC.GetAllocatedBytesForCurrentThread() - before;
