@@ -7,14 +7,18 @@ using Game.Boot;
 using Game.Content;
 using Game.Flow;
 using Game.Gameplay.Enemy;
+using Game.Gameplay.Player;
 using Game.Kernel;
 
 namespace Game.Benchmarks.Player;
 
 /// <summary>
-/// The real game on a flat level with the player and five enemies standing on their own rigs, the fighter's stick
-/// circling among them: one 0.02 s frame holding exactly one physics step (the push, both sides' limb copying and
-/// recovery, contact damage on the enemies and the rest of the frame). The enemies' health is too deep to die of it.
+/// The real game on a flat level with the player and five enemies standing on their own rigs (a shooter firing pooled
+/// shots every 2–4 s and a bomber among them), the fighter's stick circling among them. <see cref="Frame"/> is one
+/// 0.02 s frame holding exactly one physics step; <see cref="PhysicsStep"/> is that step alone (the per-step
+/// callbacks, the world's step and the routines waiting on it), the push held where the last frame left it and no
+/// new shot fired, as scaled time only moves in frames. Nobody can die of the fight (the enemies' health is too deep,
+/// the player's is raised), so the bomber never lights its fuse and the level never ends.
 /// </summary>
 [MemoryDiagnoser]
 public class FightStepBenchmark
@@ -25,6 +29,7 @@ public class FightStepBenchmark
     // One turn of the stick every two seconds.
     private const float TurnPerFrame = MathF.PI * FrameSeconds;
     private const int EnemyCount = 5;
+    private const float PlayerHealth = 1e9f;
 
     private const string Level = """
         {
@@ -38,7 +43,7 @@ public class FightStepBenchmark
             {"kind": "enemy", "x": 2.5, "y": 0, "type": "melee", "health": 100000},
             {"kind": "enemy", "x": -5, "y": 0, "type": "passive", "health": 100000},
             {"kind": "enemy", "x": 5, "y": 0, "type": "shooter", "health": 100000},
-            {"kind": "enemy", "x": -7.5, "y": 0, "type": "passive", "health": 100000}
+            {"kind": "enemy", "x": -7.5, "y": 0, "type": "bomber", "health": 100000}
           ]
         }
         """;
@@ -48,7 +53,10 @@ public class FightStepBenchmark
     private Runtime _runtime = null!;
     private HeadlessHost _host = null!;
     private ScriptedInput _input = null!;
+    private GameStateManager _states = null!;
     private int _frame;
+    private long _setupSteps;
+    private double _setupStepSeconds;
 
     [GlobalSetup]
     public void Setup()
@@ -67,14 +75,30 @@ public class FightStepBenchmark
         _host.RunUntil(() => loader.LoadFailure is not null || loader.LoadRecords.Count > 0 && states.CurrentGameState != GameState.LevelLoading, 600);
         if (loader.LoadFailure is not null) throw new InvalidOperationException("The fight level did not load: " + loader.LoadFailure);
         _input = ScriptedInput.AttachTo(_runtime);
+        // The shots and the melee blows would end the level within a minute; the fight must go on for the whole run.
+        var players = new List<PlayerHealthController>();
+        _runtime.Scenes.FindComponents(players);
+        if (players.Count != 1) throw new InvalidOperationException($"The fight level has {players.Count} players, not one.");
+        players[0].SetMaxHealth(PlayerHealth);
+        players[0].UpdateHealthValue();
         states.SetGameState(GameState.Gameplay);
+        _states = states;
         var enemies = new List<EnemyFacade>();
         _runtime.Scenes.FindComponents(enemies);
         if (enemies.Count != EnemyCount) throw new InvalidOperationException($"The fight level has {enemies.Count} enemies, not {EnemyCount}.");
         for (var i = 0; i < SettleFrames; i++) Frame();
+        var shooters = new List<EnemyShooter>();
+        _runtime.Scenes.FindComponents(shooters);
+        if (states.CurrentGameState != GameState.Gameplay) throw new InvalidOperationException("The fight ended while it settled: " + states.CurrentGameState);
+        if (shooters.Count != 1 || !shooters[0].IsFiring) throw new InvalidOperationException("The fight level's shooter is not firing.");
+        var bombers = new List<EnemyBomber>();
+        _runtime.Scenes.FindComponents(bombers);
+        if (bombers.Count != 1) throw new InvalidOperationException("The fight level has no bomber.");
         var steps = _runtime.Time.FixedStepCount;
         Frame();
         if (_runtime.Time.FixedStepCount != steps + 1) throw new InvalidOperationException("A frame must hold exactly one physics step.");
+        _setupSteps = _runtime.Statistics.PhysicsSteps;
+        _setupStepSeconds = _runtime.Statistics.MeanPhysicsStepSeconds * _setupSteps;
     }
 
     [Benchmark]
@@ -85,9 +109,19 @@ public class FightStepBenchmark
         _host.Frame();
     }
 
+    [Benchmark]
+    public void PhysicsStep() => _runtime.RunPhysicsStep(FrameSeconds);
+
     [GlobalCleanup]
     public void Cleanup()
     {
+        // The runtime times its own steps, inside whole frames too: the mean of those run after the setup says what the
+        // step costs in the moving fight, where the step alone holds the push still.
+        var statistics = _runtime.Statistics;
+        var steps = statistics.PhysicsSteps - _setupSteps;
+        var seconds = statistics.MeanPhysicsStepSeconds * statistics.PhysicsSteps - _setupStepSeconds;
+        Console.WriteLine($"// Fight: {steps} steps after the setup, mean {(steps > 0 ? seconds / steps * 1e6 : 0):F1} us a step as the runtime timed it; " +
+            $"{_runtime.Pools.CountInUse(ProjectileTemplates.PlainName)} shots out of the pool; the game is in {_states.CurrentGameState}.");
         EventManager.Clear();
         _runtime.Dispose();
         Directory.Delete(_dataPath, true);

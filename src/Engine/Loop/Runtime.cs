@@ -173,7 +173,8 @@ public sealed class Runtime : IDisposable
         if (_accumulator < 0) _accumulator = 0;
     }
 
-    private void RunPhysicsStep(float step)
+    // Internal so a benchmark can time one step alone on a running scene.
+    internal void RunPhysicsStep(float step)
     {
         _stepWatch.Restart();
         Time.InFixedStep = true;

@@ -15,6 +15,7 @@ public sealed class DesktopHostActivity : Component, IHostActivity
     public const float SimulatedDelay = 3f;
 
     private readonly List<(string Message, string Id, float Left)> _answers = new();
+    private readonly List<(string Message, string Id)> _due = new();
     private DesktopAdOverlay? _overlay;
 
     public AdsMode Mode { get; set; }
@@ -96,9 +97,19 @@ public sealed class DesktopHostActivity : Component, IHostActivity
             _answers[i] = (message, id, left - Time.UnscaledDeltaTime);
         }
         // Answers go out on a later frame than the call, through the bridge's messages, as a real host's would.
-        var due = _answers.Where(a => a.Left <= 0f).ToList();
-        _answers.RemoveAll(a => a.Left <= 0f);
+        // The due list is kept between frames: this runs every frame and must not allocate while nothing is due.
+        foreach (var (message, id, left) in _answers)
+            if (left <= 0f) _due.Add((message, id));
+        if (_due.Count == 0) return;
+        _answers.RemoveAll(static a => a.Left <= 0f);
         var bridge = GetComponent<SDKManager>();
-        foreach (var (message, id, _) in due) bridge?.SendMessage(message, id);
+        try
+        {
+            foreach (var (message, id) in _due) bridge?.SendMessage(message, id);
+        }
+        finally
+        {
+            _due.Clear();
+        }
     }
 }

@@ -86,6 +86,32 @@ public sealed class ProjectileTests : IDisposable
         Assert.Equal(before - 40f, health.CurrentHealth, 3);
     }
 
+    [Fact]
+    public void A_shot_that_hits_nothing_goes_back_to_its_pool_after_its_longest_flight_and_the_next_shot_reuses_it()
+    {
+        _host.StartLevel();
+        // Aimed straight up into the empty sky over the level.
+        var sky = _host.Level.CreateChild("Sky").Transform;
+        sky.Position = new Vector3(-2f, 500f, 0f);
+        var gun = _host.Enemy(EnemyKind.Shooter, new Vector3(-2f, 1.2f, 0f), sky).Kind<EnemyShooter>().Weapon!;
+        gun.Shoot();
+        var shot = FlyingShot();
+
+        _host.Host.RunSeconds(Projectile.MaxFlightSeconds - 0.1);
+        Assert.False(shot.IsCollided);
+        Assert.True(shot.GameObject.ActiveSelf);
+        Assert.True(shot.Transform.Position.Y > 50f);
+        _host.Host.RunSeconds(0.2);
+        Assert.False(shot.GameObject.ActiveSelf);
+        Assert.Equal(0, _host.Runtime.Pools.CountInUse(ProjectileTemplates.PlainName));
+
+        var made = _host.Runtime.Pools.CountFree(ProjectileTemplates.PlainName);
+        gun.Shoot();
+        Assert.Equal(made - 1, _host.Runtime.Pools.CountFree(ProjectileTemplates.PlainName));
+        Assert.Same(shot, FlyingShot());
+        Assert.Empty(_host.Problems());
+    }
+
     /// <summary>An explosive shot taken from its pool and held still at <paramref name="at"/>, set off by a small wall put against it.</summary>
     private Projectile Burst(Vector3 at)
     {

@@ -13,7 +13,8 @@ namespace Game.Gameplay.Enemy;
 /// <summary>
 /// A pooled shot. A plain one sticks in what it hits (a player limb takes its damage) and goes back to its pool 1–3 s
 /// later; an explosive one hurts the nearest player limb within a metre by damage ÷ distance, bursts and goes back
-/// after 2 s. Only its first contact counts until it is fired again.
+/// after 2 s; one that hits nothing goes back after <see cref="MaxFlightSeconds"/>. Only its first contact counts
+/// until it is fired again.
 /// </summary>
 public sealed class Projectile : Component, ICollisionListener
 {
@@ -24,6 +25,8 @@ public sealed class Projectile : Component, ICollisionListener
     /// <summary>Shortest and longest stay of a shot that stuck, seconds of scaled time.</summary>
     public const float StuckMinSeconds = 1f;
     public const float StuckMaxSeconds = 3f;
+    /// <summary>Seconds of scaled time a shot flies without hitting anything before it goes back to its pool.</summary>
+    public const float MaxFlightSeconds = 10f;
 
     private readonly List<Collider> _hits = new();
     private float _damage = 20f;
@@ -98,6 +101,10 @@ public sealed class Projectile : Component, ICollisionListener
     public void Launch(Vector3 velocity)
     {
         if (_rigidbody is not null) _rigidbody.Velocity = velocity;
+        // A shot that hits nothing would fly on forever, never back in its pool, and the pool would grow with every
+        // miss; long after it has left the fight it goes back. A hit replaces this with its own return.
+        StopAllRoutines();
+        StartRoutine(ReturnAfter(MaxFlightSeconds));
     }
 
     public void OnCollisionEnter(Collision collision)
