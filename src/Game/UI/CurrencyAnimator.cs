@@ -148,7 +148,8 @@ public sealed class CurrencyAnimator : Component
     private Tweener<Vector2> MoveOnScreen(RectTransform rect, Vector2 end, float seconds) =>
         Runtime.Tweens.To(() => rect.ScreenPosition, v => rect.ScreenPosition = v, end, seconds).SetTarget(rect).SetUpdate(true);
 
-    private Vector2 ToScreen(Vector3 world)
+    /// <summary>A world point in screen pixels through the main camera; the screen's centre when it is behind or there is none.</summary>
+    public Vector2 ToScreen(Vector3 world)
     {
         var screen = Runtime.Screen;
         var camera = Camera.Main(Runtime);

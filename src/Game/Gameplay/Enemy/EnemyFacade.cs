@@ -6,6 +6,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Cameras;
 using Game.Gameplay.Level;
+using Game.Gameplay.Objects;
 using Game.Gameplay.Player;
 using Game.Kernel;
 using Game.Progression;
@@ -58,6 +59,9 @@ public sealed class EnemyFacade : Component, ILevelFighter
 
     /// <summary>The red blink of the body.</summary>
     public PlayerBodyBlink? DamageEffectCharacter { get; set; }
+
+    /// <summary>The level's block drop, given by the level's initializer.</summary>
+    public CollectedBlocksController? CollectedBlocksController { get; set; }
 
     /// <summary>The hip limb, which holds the body up until death.</summary>
     public EnemyRagdollCollider? RootBoneCollider { get; set; }
@@ -162,6 +166,7 @@ public sealed class EnemyFacade : Component, ILevelFighter
         EnemyType?.OnDeath();
         _healthController?.HideHealthBar();
         _gameSaveManager?.AddCurrency(CurrencyType.Soft, _bountyForKilling * (double)UpgradeStatsSystem.CoinBoost);
+        if (_hip is not null) CollectedBlocksController?.DropDownBlocks(_hip);
         _vibrationService?.EnemyDead();
         EventManager.Raise(EventName.EnemyDeath);
         EventManager.Raise(EventName.DeathEnemy);

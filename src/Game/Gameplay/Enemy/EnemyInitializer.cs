@@ -1,5 +1,6 @@
 using Engine.Scene;
 using Game.Gameplay.Level;
+using Game.Gameplay.Objects;
 using Game.Gameplay.Player;
 using Game.Kernel;
 
@@ -34,6 +35,11 @@ public sealed class EnemyInitializer : Component
         var player = GetComponent<LevelFacade>()?.PlayerMovementController ?? GameObject.GetComponentInChildren<PlayerMovementController>();
         _playerHip = player?.RootBone;
         foreach (var facade in _enemyFacades) facade.Init(_playerHip);
+        var blocks = GetComponent<CollectedBlocksController>() ?? GameObject.AddComponent<CollectedBlocksController>();
+        blocks.EnemyCount = _enemyCount;
+        blocks.Player = _playerHip;
+        blocks.CalculateBlocksCountForEnemy();
+        foreach (var facade in _enemyFacades) facade.CollectedBlocksController = blocks;
         EventManager.Subscribe(EventName.EnemyDeath, OnEnemyDeath);
         EventManager.Subscribe(EventName.LevelStart, CompleteWhenAllDead);
     }
