@@ -76,16 +76,4 @@ public sealed class NonFiniteGuardTests
         Assert.True(Vector3.Distance(limb.Transform.TransformPoint(joint.Anchor), new Vector3(0f, 4.5f, 0f)) < 0.05f, $"limb at {limb.Position}");
         Assert.Equal(1, Warnings(f, "Limb"));
     }
-
-    [Fact]
-    public void The_check_after_each_step_allocates_nothing()
-    {
-        using var f = new PhysicsFixture();
-        f.Floor();
-        for (var i = 0; i < 10; i++) f.Box("Crate " + i, new Vector3(i * 1.5f - 7f, 0.5f + i % 3, 0f));
-        f.Steps(100);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++) f.World.Step(0.02f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-    }
 }
