@@ -14,8 +14,8 @@ public sealed class LavaSurface : Component
     /// <summary>Metres between two crests.</summary>
     public const float WaveLength = 1.6f;
     /// <summary>Height of a crest over the surface, metres.</summary>
-    public const float Amplitude = 0.045f;
-    private const float SegmentWidth = 0.25f;
+    public const float Amplitude = 0.07f;
+    private const float SegmentWidth = 0.2f;
     private const float WaveSpeed = 0.7f;
     private const float BubblePeriod = 1.7f;
 
@@ -50,8 +50,8 @@ public sealed class LavaSurface : Component
             crest.CastShadows = false;
             _crests.Add(crest);
         }
-        // A bubble for every metre and a half, spread along the front half where the camera sees them.
-        var bubbles = Math.Max(1, (int)(size.X / 1.5f));
+        // A bubble for every 70 cm, spread along the front half where the camera sees them.
+        var bubbles = Math.Max(2, (int)(size.X / 0.7f));
         for (var i = 0; i < bubbles; i++)
         {
             var bubble = Primitives.Add(GameObject, "Bubble", PrimitiveShape.Sphere, new Material(BubbleColour, "LavaBubble") { Emission = 1f },
@@ -100,15 +100,15 @@ public sealed class LavaSurface : Component
         if (phase < 0.75f)
         {
             var swell = phase / 0.75f;
-            bubble.LocalPosition = new Vector3(x, top + 0.02f + swell * 0.06f, z);
-            bubble.LocalScale = new Vector3(0.08f + swell * 0.2f);
+            bubble.LocalPosition = new Vector3(x, top + 0.03f + swell * 0.08f, z);
+            bubble.LocalScale = new Vector3(0.1f + swell * 0.28f);
             renderer.Material.BaseColor = BubbleColour;
         }
         else
         {
             var burst = (phase - 0.75f) / 0.25f;
-            bubble.LocalPosition = new Vector3(x, top + 0.1f + burst * 0.9f, z);
-            bubble.LocalScale = new Vector3(0.09f * (1f - burst));
+            bubble.LocalPosition = new Vector3(x, top + 0.15f + burst * 1.2f, z);
+            bubble.LocalScale = new Vector3(0.12f * (1f - burst));
             renderer.Material.BaseColor = EmberColour;
         }
     }
