@@ -1,16 +1,20 @@
 using System.Numerics;
 using Engine.Physics;
 using Engine.Scene;
+using Game.Gameplay.Level;
 using Game.Gameplay.Player;
 
 namespace Game.Gameplay.Objects;
 
 /// <summary>
-/// A spinning blade: every limb of any fighter that touches it loses <see cref="DamagePerSec"/> health per second of
-/// contact, a step at a time, and the blade turns about the axis facing the camera.
+/// A spinning blade: a fighter touching it loses <see cref="DamagePerSec"/> health per second of contact, a step at a
+/// time, however many of its limbs touch; the blade turns about the axis facing the camera.
 /// </summary>
 public sealed class Saw : Component, ICollisionListener
 {
+    private readonly List<object> _cutThisStep = new();
+    private long _step = -1;
+
     /// <summary>Health points per second of contact, scaled time.</summary>
     public float DamagePerSec { get; set; } = 25f;
 
@@ -33,6 +37,16 @@ public sealed class Saw : Component, ICollisionListener
     private void Cut(Collision collision)
     {
         var limb = collision.GameObject.GetComponent<RagdollCollider>() ?? collision.Rigidbody?.GameObject.GetComponent<RagdollCollider>();
-        limb?.ApplyDamage(DamagePerSec * Time.FixedDeltaTime);
+        if (limb is null) return;
+        if (_step != Time.FixedStepCount)
+        {
+            _step = Time.FixedStepCount;
+            _cutThisStep.Clear();
+        }
+        // One cut per fighter and step: a body pressed against the blade is not hurt once for every limb on it.
+        var fighter = (object?)limb.GetComponentInParent<ILevelFighter>() ?? limb;
+        if (_cutThisStep.Contains(fighter)) return;
+        _cutThisStep.Add(fighter);
+        limb.ApplyDamage(DamagePerSec * Time.FixedDeltaTime);
     }
 }

@@ -4,7 +4,7 @@ using Game.Gameplay.Objects;
 
 namespace Game.Tests.Objects.Hazards;
 
-/// <summary>A saw as the levels author it: its blade spins facing the camera, and it cuts every limb of any fighter touching it.</summary>
+/// <summary>A saw as the levels author it: its blade spins facing the camera, and it cuts any fighter touching it, once a step.</summary>
 public sealed class SawTests
 {
     [Theory]
@@ -23,8 +23,8 @@ public sealed class SawTests
         saw.Transform.Position = HazardLevel.Feet(level, fighter) + new Vector3(0f, 0.45f, 0f);
         level.Host.RunSeconds(1);
         var lost = before - HazardLevel.Health(level, fighter);
-        if (damagePerSec == 0f) Assert.Equal(0f, lost);
-        else Assert.InRange(lost, 0.2f * damagePerSec, 12f * damagePerSec);
+        // Touching for most of the second, hurt once a step however many limbs touch.
+        Assert.InRange(lost, 0.5f * damagePerSec, damagePerSec * 1.05f);
     }
 
     [Fact]
