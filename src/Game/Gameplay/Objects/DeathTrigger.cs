@@ -1,13 +1,14 @@
 using Engine.Physics;
 using Engine.Scene;
 using Game.Gameplay.Level;
+using Game.Gameplay.Player;
 using Game.Kernel;
 
 namespace Game.Gameplay.Objects;
 
 /// <summary>
-/// A zone no fighter survives: in a level being played, a fighter any of whose colliders enters it ends as from a
-/// fall under the world (the player's failure is a death, an enemy dies), once.
+/// A zone no fighter survives: in a level being played, a fighter any of whose limbs enters it ends as from a fall
+/// under the world (the player's failure is a death, an enemy dies), once. A weapon reaching into it does nothing.
 /// </summary>
 public sealed class DeathTrigger : Component, ITriggerListener
 {
@@ -20,7 +21,8 @@ public sealed class DeathTrigger : Component, ITriggerListener
     {
         // Outside play a fall would be lost (the player's health ignores it) and the fighter counted as failed for good.
         if (_gameStateManager is not { CurrentGameState: GameState.Gameplay }) return;
-        var fighter = other.GameObject.GetComponentInParent<ILevelFighter>();
+        var limb = other.GameObject.GetComponent<RagdollCollider>() ?? other.AttachedRigidbody?.GameObject.GetComponent<RagdollCollider>();
+        var fighter = limb?.GetComponentInParent<ILevelFighter>();
         if (fighter is null || _failed.Contains(fighter)) return;
         _failed.Add(fighter);
         fighter.Fall();

@@ -25,7 +25,7 @@ public sealed class LavaSurface : Component
     private static readonly Color EmberColour = Color.FromHex("#FFE066");
 
     private readonly List<MeshRenderer> _crests = new();
-    private readonly List<Transform> _bubbles = new();
+    private readonly List<MeshRenderer> _bubbles = new();
     private MeshRenderer? _glow;
     private Vector3 _size;
     private float _time;
@@ -57,7 +57,7 @@ public sealed class LavaSurface : Component
             var bubble = Primitives.Add(GameObject, "Bubble", PrimitiveShape.Sphere, new Material(BubbleColour, "LavaBubble") { Emission = 1f },
                 new Vector3(0f, top, 0f), Vector3.Zero);
             bubble.CastShadows = false;
-            _bubbles.Add(bubble.Transform);
+            _bubbles.Add(bubble);
         }
         Animate();
     }
@@ -95,8 +95,8 @@ public sealed class LavaSurface : Component
         var spot = Fraction(MathF.Sin((cycle + 1f) * 12.9898f + i * 78.233f) * 43758.547f);
         var x = (spot - 0.5f) * (_size.X - 0.3f);
         var z = -_size.Z * 0.25f * Fraction(spot * 7.31f);
-        var bubble = _bubbles[i];
-        var renderer = bubble.GameObject.GetComponent<MeshRenderer>()!;
+        var renderer = _bubbles[i];
+        var bubble = renderer.Transform;
         if (phase < 0.75f)
         {
             var swell = phase / 0.75f;

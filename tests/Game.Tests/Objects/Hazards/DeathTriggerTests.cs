@@ -39,6 +39,21 @@ public sealed class DeathTriggerTests
     }
 
     [Fact]
+    public void The_players_sword_reaching_in_alone_does_nothing()
+    {
+        using var level = HazardLevel.With(true, "{\"kind\": \"death-trigger\", " + HazardLevel.Aside + ", \"width\": 0.15, \"height\": 0.15, \"depth\": 0.5}");
+        var sword = level.Player.SwordRigidbody!;
+        var zone = HazardLevel.Piece(level, "DeathTrigger");
+        // The far end of the blade, away from the hand that holds it.
+        var hip = HazardLevel.Hip(level, "player").Position;
+        var far = sword.GetComponentsInChildren<Engine.Physics.Collider>().Select(c => c.Transform.Position).MaxBy(p => System.Numerics.Vector3.Distance(p, hip));
+        zone.Transform.Position = far;
+        level.Host.RunFrames(3);
+        Assert.Equal(GameState.Gameplay, level.Game.States.CurrentGameState);
+        Assert.Equal(100f, HazardLevel.Health(level, "player"));
+    }
+
+    [Fact]
     public void Before_the_level_starts_the_zone_spares_whoever_is_in_it()
     {
         using var level = HazardLevel.With(false, Zone);
