@@ -15,6 +15,7 @@ public static class LevelPieceInstaller
         PlayerPieces.Register(kinds);
         EnemyPieces.Register(kinds);
         CollectiblePieces.Register(kinds);
+        HazardPieces.Register(kinds);
         return kinds;
     }
 }

@@ -4,7 +4,7 @@ using Engine.Rendering;
 
 namespace Game.Gameplay.Level;
 
-/// <summary>The kinds every level can use today: solid floors, walls, platforms and ramps, scenery and lava.</summary>
+/// <summary>The kinds every level can use today: solid floors, walls, platforms and ramps, and scenery.</summary>
 public static class LevelPieces
 {
     public const string PlayerSpawnName = "PlayerSpawn";
@@ -21,7 +21,6 @@ public static class LevelPieces
         kinds.Register("ramp", Ramp);
         kinds.Register("ground", Ground);
         kinds.Register("decoration", new SceneryModels().Decoration);
-        kinds.Register("lava", LavaPool);
     }
 
     private static Action<LevelBuildContext> Solid(LevelPiece piece, string name, bool top)
@@ -72,24 +71,6 @@ public static class LevelPieces
         {
             var material = new Material(colour, "Ground");
             Primitives.Add(context.Root, "Ground", PrimitiveShape.Box, material, position, size).ReceiveShadows = true;
-        };
-    }
-
-    /// <summary>A glowing strip that burns whatever stands in it.</summary>
-    private static Action<LevelBuildContext> LavaPool(LevelPiece piece)
-    {
-        var size = new Vector3(piece.Number("width", 0.5f, 100f), 0.1f, piece.Number("depth", 0.5f, 50f, DefaultDepth));
-        var damage = piece.Number("damagePerSec", 0f, 1000f, 25f);
-        var position = piece.Position3;
-        return context =>
-        {
-            var go = context.Root.CreateChild("Lava");
-            go.Transform.LocalPosition = position;
-            var box = go.AddComponent<BoxCollider>();
-            box.Size = size;
-            go.AddComponent<Lava>().DamagePerSec = damage;
-            var glow = new Material(Color.FromHex("#FF5A1A"), "Lava") { Emission = 0.9f };
-            Primitives.Add(go, "Body", PrimitiveShape.Box, glow, Vector3.Zero, size).CastShadows = false;
         };
     }
 }
