@@ -1,5 +1,6 @@
 using Game.Gameplay.Enemy;
 using Game.Gameplay.Level;
+using Game.Gameplay.Objects;
 using Game.Gameplay.Player;
 
 namespace Game.Boot;
@@ -13,6 +14,7 @@ public static class LevelPieceInstaller
         LevelPieces.Register(kinds);
         PlayerPieces.Register(kinds);
         EnemyPieces.Register(kinds);
+        DestructiblePieces.Register(kinds);
         return kinds;
     }
 }

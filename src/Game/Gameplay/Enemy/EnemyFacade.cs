@@ -57,7 +57,7 @@ public sealed class EnemyFacade : Component, ILevelFighter
     }
 
     /// <summary>The red blink of the body.</summary>
-    public PlayerBodyBlink? DamageEffectCharacter { get; set; }
+    public DamageEffectCharacter? DamageEffectCharacter { get; set; }
 
     /// <summary>The hip limb, which holds the body up until death.</summary>
     public EnemyRagdollCollider? RootBoneCollider { get; set; }
