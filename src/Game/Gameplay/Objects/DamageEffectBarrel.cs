@@ -44,8 +44,11 @@ public sealed class DamageEffectBarrel : DamageEffect
         var tick = _duration / _ticksCount * 0.5f;
         for (var i = 0; i < _ticksCount; i++)
         {
-            yield return StartRoutine(LerpColor(_meshRenderer, DamageEffectColor, tick));
-            yield return StartRoutine(LerpColor(_meshRenderer, OriginColor, tick));
+            // Stepped inside this routine, so the blinks keep to the fuse without a frame lost between them.
+            var toRed = LerpColor(_meshRenderer, DamageEffectColor, tick);
+            while (toRed.MoveNext()) yield return toRed.Current;
+            var back = LerpColor(_meshRenderer, OriginColor, tick);
+            while (back.MoveNext()) yield return back.Current;
         }
     }
 }

@@ -1,6 +1,5 @@
 using System.Collections;
 using Engine.Rendering;
-using Engine.Routines;
 using Game.Settings;
 
 namespace Game.Gameplay.Player;
@@ -14,7 +13,6 @@ public sealed class DamageEffectCharacter : DamageEffect
     private MeshRenderer[]? _skinnedMeshRenderers;
     private bool _isVibrateOnApplyDamage;
     private bool _isDamageEffectPlay;
-    private Routine? _blink;
     private VibrationService? _vibration;
 
     public void Construct(VibrationService vibration) => _vibration = vibration;
@@ -67,7 +65,8 @@ public sealed class DamageEffectCharacter : DamageEffect
     {
         _isDamageEffectPlay = true;
         if (_isVibrateOnApplyDamage) _vibration?.ApplyDamage();
-        yield return StartRoutine(Tick(TickDuration));
+        var tick = Tick(TickDuration);
+        while (tick.MoveNext()) yield return tick.Current;
         _isDamageEffectPlay = false;
     }
 
@@ -78,20 +77,21 @@ public sealed class DamageEffectCharacter : DamageEffect
         for (var i = 0; i < blinkCount; i++)
         {
             if (_isVibrateOnApplyDamage) _vibration?.ApplyDamage();
-            yield return StartRoutine(Tick(tick));
+            var blink = Tick(tick);
+            while (blink.MoveNext()) yield return blink.Current;
         }
         _isDamageEffectPlay = false;
     }
 
-    /// <summary>To the damage colour and back, each over <paramref name="tick"/> seconds.</summary>
+    /// <summary>To the damage colour and back, each over <paramref name="tick"/> seconds; stepped inside the caller's routine, so no frame is lost between the steps.</summary>
     private IEnumerator Tick(float tick)
     {
         var renderers = _skinnedMeshRenderers ?? [];
-        _blink = StartRoutine(LerpColorExact(renderers, DamageEffectColor, tick));
-        yield return _blink;
+        var toRed = LerpColorExact(renderers, DamageEffectColor, tick);
+        while (toRed.MoveNext()) yield return toRed.Current;
         // Each renderer goes back to its own material's colour: a fighter is not one colour all over.
-        _blink = StartRoutine(LerpColorExact(renderers, null, tick));
-        yield return _blink;
+        var back = LerpColorExact(renderers, null, tick);
+        while (back.MoveNext()) yield return back.Current;
         foreach (var renderer in renderers)
             if (!renderer.IsDestroyed) renderer.SetPropertyBlock(null);
     }
