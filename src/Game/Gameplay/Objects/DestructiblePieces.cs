@@ -60,6 +60,7 @@ public static class DestructiblePieces
         var radius = piece.Number("radius", 0.5f, 20f, 5f);
         var damage = piece.Number("damage", 0f, 1000f, 20f);
         var force = piece.Number("force", 0f, 100000f, 500f);
+        var activation = piece.Number("activation", 0f, MaxStrength, 30f);
         var at = piece.Position3;
         return context =>
         {
@@ -67,6 +68,7 @@ public static class DestructiblePieces
             barrel.ExplosionRadius = radius;
             barrel.BarrelDamage = damage;
             barrel.ExplosionForce = force;
+            barrel.BarrelActivationLimit = activation;
         };
     }
 
