@@ -34,20 +34,20 @@ public sealed class LevelLoadingTests
     {
         using var game = new GameHost();
         var seen = new List<string> { Level(game) };
-        for (var i = 0; i < 11; i++)
+        for (var i = 0; i < 13; i++)
         {
             game.Saves.IncreaseLevel(LevelType.Base);
             seen.Add(LevelTemplates.NameOf(game.Levels.LoadBaseLevel()));
         }
-        Assert.Equal(["tutorial-1", "tutorial-2", "tutorial-3", "starting-1", "starting-2", "starting-3",
-            "random-1", "random-2", "random-3", "random-4", "random-1", "random-2"], seen);
+        Assert.Equal(["tutorial-1", "tutorial-2", "tutorial-3", "starting-1", "starting-2", "starting-3", "starting-4",
+            "random-1", "random-2", "random-3", "random-4", "random-5", "random-1", "random-2"], seen);
     }
 
     private const string NoTutorial = "\"tutorialLevels\": [\"tutorial-1\", \"tutorial-2\", \"tutorial-3\"]=>\"tutorialLevels\": []";
-    private const string NoStarting = "\"startingLevels\": [\"starting-1\", \"starting-2\", \"starting-3\"]=>\"startingLevels\": []";
+    private const string NoStarting = "\"startingLevels\": [\"starting-1\", \"starting-2\", \"starting-3\", \"starting-4\"]=>\"startingLevels\": []";
 
     [Theory]
-    [InlineData(new[] { NoTutorial }, new[] { "starting-1", "starting-2", "starting-3", "random-1", "random-2" })]
+    [InlineData(new[] { NoTutorial }, new[] { "starting-1", "starting-2", "starting-3", "starting-4", "random-1", "random-2" })]
     [InlineData(new[] { NoStarting }, new[] { "tutorial-1", "tutorial-2", "tutorial-3", "random-1", "random-2" })]
     [InlineData(new[] { NoTutorial, NoStarting }, new[] { "random-1", "random-2", "random-3" })]
     public void An_empty_tutorial_or_starting_list_is_accepted_and_play_begins_with_the_next_list(string[] edits, string[] expected)
@@ -115,15 +115,15 @@ public sealed class LevelLoadingTests
     [Fact]
     public void A_level_with_its_own_environment_uses_it_and_a_shared_environment_is_kept_by_name()
     {
-        // Overall level 8 is random-3, which insists on the desert although the rotation says grassland.
+        // Overall level 24 is random-3, which insists on the desert although the rotation says grassland.
         using var game = new GameHost(prepareDataFolder: dir =>
-            File.WriteAllText(Path.Combine(dir, "SaveData.json"), """{"OverallLevel":8,"TutorialLevel":3,"StartingLevel":3}"""));
+            File.WriteAllText(Path.Combine(dir, "SaveData.json"), """{"OverallLevel":24,"TutorialLevel":3,"StartingLevel":4}"""));
         Assert.Equal("random-3", Level(game));
         var desert = game.Loader.LoadedEnvironment!;
         Assert.Equal("desert", desert.Name);
         Assert.Equal(Color.FromHex("#F08A3C"), game.Runtime.Rendering.Settings.SkyTop);
 
-        // Level 9 (random-4) follows the rotation, which lands on the desert too: the instance stays.
+        // Level 25 (random-4) follows the rotation, which lands on the desert too: the instance stays.
         CompleteAndLoadNext(game);
         Assert.Equal("random-4", Level(game));
         Assert.Same(desert, game.Loader.LoadedEnvironment);
@@ -133,7 +133,7 @@ public sealed class LevelLoadingTests
         CompleteAndLoadNext(game);
         Assert.Equal("night-city", game.Loader.LoadedEnvironment!.Name);
         Assert.True(desert.IsDestroyed);
-        Assert.Equal(["random-3", "random-4", "random-1"], game.Loader.LoadRecords.Select(r => r.Level));
+        Assert.Equal(["random-3", "random-4", "random-5"], game.Loader.LoadRecords.Select(r => r.Level));
         Assert.Equal(["desert", "desert", "night-city"], game.Loader.LoadRecords.Select(r => r.Environment));
     }
 

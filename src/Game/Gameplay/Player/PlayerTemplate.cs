@@ -49,6 +49,8 @@ public static class PlayerTemplate
         var ignore = root.AddComponent<IgnoreCollisionInChild>();
         var setup = root.AddComponent<SetupPhysicalBody>();
         var blink = root.AddComponent<DamageEffectCharacter>();
+        // The player feels each hit in the hand; enemies' blinks stay silent.
+        blink.IsVibrateOnApplyDamage = true;
         health.DamageEffect = blink;
         ragdoll.SetHealthController(health);
 
