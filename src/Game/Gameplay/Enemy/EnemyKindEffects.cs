@@ -4,7 +4,7 @@ using Engine.Scene;
 
 namespace Game.Gameplay.Enemy;
 
-/// <summary>The particle effects of the enemy kinds: fuse flames and sparks (their blasts are the level objects' own).</summary>
+/// <summary>The particle effects of the enemy kinds: fuse flames and sparks (blasts are built by the level objects' ExplosionEffect).</summary>
 public static class EnemyKindEffects
 {
     /// <summary>Flames licking up from <paramref name="parent"/>, looping once played.</summary>

@@ -35,8 +35,6 @@ public abstract class DamageEffect : Component
     /// <summary>Starts the blink; returns the seconds it lasts, or 0 when nothing started.</summary>
     public abstract float Play();
 
-    protected override void OnDestroy() => StopAllRoutines();
-
     /// <summary>
     /// Lerps every renderer from its shared colour to <paramref name="target"/> (none: back to its own shared colour)
     /// over <paramref name="duration"/> seconds of scaled time, one step a frame, ending on the target exactly.
