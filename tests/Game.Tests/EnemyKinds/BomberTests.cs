@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Gameplay.Enemy;
+using Game.Gameplay.Objects;
 
 namespace Game.Tests.EnemyKinds;
 
@@ -100,7 +101,7 @@ public sealed class BomberTests : IDisposable
 
         var second = 20f / new Vector2(4f, 1f).Length();
         Assert.Equal(before - 10f - second, health.CurrentHealth, 3);
-        Assert.Equal(20f / EnemyWeaponBlast.MinDistance, hip.Damage, 3);
+        Assert.Equal(20f / BlastDamage.MinDistance, hip.Damage, 3);
     }
 
     [Theory]
@@ -110,7 +111,7 @@ public sealed class BomberTests : IDisposable
     [InlineData(2f, 10f)]
     [InlineData(4f, 5f)]
     public void Blast_damage_falls_off_with_the_distance_and_stays_finite_at_the_centre(float distance, float damage) =>
-        Assert.Equal(damage, EnemyWeaponBlast.Damage(20f, Vector3.One, Vector3.One + new Vector3(0f, distance, 0f)), 3);
+        Assert.Equal(damage, BlastDamage.Damage(20f, Vector3.One, Vector3.One + new Vector3(0f, distance, 0f)), 3);
 
     private void Explode(EnemyBomber bomber)
     {

@@ -66,7 +66,8 @@ public sealed class KindsHost : IDisposable
         var type = EnemyArmory.Arm(kind, parts);
         root.AddComponent<IgnoreCollisionInChild>().CollectColliders();
         var health = root.AddComponent<EnemyHealthController>();
-        var blink = root.AddComponent<PlayerBodyBlink>();
+        var blink = root.AddComponent<DamageEffectCharacter>();
+        blink.SkinnedMeshRenderers = root.GetComponentsInChildren<MeshRenderer>(includeInactive: true).ToArray();
         root.SetActive(true);
         type.Init(health, blink, target ?? PlayerHip);
         return new Enemy(root, parts, type, blink);
@@ -130,7 +131,7 @@ public sealed class KindsHost : IDisposable
 }
 
 /// <summary>An enemy body built by <see cref="KindsHost.Enemy"/>: its root, parts, kind and blink.</summary>
-public sealed record Enemy(GameObject Root, EnemyRigParts Parts, EnemyType Type, PlayerBodyBlink Blink)
+public sealed record Enemy(GameObject Root, EnemyRigParts Parts, EnemyType Type, DamageEffectCharacter Blink)
 {
     public T Kind<T>() where T : EnemyType => (T)Type;
 }

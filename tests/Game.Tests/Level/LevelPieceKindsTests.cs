@@ -19,10 +19,10 @@ public sealed class LevelPieceKindsTests
     {
         var one = LevelPieceInstaller.Build();
         var other = LevelPieceInstaller.Build();
-        one.Register("barrel", _ => _ => { });
+        one.Register("practice-dummy", _ => _ => { });
 
-        Assert.True(one.TryGet("barrel", out _));
-        Assert.False(other.TryGet("barrel", out _));
-        Assert.DoesNotContain("barrel", other.Names);
+        Assert.True(one.TryGet("practice-dummy", out _));
+        Assert.False(other.TryGet("practice-dummy", out _));
+        Assert.DoesNotContain("practice-dummy", other.Names);
     }
 }

@@ -84,7 +84,7 @@ public static class EnemyArmory
         EnemyWeaponModels.Bomb(bomb);
         bomber.RootBone = parts.Hip.Transform;
         bomber.FireEffect = EnemyKindEffects.Fire(parts.Chest);
-        bomber.ExplosionEffect = EnemyKindEffects.Explosion(parts.Hip, 1f);
+        bomber.ExplosionEffect = ExplosionEffect.Build(parts.Hip, 1f);
         bomber.Timer = TimerRing.Build(parts.Root, parts.Head.Transform, TimerOffset);
         return bomber;
     }

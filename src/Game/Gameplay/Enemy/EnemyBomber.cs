@@ -1,9 +1,11 @@
 using System.Collections;
+using System.Numerics;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Routines;
 using Engine.Scene;
 using Game.Cameras;
+using Game.Gameplay.Objects;
 using Game.Gameplay.Player;
 using Game.Settings;
 using Timer = Game.Gameplay.Objects.Timer;
@@ -34,6 +36,7 @@ public sealed class EnemyBomber : EnemyType
     private float _explosionRadius = 5f;
     private float _explosionForce = 500f;
     private float _damage = 20f;
+    private float _activationRadius = 1f;
     private ParticleSystem? _explosionEffect;
     private ParticleSystem? _fireEffect;
     private bool _isExploded;
@@ -77,6 +80,13 @@ public sealed class EnemyBomber : EnemyType
     {
         get => _damage;
         set => _damage = value;
+    }
+
+    /// <summary>Barrels whose body lies closer than this to the hip, metres, go off with the blast.</summary>
+    public float ActivationRadius
+    {
+        get => _activationRadius;
+        set => _activationRadius = value;
     }
 
     /// <summary>The blast's flash, fire and smoke; it stays where the bomber blew up.</summary>
@@ -131,8 +141,14 @@ public sealed class EnemyBomber : EnemyType
             if (body is null) continue;
             body.AddExplosionForce(_explosionForce, center, _explosionRadius, UpwardsModifier, ForceMode.Force);
             PlayExplosionEffect();
-            // Player and enemy limbs alike take their share; barrels near the centre go off here once the level has them.
-            body.GetComponent<RagdollCollider>()?.ApplyDamage(EnemyWeaponBlast.Damage(_damage, center, body.Position));
+            var barrel = body.GetComponent<ExplosiveBarrel>();
+            if (barrel is not null && Vector3.Distance(center, body.Position) < _activationRadius)
+            {
+                PlayExplosionEffect();
+                barrel.Explode();
+            }
+            // Player and enemy limbs alike take their share.
+            body.GetComponent<RagdollCollider>()?.ApplyDamage(BlastDamage.Damage(_damage, center, body.Position));
         }
         _hits.Clear();
     }

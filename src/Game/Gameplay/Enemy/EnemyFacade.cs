@@ -58,7 +58,7 @@ public sealed class EnemyFacade : Component, ILevelFighter
     }
 
     /// <summary>The red blink of the body.</summary>
-    public PlayerBodyBlink? DamageEffectCharacter { get; set; }
+    public DamageEffectCharacter? DamageEffectCharacter { get; set; }
 
     /// <summary>The level's block drop, given by the level's initializer.</summary>
     public CollectedBlocksController? CollectedBlocksController { get; set; }

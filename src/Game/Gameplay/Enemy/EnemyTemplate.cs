@@ -76,7 +76,7 @@ public static class EnemyTemplate
         var ragdoll = root.AddComponent<EnemyRagdollController>();
         var ignore = root.AddComponent<IgnoreCollisionInChild>();
         var setup = root.AddComponent<SetupPhysicalBody>();
-        var blink = root.AddComponent<PlayerBodyBlink>();
+        var blink = root.AddComponent<DamageEffectCharacter>();
         var controller = root.AddComponent<EnemyBodyPartController>();
 
         var renderers = new Dictionary<string, (List<MeshRenderer> All, MeshRenderer Shape)>(StringComparer.Ordinal);
@@ -101,6 +101,8 @@ public static class EnemyTemplate
 
         var parts = new EnemyRigParts(runtime, root, hip, body.Limb(rig.Head), body.Limb(rig.Chest), body.Limb(rig.Hands[0]), body.Limb(rig.Hands[1]), look.Body.BaseColor);
         facade.EnemyType = EnemyArmory.Arm(kind, parts);
+        // The weapons and the fuse ring are built by now: the body and what it holds blink together.
+        blink.SkinnedMeshRenderers = root.GetComponentsInChildren<MeshRenderer>(includeInactive: true).ToArray();
         FighterBuilder.Finish(root, ignore, ragdoll, switcher, setup, activate: false);
         return root;
     }

@@ -8,7 +8,7 @@ namespace Game.Gameplay.Enemy;
 public abstract class EnemyType : Component
 {
     private EnemyHealthController? _enemyHealthController;
-    private PlayerBodyBlink? _damageEffectCharacter;
+    private DamageEffectCharacter? _damageEffectCharacter;
     private Transform? _player;
     private EnemyKindTuning? _tuning;
 
@@ -21,9 +21,9 @@ public abstract class EnemyType : Component
     /// <summary>The player's hip.</summary>
     public Transform? Player => _player;
     protected EnemyHealthController? EnemyHealthController => _enemyHealthController;
-    protected PlayerBodyBlink? DamageEffectCharacter => _damageEffectCharacter;
+    protected DamageEffectCharacter? DamageEffectCharacter => _damageEffectCharacter;
 
-    public void Init(EnemyHealthController enemyHealthController, PlayerBodyBlink damageEffectCharacter, Transform player)
+    public void Init(EnemyHealthController enemyHealthController, DamageEffectCharacter damageEffectCharacter, Transform player)
     {
         _enemyHealthController = enemyHealthController;
         _damageEffectCharacter = damageEffectCharacter;

@@ -5,6 +5,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Routines;
 using Engine.Scene;
+using Game.Gameplay.Objects;
 using Game.Gameplay.Player;
 using Game.Kernel;
 
@@ -139,7 +140,7 @@ public sealed class Projectile : Component, ICollisionListener
             var body = hit.AttachedRigidbody;
             var limb = body?.GetComponent<PlayerRagdollCollider>();
             if (body is null || limb is null) continue;
-            limb.ApplyDamage(EnemyWeaponBlast.Damage(_damage, center, body.Position));
+            limb.ApplyDamage(BlastDamage.Damage(_damage, center, body.Position));
             break;
         }
         _hits.Clear();

@@ -5,6 +5,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scene;
 using Game.Content;
+using Game.Gameplay.Objects;
 
 namespace Game.Gameplay.Enemy;
 
@@ -61,7 +62,7 @@ public static class ProjectileTemplates
             Primitives.Add(mesh, "Shell", PrimitiveShape.Sphere, Shell, Vector3.Zero, new Vector3(0.24f));
             Primitives.Add(mesh, "Band", PrimitiveShape.Cylinder, Glow, Vector3.Zero, new Vector3(0.25f, 0.02f, 0.25f));
             Primitives.Add(mesh, "Glow", PrimitiveShape.Sphere, Glow, new Vector3(0f, 0f, 0.1f), new Vector3(0.07f)).CastShadows = false;
-            projectile.ParticleSystems = [EnemyKindEffects.Explosion(shot, 0.35f)];
+            projectile.ParticleSystems = [ExplosionEffect.Build(shot, 0.35f)];
             var source = shot.CreateChild("Boom").AddComponent<AudioSource>();
             source.Clip = boom;
             projectile.AudioSource = source;

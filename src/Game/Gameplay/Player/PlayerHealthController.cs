@@ -21,7 +21,7 @@ public sealed class PlayerHealthController : Component
     public float MaxHealth => _maxHealth;
     public float CurrentHealth => _currentHealth;
 
-    public PlayerBodyBlink? DamageEffect { get; set; }
+    public DamageEffectCharacter? DamageEffect { get; set; }
     public HealthBarUI? HealthBar { get; set; }
     public CanvasGroup? HealthBarCanvas { get; set; }
     public Vignette? Vignette { get; set; }

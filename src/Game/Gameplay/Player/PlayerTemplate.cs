@@ -48,7 +48,10 @@ public static class PlayerTemplate
         var effects = root.AddComponent<PlayerEffectsController>();
         var ignore = root.AddComponent<IgnoreCollisionInChild>();
         var setup = root.AddComponent<SetupPhysicalBody>();
-        health.DamageEffect = root.AddComponent<PlayerBodyBlink>();
+        var blink = root.AddComponent<DamageEffectCharacter>();
+        // The player feels each hit in the hand; enemies' blinks stay silent.
+        blink.IsVibrateOnApplyDamage = true;
+        health.DamageEffect = blink;
         ragdoll.SetHealthController(health);
 
         var looks = new List<GameObject>[bodyLooks.Looks.Count];
@@ -81,6 +84,8 @@ public static class PlayerTemplate
         // Enemy limbs take contacts from these layers as the player's hits.
         FighterLayers.SetLayer(root.Transform.Find(FighterBuilder.PhysicalBodyName)!.GameObject, FighterLayers.PlayerBody);
         FighterLayers.SetLayer(weapon, FighterLayers.PlayerWeapon);
+        // Every skin's look, worn or not, blinks with the body and the weapon.
+        blink.SkinnedMeshRenderers = root.GetComponentsInChildren<MeshRenderer>(includeInactive: true).ToArray();
 
         FighterBuilder.Finish(root, ignore, ragdoll, switcher, setup);
         return root;

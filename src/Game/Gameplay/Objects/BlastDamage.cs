@@ -1,13 +1,13 @@
 using System.Numerics;
 
-namespace Game.Gameplay.Enemy;
+namespace Game.Gameplay.Objects;
 
 /// <summary>How hard a blast hits a body: its damage at one metre divided by the body's distance from the centre.</summary>
-public static class EnemyWeaponBlast
+public static class BlastDamage
 {
     /// <summary>
-    /// Nearest distance a blast counts, metres. A limb at the very centre (the bomber's own hip) would otherwise take
-    /// infinite damage, which no health pool can settle.
+    /// Nearest distance a blast counts, metres. A limb at the very centre (a bomber's own hip, a barrel's own body)
+    /// would otherwise take infinite damage, which no health pool can settle.
     /// </summary>
     public const float MinDistance = 0.1f;
 
