@@ -16,6 +16,7 @@ public static class LevelPieceInstaller
         EnemyPieces.Register(kinds);
         CollectiblePieces.Register(kinds);
         HazardPieces.Register(kinds);
+        MotionPieces.Register(kinds);
         DestructiblePieces.Register(kinds);
         return kinds;
     }
