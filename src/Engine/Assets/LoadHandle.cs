@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine.Injection;
 using Engine.Routines;
 
@@ -36,6 +37,8 @@ public sealed class LoadHandle<T> : IWait where T : class
     public string? Error { get; private set; }
     /// <summary>What the load threw, when it failed that way.</summary>
     public Exception? Exception { get; private set; }
+    /// <summary>Real seconds the load's own work took (the build on its last frame); 0 until it has run.</summary>
+    public double WorkSeconds { get; private set; }
     /// <summary>True when the load finished without an error.</summary>
     public bool Succeeded => IsDone && Error is null;
 
@@ -77,6 +80,7 @@ public sealed class LoadHandle<T> : IWait where T : class
             Progress = MathF.Min(0.9f, Progress + 0.9f / DefaultFrames);
             return true;
         }
+        var started = Stopwatch.GetTimestamp();
         try { Result = _load!(); }
         catch (InjectionException e)
         {
@@ -92,6 +96,7 @@ public sealed class LoadHandle<T> : IWait where T : class
             Exception = e;
             if (_logFailure) runtime.Log.Exception(e, "loading");
         }
+        finally { WorkSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds; }
         Progress = 1f;
         IsDone = true;
         var callbacks = _completed;

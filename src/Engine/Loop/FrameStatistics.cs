@@ -47,7 +47,7 @@ public sealed class FrameStatistics
         _physicsSeconds += seconds;
     }
 
-    /// <summary>Called by the host with the real seconds one frame took to compute.</summary>
+    /// <summary>Called by the host with the real seconds one frame took, up to its presentation where a window shows it.</summary>
     public void AddFrame(double seconds)
     {
         if (!(seconds >= 0)) seconds = 0;

@@ -12,6 +12,8 @@ public sealed class RunReport
     public long Frames { get; init; }
     public double SimulatedSeconds { get; init; }
     public double WallSeconds { get; init; }
+    /// <summary>Real seconds from the process start to the frame the main menu first opened; null when it never did.</summary>
+    public double? StartUpSeconds { get; init; }
     public double MeanFrameMilliseconds { get; init; }
     public double P99FrameMilliseconds { get; init; }
     public long PhysicsSteps { get; init; }
@@ -19,7 +21,10 @@ public sealed class RunReport
     public int ExitCode { get; init; }
     public int ErrorCount { get; init; }
     public IReadOnlyList<string> Errors { get; init; } = [];
-    /// <summary>Every level loaded in the run: its name, its load time in seconds and the environment shown with it.</summary>
+    /// <summary>
+    /// Every level loaded in the run: its name, its load time in seconds on the game's clock, the environment shown
+    /// with it, the real milliseconds of its build and the frames the load spanned.
+    /// </summary>
     public IReadOnlyList<LevelLoadRecord> LevelLoads { get; init; } = [];
     public int LevelsPlayed { get; init; }
     public int LevelsWon { get; init; }
@@ -44,6 +49,7 @@ public sealed class RunReport
         Frames = runtime.Time.FrameCount,
         SimulatedSeconds = runtime.Time.UnscaledTimeSinceStart,
         WallSeconds = wallSeconds,
+        StartUpSeconds = tally.StartUpSeconds,
         MeanFrameMilliseconds = runtime.Statistics.MeanFrameSeconds * 1000,
         P99FrameMilliseconds = runtime.Statistics.Percentile99FrameSeconds * 1000,
         PhysicsSteps = runtime.Statistics.PhysicsSteps,

@@ -136,6 +136,7 @@ public sealed class ContentLoader : Component, ILevelLoading
         TryToUnloadCurrentLevel();
         var key = _levelManager.LoadArenaLevel();
         var start = Now;
+        var startFrame = Time.FrameCount;
         var handle = Runtime.Assets.LoadAsync(key, _contentParentTransform);
         _loadingCanvas.SetAsyncOperationHandle(handle);
         yield return handle;
@@ -144,7 +145,7 @@ public sealed class ContentLoader : Component, ILevelLoading
             var seconds = Now - start;
             Runtime.Log.Info(Format("Arena Level [{0}] loaded in {1} sec.", LevelTemplates.NameOf(key), seconds));
             _loadedLevel = handle.Result!.GetComponent<LevelFacade>();
-            _loadRecords.Add(new LevelLoadRecord(LevelTemplates.NameOf(key), seconds, null));
+            _loadRecords.Add(Loaded(key, seconds, handle, startFrame));
         }
         else Runtime.Log.Error($"Arena level [{LevelTemplates.NameOf(key)}] could not be loaded: {handle.Error}");
         if (_loadSceneOperationHandle is not null) yield return UnloadSceneAsync(_loadSceneOperationHandle);
@@ -170,6 +171,10 @@ public sealed class ContentLoader : Component, ILevelLoading
 
     private static string Format(string format, string name, double seconds) =>
         string.Format(CultureInfo.InvariantCulture, format, name, Math.Round(seconds, 3));
+
+    /// <summary>The game's clock moves a fixed step a frame headless, so the build's own real time is kept beside it.</summary>
+    private LevelLoadRecord Loaded(string key, double seconds, LoadHandle<GameObject> handle, long startFrame) =>
+        new(LevelTemplates.NameOf(key), seconds, null, handle.WorkSeconds * 1000, Time.FrameCount - startFrame);
 
     private IEnumerator LoadGameSceneRoutine()
     {
@@ -204,9 +209,12 @@ public sealed class ContentLoader : Component, ILevelLoading
         UnloadLevelOnly();
         var key = _levelManager.GetCurrentLevel(levelType);
         double seconds;
+        LoadHandle<GameObject> loaded;
+        long startFrame;
         while (true)
         {
             var start = Now;
+            startFrame = Time.FrameCount;
             // The failure is logged here, once, in one line.
             var handle = Runtime.Assets.LoadAsync(key, _contentParentTransform, logFailure: false);
             _loadingCanvas.SetAsyncOperationHandle(handle);
@@ -214,6 +222,7 @@ public sealed class ContentLoader : Component, ILevelLoading
             if (handle.Succeeded)
             {
                 seconds = Now - start;
+                loaded = handle;
                 _loadedLevel = handle.Result!.GetComponent<LevelFacade>();
                 break;
             }
@@ -229,7 +238,7 @@ public sealed class ContentLoader : Component, ILevelLoading
             LoadFailure = null;
         }
         Runtime.Log.Info(Format("Level [{0}] loaded in {1} sec.", LevelTemplates.NameOf(key), seconds));
-        _loadRecords.Add(new LevelLoadRecord(LevelTemplates.NameOf(key), seconds, null));
+        _loadRecords.Add(Loaded(key, seconds, loaded, startFrame));
         yield return LoadEnvironment(_loadedLevel);
         Record();
         if (!initialLoad) EventManager.Raise(EventName.Reset);

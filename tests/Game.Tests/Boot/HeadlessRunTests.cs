@@ -31,6 +31,28 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void Report_gives_each_level_load_its_build_time_and_frames_and_the_start_up_to_the_main_menu()
+    {
+        var report = Path.Combine(_dir, "report.json");
+        Assert.Equal(0, GameLauncher.Run(new GameOptions { Headless = true, DataDir = _dir, Seconds = 3, ReportPath = report, Seed = 3 }));
+
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var root = json.RootElement;
+        var startUp = root.GetProperty("startUpSeconds").GetDouble();
+        Assert.True(double.IsFinite(startUp) && startUp > 0, $"start-up {startUp}");
+        var loads = root.GetProperty("levelLoads");
+        Assert.True(loads.GetArrayLength() >= 1);
+        foreach (var load in loads.EnumerateArray())
+        {
+            var work = load.GetProperty("workMilliseconds").GetDouble();
+            Assert.True(double.IsFinite(work) && work > 0, $"work {work}");
+            Assert.True(load.GetProperty("frames").GetInt64() >= 1);
+            // Readers of the report keep the seconds on the game's clock.
+            Assert.True(load.TryGetProperty("loadSeconds", out _));
+        }
+    }
+
+    [Fact]
     public void Unknown_scene_exits_with_code_2()
     {
         Assert.Equal(2, GameLauncher.Run(new GameOptions { Headless = true, DataDir = _dir, Frames = 1, Scene = "no-such-scene" }));

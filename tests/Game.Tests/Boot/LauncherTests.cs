@@ -138,6 +138,7 @@ public sealed class LauncherTests : IDisposable
         {
             SimulatedSeconds = double.NaN,
             WallSeconds = double.PositiveInfinity,
+            StartUpSeconds = double.NaN,
             MeanFrameMilliseconds = double.NegativeInfinity,
             Balances = new RunBalances(double.PositiveInfinity, double.NaN, 3),
             LevelLoads = [new LevelLoadRecord("tutorial-1", double.NaN, null)],
@@ -147,11 +148,12 @@ public sealed class LauncherTests : IDisposable
 
         using var json = JsonDocument.Parse(File.ReadAllText(path));
         var root = json.RootElement;
-        foreach (var field in new[] { "simulatedSeconds", "wallSeconds", "meanFrameMilliseconds" })
+        foreach (var field in new[] { "simulatedSeconds", "wallSeconds", "startUpSeconds", "meanFrameMilliseconds" })
             Assert.Equal(JsonValueKind.Null, root.GetProperty(field).ValueKind);
         Assert.Equal(JsonValueKind.Null, root.GetProperty("balances").GetProperty("coins").ValueKind);
         Assert.Equal(3, root.GetProperty("balances").GetProperty("keys").GetInt32());
         Assert.Equal(JsonValueKind.Null, root.GetProperty("levelLoads")[0].GetProperty("loadSeconds").ValueKind);
+        Assert.Equal(JsonValueKind.Null, root.GetProperty("levelLoads")[0].GetProperty("workMilliseconds").ValueKind);
 
         var failure = report.Write("/dev/full");
         Assert.NotNull(failure);

@@ -110,11 +110,12 @@ public sealed class WindowHost
         BeginDrawing();
         ClearBackground(new Raylib_cs.Color(30, 34, 48, 255));
         Runtime.Frame(delta);
-        Runtime.Statistics.AddFrame(_watch.Elapsed.TotalSeconds);
         var last = (limits?.IsReached(Runtime) ?? false) || Runtime.Application.IsQuitRequested;
         if (last && ScreenshotPath is not null) SaveScreenshot(ScreenshotPath);
         if (IsKeyPressed(ScreenshotKey)) SaveScreenshot(NextScreenshotPath());
         EndDrawing();
+        // Taken once the frame is presented: the software renderer does most of its work inside EndDrawing.
+        Runtime.Statistics.AddFrame(_watch.Elapsed.TotalSeconds);
         return last;
     }
 
