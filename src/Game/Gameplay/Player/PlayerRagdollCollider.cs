@@ -1,6 +1,5 @@
 using Engine.Physics;
 using Engine.Scene;
-using Game.Gameplay.Level;
 
 namespace Game.Gameplay.Player;
 
@@ -34,20 +33,4 @@ public sealed class PlayerRagdollCollider : RagdollCollider, ICollisionListener
     }
 
     public void OnCollisionStay(Collision collision) => Burn(collision);
-
-    private void Burn(Collision collision)
-    {
-        if (!IsApplyDamageFromLava) return;
-        var lava = Find<Lava>(collision);
-        if (lava is not null) ApplyDamage(Time.FixedDeltaTime * lava.DamagePerSec);
-    }
-
-    /// <summary>The component on the touching collider's object, or on the object of the body it belongs to.</summary>
-    private static T? Find<T>(Collision collision) where T : Component
-    {
-        var found = collision.GameObject.GetComponent<T>();
-        if (found is not null) return found;
-        var body = collision.Rigidbody;
-        return body is null ? null : body.GameObject.GetComponent<T>();
-    }
 }

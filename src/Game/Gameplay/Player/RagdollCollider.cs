@@ -1,5 +1,6 @@
 using Engine.Physics;
 using Engine.Scene;
+using Game.Gameplay.Level;
 
 namespace Game.Gameplay.Player;
 
@@ -33,5 +34,22 @@ public abstract class RagdollCollider : Component
         var value = impulse * multiplier;
         if (value < minValue) return minValue;
         return value > maxValue ? maxValue : value;
+    }
+
+    /// <summary>Every physics step of a contact with lava: a limb that may burn loses the lava's damage for the step.</summary>
+    protected void Burn(Collision collision)
+    {
+        if (!IsApplyDamageFromLava) return;
+        var lava = Find<Lava>(collision);
+        if (lava is not null) ApplyDamage(Time.FixedDeltaTime * lava.DamagePerSec);
+    }
+
+    /// <summary>The component on the touching collider's object, or on the object of the body it belongs to.</summary>
+    protected static T? Find<T>(Collision collision) where T : Component
+    {
+        var found = collision.GameObject.GetComponent<T>();
+        if (found is not null) return found;
+        var body = collision.Rigidbody;
+        return body is null ? null : body.GameObject.GetComponent<T>();
     }
 }
