@@ -26,7 +26,7 @@ public sealed class EnemyBomber : EnemyType
     public const float ShakeSeconds = 0.5f;
     public const float ShakeAmplitude = 5f;
     /// <summary>The blast lifts what it pushes, as if from this many metres below the centre.</summary>
-    public const float UpwardsModifier = 1f;
+    public const float UpwardsModifier = BlastDamage.UpwardsModifier;
 
     private readonly List<Collider> _hits = new();
     private AudioSourceManager? _audioSourceManager;
@@ -133,24 +133,14 @@ public sealed class EnemyBomber : EnemyType
     private void Blast()
     {
         var center = (_rootBone ?? Transform).Position;
-        PhysicsWorld.Of(Runtime).OverlapSphere(center, _explosionRadius, PhysicsWorld.AllLayers, _hits);
-        // A body with several colliders is pushed and hurt once for each of them.
-        foreach (var hit in _hits)
+        BlastDamage.Strike(PhysicsWorld.Of(Runtime), _hits, center, center, _explosionRadius, _explosionForce, _damage, body =>
         {
-            var body = hit.AttachedRigidbody;
-            if (body is null) continue;
-            body.AddExplosionForce(_explosionForce, center, _explosionRadius, UpwardsModifier, ForceMode.Force);
             PlayExplosionEffect();
             var barrel = body.GetComponent<ExplosiveBarrel>();
-            if (barrel is not null && Vector3.Distance(center, body.Position) < _activationRadius)
-            {
-                PlayExplosionEffect();
-                barrel.Explode();
-            }
-            // Player and enemy limbs alike take their share.
-            body.GetComponent<RagdollCollider>()?.ApplyDamage(BlastDamage.Damage(_damage, center, body.Position));
-        }
-        _hits.Clear();
+            if (barrel is null || Vector3.Distance(center, body.Position) >= _activationRadius) return;
+            PlayExplosionEffect();
+            barrel.Explode();
+        });
     }
 
     private void PlayExplosionEffect()

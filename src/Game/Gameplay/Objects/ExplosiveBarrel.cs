@@ -20,7 +20,7 @@ public sealed class ExplosiveBarrel : Component, ICollisionListener
     public const float ShakeSeconds = 0.5f;
     public const float ShakeAmplitude = 5f;
     /// <summary>The blast lifts what it pushes, as if from this many metres below the barrel.</summary>
-    public const float UpwardsModifier = 1f;
+    public const float UpwardsModifier = BlastDamage.UpwardsModifier;
 
     private readonly List<Collider> _hits = new();
     private AudioSourceManager? _audioSourceManager;
@@ -133,25 +133,14 @@ public sealed class ExplosiveBarrel : Component, ICollisionListener
     private void Blast()
     {
         var center = _rigidbody?.WorldCenterOfMass ?? Transform.Position;
-        PhysicsWorld.Of(Runtime).OverlapSphere(center, _explosionRadius, PhysicsWorld.AllLayers, _hits);
-        var at = Transform.Position;
-        // A body with several colliders is pushed and hurt once for each of them.
-        foreach (var hit in _hits)
+        BlastDamage.Strike(PhysicsWorld.Of(Runtime), _hits, center, Transform.Position, _explosionRadius, _explosionForce, _barrelDamage, body =>
         {
-            var body = hit.AttachedRigidbody;
-            if (body is null) continue;
-            body.AddExplosionForce(_explosionForce, at, _explosionRadius, UpwardsModifier, ForceMode.Force);
             PlayEffect();
             var barrel = body.GetComponent<ExplosiveBarrel>();
-            if (barrel is not null && barrel != this && System.Numerics.Vector3.Distance(center, body.WorldCenterOfMass) < _barrelActivationRadius)
-            {
-                PlayEffect();
-                barrel.Explode();
-            }
-            // Player and enemy limbs alike; a limb at the very centre takes a finite share.
-            body.GetComponent<RagdollCollider>()?.ApplyDamage(BlastDamage.Damage(_barrelDamage, at, body.Position));
-        }
-        _hits.Clear();
+            if (barrel is null || barrel == this || System.Numerics.Vector3.Distance(center, body.WorldCenterOfMass) >= _barrelActivationRadius) return;
+            PlayEffect();
+            barrel.Explode();
+        });
     }
 
     private void PlayEffect()
