@@ -162,22 +162,7 @@ public static class EnemyTemplate
             piece.Transform.LocalPosition = position - first.Center;
             piece.Transform.LocalRotation = rotation;
             FighterBuilder.AddShape(piece, entry, placeholder);
-            Collider collider = entry.Shape switch
-            {
-                RigShape.Box => piece.AddComponent<BoxCollider>(),
-                RigShape.Sphere => piece.AddComponent<SphereCollider>(),
-                _ => piece.AddComponent<CapsuleCollider>(),
-            };
-            switch (collider)
-            {
-                case BoxCollider box: box.Size = entry.Size; break;
-                case SphereCollider ball: ball.Radius = entry.Radius; break;
-                case CapsuleCollider capsule:
-                    capsule.Radius = entry.Radius;
-                    capsule.Height = entry.Height;
-                    break;
-            }
-            collider.Center = entry.Center;
+            FighterBuilder.AddCollider(piece, entry);
             mass += entry.Mass;
         }
         var body = root.AddComponent<Rigidbody>();

@@ -142,12 +142,9 @@ public static class FighterBuilder
         }
     }
 
-    private static void BuildLimb(GameObject limb, RigLimb entry, RigDefinition rig)
+    /// <summary>The collider of a limb's shape, sized and centred as the rig gives it.</summary>
+    public static Collider AddCollider(GameObject limb, RigLimb entry)
     {
-        var body = limb.AddComponent<Rigidbody>();
-        body.Mass = entry.Mass;
-        body.Drag = rig.LimbDrag;
-        body.AngularDrag = rig.LimbAngularDrag;
         Collider collider = entry.Shape switch
         {
             RigShape.Box => limb.AddComponent<BoxCollider>(),
@@ -164,6 +161,16 @@ public static class FighterBuilder
                 break;
         }
         collider.Center = entry.Center;
+        return collider;
+    }
+
+    private static void BuildLimb(GameObject limb, RigLimb entry, RigDefinition rig)
+    {
+        var body = limb.AddComponent<Rigidbody>();
+        body.Mass = entry.Mass;
+        body.Drag = rig.LimbDrag;
+        body.AngularDrag = rig.LimbAngularDrag;
+        var collider = AddCollider(limb, entry);
         collider.Friction = entry.Friction;
         var joint = limb.AddComponent<ConfigurableJoint>();
         if (entry.Axis is { } axis) joint.Axis = axis;
