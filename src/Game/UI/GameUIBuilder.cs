@@ -42,6 +42,7 @@ internal static class GameUIBuilder
         var settings = facade.ConstantScreen.GetComponentInChildren<SettingsList>(includeInactive: true)!;
         facade.RegisterPopup(settings.InfoPopup);
         facade.RegisterPopup(settings.LanguagePopup);
+        foreach (var reward in master.GetComponentsInChildren<PopupRewardScreen>(includeInactive: true)) facade.RegisterPopup(reward);
         // Built last, so it lies over the header too.
         facade.StartNoticePopup = BuildStartNotice(master);
         facade.RegisterPopup(facade.StartNoticePopup);
@@ -108,6 +109,7 @@ internal static class GameUIBuilder
         var screen = Screen<GameplayScreen>(parent, "GameplayScreen", "FIGHT", backdrop: false);
         var content = screen.Transform.Find("Content")!.GameObject;
         screen.SlowMoText = BuildSlowMoText(content);
+        screen.PopupRewardScreen = RewardPopupBuilder.Build(screen.GameObject, "PopupRewardScreen", false);
         return screen;
     }
 
