@@ -33,7 +33,7 @@ internal static class GameUIBuilder
         facade.ShopSkinScreen = Screen<ShopSkinScreen>(master, "ShopSkinScreen", "SHOP");
         facade.MetaScreen = Screen<MetaScreen>(master, "MetaScreen", "BASE");
         facade.InAppScreen = Screen<InAppScreen>(master, "InAppScreen", "OFFERS");
-        facade.LevelFailedScreen = Screen<LevelFailedScreen>(master, "LevelFailedScreen", "DEFEATED");
+        facade.LevelFailedScreen = LevelFailedScreenBuilder.Build(master, facade);
         facade.LevelCompleteScreen = Screen<LevelCompleteScreen>(master, "LevelCompleteScreen", "VICTORY");
         facade.LevelCompleteArenaScreen = Screen<LevelCompleteArenaScreen>(master, "LevelCompleteArenaScreen", "ARENA RESULTS");
         facade.ChestMiniGameScreen = Screen<ChestMiniGameScreen>(master, "ChestMiniGameScreen", "CHESTS");
@@ -171,7 +171,6 @@ internal static class GameUIBuilder
         Back(facade, facade.MetaScreen, null, facade.OpenMainMenuScreen);
         Back(facade, facade.InAppScreen, null, () => { });
         Back(facade, facade.DailyRewardScreen, null, () => { });
-        Back(facade, facade.LevelFailedScreen, "CONTINUE", facade.LevelFailedScreen.Replay);
         Back(facade, facade.LevelCompleteScreen, "CONTINUE", facade.LevelCompleteScreen.NextLevel);
         Back(facade, facade.LevelCompleteArenaScreen, "CONTINUE", facade.LevelCompleteArenaScreen.NextLevel);
         Back(facade, facade.ChestMiniGameScreen, "CONTINUE", facade.OpenLevelCompleteScreen);

@@ -94,7 +94,7 @@ public static class RewardPopupBuilder
     }
 
     /// <summary>A video camera at the left of the button's face, the label moved over to make room.</summary>
-    private static void VideoMark(Button button)
+    internal static void VideoMark(Button button)
     {
         var label = UiStyle.Label(button);
         label.RectTransform.Place(Vector2.Zero, Vector2.One, new Vector2(60f, 0f), new Vector2(-160f, -32f));
