@@ -9,17 +9,18 @@ namespace Game.Tests.Autoplay;
 
 /// <summary>
 /// The real game booted on the headless host with the bot on, as `--headless --autoplay` starts it, with a
-/// temporary data folder; the wins, losses and loads are counted from the bus.
+/// temporary data folder (and <paramref name="contentFolder"/> in place of the shipped content); the wins and losses
+/// are counted from the bus.
 /// </summary>
 public sealed class BotGame : IDisposable
 {
-    public BotGame(string? level = null, int seed = 1, bool debug = false, Game.Ads.AdsMode ads = Game.Ads.AdsMode.Off)
+    public BotGame(string? level = null, int seed = 1, bool debug = false, Game.Ads.AdsMode ads = Game.Ads.AdsMode.Off, string? contentFolder = null)
     {
         DataPath = Path.Combine(Path.GetTempPath(), "bot-game-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataPath);
         Runtime = new Runtime(new RuntimeOptions { DataPath = DataPath, Seed = seed, WriteLogFile = false });
         Host = new HeadlessHost(Runtime);
-        GameLauncher.RegisterScenes(Runtime, new GameBootOptions { StartLevel = level, Autoplay = true, DebugKeys = debug, Ads = ads });
+        GameLauncher.RegisterScenes(Runtime, new GameBootOptions { StartLevel = level, Autoplay = true, DebugKeys = debug, Ads = ads }, contentFolder);
         EventManager.Subscribe(EventName.CompletedLevels, () => Won++, owner: null);
         EventManager.Subscribe(EventName.LevelFail, () => Lost++, owner: null);
         Runtime.Scenes.Load(GameBoot.BootSceneName);
