@@ -25,6 +25,10 @@ public sealed class FightPlan
     private const int RestMin = 80, RestMax = 100;
     /// <summary>Frames it then climbs before coming again.</summary>
     private const int Climb = 45;
+    /// <summary>Rests in a row without a hit on the same enemy after which the bot leaves it for a while.</summary>
+    private const int RestsBeforeGivingUp = 2;
+    /// <summary>Frames an enemy the bot gave up on is left alone while another one lives.</summary>
+    private const int LeaveAlone = 600;
     /// <summary>Frames the fighter may lie down while steering before it lets go to stand up.</summary>
     private const int DownPatience = 120;
     /// <summary>Frames of one swing, up or down.</summary>
@@ -61,6 +65,11 @@ public sealed class FightPlan
     private int _downSince = -1;
     private int _restUntil = -1;
     private int _climbUntil = -1;
+    private float _climbSideways;
+    private int _restsWithoutHit;
+    private EnemyFacade? _target;
+    private EnemyFacade? _leftAlone;
+    private int _leftAloneUntil;
     private object? _pickup;
     private int _pickupSince;
 
@@ -109,7 +118,7 @@ public sealed class FightPlan
             _restUntil = -1;
             _climbUntil = _frames + Climb;
         }
-        if (_climbUntil > _frames) return BotIntent.Steer(Vector2.UnitY + Away(hip), null, "climbing");
+        if (_climbUntil > _frames) return BotIntent.Steer(new Vector2(_climbSideways, 1f) + Away(hip), null, "climbing");
         if (_climbUntil >= 0)
         {
             _climbUntil = -1;
@@ -119,8 +128,10 @@ public sealed class FightPlan
         var target = Nearest(hip);
         if (target is null) return BotIntent.LetGo("all down");
         var health = target.HealthController!.CurrentHealth;
-        if (health != _lastHealth)
+        if (health != _lastHealth || target != _target)
         {
+            _restsWithoutHit = 0;
+            _target = target;
             _lastHealth = health;
             _lastHit = _frames;
         }
@@ -129,6 +140,15 @@ public sealed class FightPlan
         {
             _restUntil = _frames + _random.Range(RestMin, RestMax + 1);
             _downSince = -1;
+            // Straight up the first time; when that did not help, up and to a side, over or around what is in the way.
+            _climbSideways = _restsWithoutHit == 0 ? 0f : _random.Chance(0.5f) ? 1f : -1f;
+            if (++_restsWithoutHit >= RestsBeforeGivingUp)
+            {
+                // Another enemy comes first for a while: this one may stand where the fighter cannot reach it now.
+                _leftAlone = target;
+                _leftAloneUntil = _frames + LeaveAlone;
+                _restsWithoutHit = 0;
+            }
             return OverLava(hip) ? BotIntent.Steer(Vector2.UnitY, head, "climbing off lava") : BotIntent.LetGo("standing up", head);
         }
 
@@ -202,13 +222,20 @@ public sealed class FightPlan
         return null;
     }
 
+    /// <summary>The nearest living enemy, shooters counted nearer; one the bot gave up on only when no other lives.</summary>
     private EnemyFacade? Nearest(Vector3 hip)
+    {
+        if (_leftAlone is not null && _frames >= _leftAloneUntil) _leftAlone = null;
+        return Nearest(hip, _leftAlone) ?? Nearest(hip, null);
+    }
+
+    private EnemyFacade? Nearest(Vector3 hip, EnemyFacade? skipped)
     {
         EnemyFacade? nearest = null;
         var best = float.PositiveInfinity;
         foreach (var enemy in _level.GetComponent<EnemyInitializer>()?.EnemyFacades ?? [])
         {
-            if (enemy.IsDestroyed || enemy.BodyPartController is not { IsAlive: true } || enemy.RootBoneCollider is not { IsDestroyed: false } root) continue;
+            if (enemy == skipped || enemy.IsDestroyed || enemy.BodyPartController is not { IsAlive: true } || enemy.RootBoneCollider is not { IsDestroyed: false } root) continue;
             // Shooters first, as a person would: they hurt from afar while they live.
             var distance = Vector3.Distance(root.Transform.Position, hip) - (enemy.EnemyType is EnemyShooter ? ShooterPriority : 0f);
             if (distance < best)
