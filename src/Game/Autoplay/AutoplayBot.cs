@@ -58,9 +58,6 @@ public sealed class AutoplayBot : Component, IInputSource
     /// <summary>Where the finger is and whether it is down.</summary>
     public (Vector2 Position, bool Down) Touch => (_pointer, _held);
 
-    /// <summary>Where the last touch on the stick went down: the stick's centre while it is held.</summary>
-    public Vector2 Anchor => _anchor;
-
     protected override void Awake() => EventManager.Subscribe(EventName.LevelLoadingCompleted, OnLevelLoaded);
 
     protected override void OnEnable() => Runtime.Input.AddSource(this);

@@ -12,16 +12,13 @@ namespace Game.Autoplay;
 /// </summary>
 public static class ScreenButtons
 {
-    /// <summary>A button on screen, where to tap it and the table row that decides for it (null when it has none).</summary>
-    public readonly record struct Choice(Button Button, Vector2 Centre, ButtonRow? Row);
-
     /// <summary>
     /// The table's most wanted button on screen, or null. Video offers count only while <paramref name="offersAreFree"/>
     /// (ads off pay at once); with ads on, the bot takes the way on instead of waiting for a video.
     /// </summary>
-    public static Choice? BestInTable(Runtime runtime, bool offersAreFree)
+    public static ButtonChoice? BestInTable(Runtime runtime, bool offersAreFree)
     {
-        Choice? best = null;
+        ButtonChoice? best = null;
         foreach (var choice in Pressable(runtime))
         {
             if (choice.Row is not { IsNever: false } row || row.IsVideoOffer && !offersAreFree) continue;
@@ -34,9 +31,9 @@ public static class ScreenButtons
     /// The screen's own way on when nothing in the table is shown: the lowest pressable button inside
     /// <paramref name="screen"/> that no never row forbids (ways on sit at the bottom of the result screens).
     /// </summary>
-    public static Choice? WayOn(Runtime runtime, GameObject screen)
+    public static ButtonChoice? WayOn(Runtime runtime, GameObject screen)
     {
-        Choice? best = null;
+        ButtonChoice? best = null;
         foreach (var choice in Pressable(runtime))
         {
             if (choice.Row is { IsNever: true } || !choice.Button.Transform.IsChildOf(screen.Transform)) continue;
@@ -46,9 +43,9 @@ public static class ScreenButtons
     }
 
     /// <summary>Every button a tap at its centre would reach now.</summary>
-    public static List<Choice> Pressable(Runtime runtime)
+    public static List<ButtonChoice> Pressable(Runtime runtime)
     {
-        var found = new List<Choice>();
+        var found = new List<ButtonChoice>();
         runtime.Ui.RefreshCanvases();
         foreach (var canvas in runtime.Ui.Canvases)
         {
@@ -58,7 +55,7 @@ public static class ScreenButtons
                 if (!button.IsInteractable) continue;
                 var centre = button.RectTransform.ScreenCenter;
                 if (!Reaches(runtime, centre, button.GameObject)) continue;
-                found.Add(new Choice(button, centre, ButtonTable.Find(button.GameObject.Name, TermOf(button))));
+                found.Add(new ButtonChoice(button, centre, ButtonTable.Find(button.GameObject.Name, TermOf(button))));
             }
         }
         return found;

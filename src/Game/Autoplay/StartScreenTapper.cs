@@ -27,7 +27,8 @@ public sealed class StartScreenTapper : Component, IInputSource
             _held = false;
             _wait = 20;
         }
-        else if (--_wait <= 0 && ScreenButtons.BestInTable(runtime, offersAreFree: false) is { } choice)
+        else if (_wait > 0) _wait--;
+        else if (ScreenButtons.BestInTable(runtime, offersAreFree: false) is { } choice)
         {
             _pointer = choice.Centre;
             _held = true;

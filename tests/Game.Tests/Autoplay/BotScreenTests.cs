@@ -57,6 +57,30 @@ public sealed class BotScreenTests
         Assert.Empty(game.Runtime.Log.Failures);
     }
 
+    /// <summary>
+    /// A way on the table does not know (its caption's term renamed) is still found: the lowest button of the open
+    /// result screen, passing over a shop button that lies lower still.
+    /// </summary>
+    [Fact]
+    public void Without_a_table_button_the_bot_takes_the_screens_own_way_on_and_never_the_shop()
+    {
+        using var game = new BotGame("tutorial-1");
+        var order = new List<string>();
+        var screen = game.Ui.LevelCompleteScreen;
+        var label = screen.GameObject.GetComponentsInChildren<LocalizedText>(includeInactive: true).Single(t => t.Term == "CONTINUE");
+        label.Term = "NEXT STAGE";
+        label.GetComponentInParent<Button>()!.Clicked += () => order.Add("way on");
+        var shop = AddButton(screen.Transform.Find("Content")!.GameObject, "ShopButton", "SHOP", Vector2.Zero);
+        shop.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(300f, 100f), new Vector2(0.5f, 0f));
+        shop.Clicked += () => order.Add("SHOP");
+        Assert.NotNull(game.RunUntil(() => game.Loader.LoadRecords.Count > 0, 20));
+        var loads = game.Loader.LoadRecords.Count;
+
+        Assert.NotNull(game.RunUntil(() => game.Won > 0 && game.Loader.LoadRecords.Count > loads && !game.Loader.IsLoadingLevel, 120));
+        Assert.Equal(["way on"], order);
+        Assert.Empty(game.Runtime.Log.Failures);
+    }
+
     private static Button AddButton(Engine.Scene.GameObject parent, string name, string term, Vector2 position)
     {
         var button = UiFactory.CreateButton(parent, name, term, Color.FromHex("#3A7BD5"), new Vector2(420f, 140f));
