@@ -36,6 +36,32 @@ public sealed class BotFightTests
         Assert.Empty(game.Runtime.Log.Failures);
     }
 
+    /// <summary>A lone bomber: once it is down and its fuse burns, the bot takes the fighter out of the blast.</summary>
+    [Fact]
+    public void The_bot_gets_clear_of_a_burning_bomber()
+    {
+        using var content = Level("""
+            {"kind": "floor", "x": -3.0, "y": -3, "width": 22, "height": 6},
+            {"kind": "enemy", "x": 1, "y": 0, "type": "bomber"}
+            """);
+        using var game = new BotGame("tutorial-1", contentFolder: content.Path);
+        var health = Health(game);
+        var lowest = float.PositiveInfinity;
+        var fled = false;
+        Assert.NotNull(game.RunUntil(() =>
+        {
+            lowest = MathF.Min(lowest, health.CurrentHealth);
+            fled |= game.Bot.Intent.Reason == "fleeing a fuse";
+            return game.Won > 0;
+        }, 90));
+        // The bomber counts as dead once it has blown up; a moment more shows whether the blast reached the fighter.
+        game.RunUntil(() => false, 1);
+        lowest = MathF.Min(lowest, health.CurrentHealth);
+        Assert.True(fled, "the bot never fled the fuse");
+        Assert.Equal(health.MaxHealth, lowest);
+        Assert.Empty(game.Runtime.Log.Failures);
+    }
+
     /// <summary>A coin hangs above the way to the enemy, off the weapon's straight line: the bot takes it on its way.</summary>
     [Fact]
     public void The_bot_takes_a_coin_on_its_way_to_the_enemy()
