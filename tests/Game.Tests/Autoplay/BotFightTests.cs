@@ -62,6 +62,32 @@ public sealed class BotFightTests
         Assert.Empty(game.Runtime.Log.Failures);
     }
 
+    /// <summary>
+    /// An enemy behind a wall the weapon cannot pass: with no hit landing, the bot lets go so the fighter stands up,
+    /// then climbs and comes again, over and over, without an error.
+    /// </summary>
+    [Fact]
+    public void With_no_hit_landing_the_bot_lets_go_then_climbs_and_comes_again()
+    {
+        using var content = Level("""
+            {"kind": "floor", "x": -3.0, "y": -3, "width": 22, "height": 6},
+            {"kind": "wall", "x": 0, "y": 12, "width": 1, "height": 36},
+            {"kind": "enemy", "x": -4, "y": 0, "type": "passive"}
+            """);
+        using var game = new BotGame("tutorial-1", contentFolder: content.Path);
+        var steps = new List<string>();
+        game.RunUntil(() =>
+        {
+            var step = game.Bot.Intent.Reason == "standing up" && !game.Bot.Touch.Down ? "let go" : game.Bot.Intent.Reason == "climbing" ? "climb" : "fight";
+            if (steps.Count == 0 || steps[^1] != step) steps.Add(step);
+            return false;
+        }, 30);
+        var cycle = string.Join(' ', steps);
+        Assert.Contains("fight let go climb fight let go climb fight", cycle, StringComparison.Ordinal);
+        Assert.Equal(0, game.Won);
+        Assert.Empty(game.Runtime.Log.Failures);
+    }
+
     /// <summary>A coin hangs above the way to the enemy, off the weapon's straight line: the bot takes it on its way.</summary>
     [Fact]
     public void The_bot_takes_a_coin_on_its_way_to_the_enemy()
