@@ -3,7 +3,7 @@ namespace Game.Autoplay;
 /// <summary>
 /// The one table the bot chooses buttons by: a button's object name or the term of its caption, and its priority.
 /// The free offers come first (a revive, a claim or a multiplied reward pay at once while ads are off), then the
-/// ways on to the next level, then the declines; the rows below zero are never pressed (home, settings, the shop
+/// ways on to the next level, then the declines and the ways back from side screens; the rows below zero are never pressed (home, settings, the shop
 /// and the other side trips of the menu, quitting).
 /// </summary>
 public static class ButtonTable
@@ -22,6 +22,8 @@ public static class ButtonTable
         new("Ok", 30),
         new("OK", 30),
         new("RejectButton", 10),
+        // A side screen that came up by itself (a daily reward, an offer) is left the way it came.
+        new("BACK", 5),
         new("HOME", -1),
         new("SettingsButton", -1),
         new("DebugButtons", -1),
