@@ -101,6 +101,15 @@ public sealed class PoolRegistry
         return n;
     }
 
+    /// <summary>Objects of every pool, parked or given out, for a run's memory figures.</summary>
+    public int CountAll()
+    {
+        var n = 0;
+        foreach (var gameObject in _members.Keys)
+            if (!gameObject.IsDestroyed) n++;
+        return n;
+    }
+
     private GameObject Take(string name, Vector3? position, Quaternion? rotation, Transform? parent)
     {
         var pool = Require(name);

@@ -17,9 +17,12 @@ public static class CommandLine
           --seconds S          stop after S seconds (simulated seconds when headless)
           --level NAME         start on that level of the catalogue (sandbox: a practice ground)
           --scene NAME         run a test scene instead of the game: test, physics, showcase
-          --autoplay           let the bot play (today it starts levels and sweeps the stick)
+          --autoplay           let the bot play through touches and taps: it fights every level, goes through
+                               the result screens (free offers taken while ads are off) into the next one;
+                               with --debug an overlay shows its target and intent
           --levels N           stop after N won levels
-          --report FILE        write a JSON summary of the run at exit (FILE's folder must exist)
+          --report FILE        write a JSON summary of the run at exit (FILE's folder must exist): frames,
+                               seconds, loads, wins and losses, errors, heap and objects per load
           --screenshot FILE    window mode: save the last frame as PNG at exit (F12 saves one any time)
           --validate-content   check every content file, print what is wrong, and exit (0 when all is valid)
           --debug              turn on the development controls: the shortcuts (Shift+R fresh start, R replay,

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Cameras;
 using Engine.Injection;
 using Game.Ads;
+using Game.Autoplay;
 using Game.Cameras;
 using Game.Content;
 using Game.Debug;
@@ -90,11 +91,19 @@ public static class GameBoot
         root.CreateChild("AudioSourceManager").AddComponent<AudioSourceManager>();
         root.CreateChild("CurrencyAnimator").AddComponent<CurrencyAnimator>();
         root.CreateChild("Content").Tag = ContentLoader.ContentParentTag;
-        if (options.Autoplay) root.CreateChild("Autoplay").AddComponent<AutoplayDriver>();
+        if (options.Autoplay) BuildBot(scene, root, options);
 
         injector.CreateSceneContainer(scene, GameSceneInstaller.Bindings(scene, root));
         injector.InjectAll(scene);
         root.SetActive(true);
+    }
+
+    /// <summary>The autoplay bot, taking the free offers only while ads are off, and with --debug its overlay.</summary>
+    private static void BuildBot(Engine.Scene.Scene scene, Engine.Scene.GameObject root, GameBootOptions options)
+    {
+        var bot = root.CreateChild("Autoplay").AddComponent<AutoplayBot>();
+        bot.OffersAreFree = options.Ads == AdsMode.Off;
+        if (options.DebugKeys) AutoplayOverlay.Build(scene, bot);
     }
 
     /// <summary>The screens, header and joystick, the interstitial hook and, in a debug run, the development controls.</summary>

@@ -1,6 +1,6 @@
 namespace Game.Boot;
 
-/// <summary>How the game starts: on which level, with the autoplay driver, and whether the development controls are there.</summary>
+/// <summary>How the game starts: on which level, with the autoplay bot, and whether the development controls are there.</summary>
 public sealed record GameBootOptions
 {
     /// <summary>A catalogue level to play instead of the saved progress's (the command line's --level).</summary>

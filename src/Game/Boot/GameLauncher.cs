@@ -42,7 +42,7 @@ public static class GameLauncher
         });
         RegisterScenes(runtime, new GameBootOptions { StartLevel = options.Level, Autoplay = options.Autoplay, DebugKeys = options.Debug,
             Ads = options.Ads, AnalyticsKey = Environment.GetEnvironmentVariable(AnalyticsKeyVariable) }, contentFolder);
-        StartScene.Register(runtime, options.AgreePrivacy);
+        StartScene.Register(runtime, options.AgreePrivacy, options.Autoplay);
         var tally = new RunTally(runtime, options.Levels);
 
         var sceneName = options.Scene ?? StartScene.Name;

@@ -30,6 +30,11 @@ public sealed class RunReport
     public int LevelsWon { get; init; }
     public int LevelsLost { get; init; }
     public RunBalances? Balances { get; init; }
+    /// <summary>The managed heap after a full collection, bytes: at the tenth win (null when the run did not get there) and at the end.</summary>
+    public long? HeapBytesAfterTenLevels { get; init; }
+    public long HeapBytesAtEnd { get; init; }
+    /// <summary>Every load once it settled: live game objects, pooled objects, event-bus listeners and the heap.</summary>
+    public IReadOnlyList<LoadSettleRecord> LoadSettles { get; init; } = [];
 
     private static readonly JsonSerializerOptions Json = new()
     {
@@ -62,6 +67,9 @@ public sealed class RunReport
         LevelsWon = tally.LevelsWon,
         LevelsLost = tally.LevelsLost,
         Balances = tally.Balances(),
+        HeapBytesAfterTenLevels = tally.HeapBytesAfterTenLevels,
+        HeapBytesAtEnd = RunTally.HeapBytes(),
+        LoadSettles = tally.LoadSettles.ToList(),
         };
     }
 

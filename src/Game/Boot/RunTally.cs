@@ -8,13 +8,21 @@ using Game.Save;
 namespace Game.Boot;
 
 /// <summary>
-/// Counts the levels won and lost in a run for the report, ends the run after a set number of wins, and notes the
-/// real seconds from the process start to the frame the main menu first opens.
+/// Counts the levels won and lost in a run for the report, ends the run after a set number of wins, notes the
+/// real seconds from the process start to the frame the main menu first opens, and takes the memory figures of
+/// every level load once it settled (objects, pooled objects, listeners, heap).
 /// </summary>
 public sealed class RunTally : ILateFrameSystem
 {
+    /// <summary>Frames after a load's completion at which its figures are taken: the old level's objects are gone by then.</summary>
+    public const int SettleFrames = 2;
+    /// <summary>Won levels after which the heap is noted for the report.</summary>
+    public const int HeapCheckLevels = 10;
+
     private readonly Runtime _runtime;
     private readonly int? _stopAfterLevels;
+    private readonly List<LoadSettleRecord> _settles = new();
+    private long _settleAt = -1;
 
     /// <summary>Subscribes to the bus; create it after the game's scenes are registered, which clears the bus.</summary>
     public RunTally(Runtime runtime, int? stopAfterLevels)
@@ -23,8 +31,15 @@ public sealed class RunTally : ILateFrameSystem
         _stopAfterLevels = stopAfterLevels;
         EventManager.Subscribe(EventName.CompletedLevels, OnLevelWon, owner: null);
         EventManager.Subscribe(EventName.LevelFail, () => LevelsLost++, owner: null);
+        EventManager.Subscribe(EventName.LevelLoadingCompleted, () => _settleAt = _runtime.Time.FrameCount + SettleFrames, owner: null);
         runtime.AddLateSystem(this);
     }
+
+    /// <summary>The figures of every load once it settled, in load order.</summary>
+    public IReadOnlyList<LoadSettleRecord> LoadSettles => _settles;
+
+    /// <summary>The managed heap at the moment the <see cref="HeapCheckLevels"/>th level was won; null before.</summary>
+    public long? HeapBytesAfterTenLevels { get; private set; }
 
     /// <summary>Real seconds from the process start to the first frame with the main menu open; null until then.</summary>
     public double? StartUpSeconds { get; private set; }
@@ -34,9 +49,44 @@ public sealed class RunTally : ILateFrameSystem
 
     void ILateFrameSystem.LateFrame(Runtime runtime)
     {
+        if (_settleAt >= 0 && runtime.Time.FrameCount >= _settleAt)
+        {
+            _settleAt = -1;
+            _settles.Add(Settle(runtime));
+        }
         if (StartUpSeconds is not null) return;
         if (runtime.Scenes.FindComponent<GameStateManager>()?.CurrentGameState != GameState.MainMenu) return;
         StartUpSeconds = SinceProcessStart();
+    }
+
+    private static LoadSettleRecord Settle(Runtime runtime)
+    {
+        var load = runtime.Scenes.FindComponent<ContentLoader>(includeInactive: true)?.LoadRecords is { Count: > 0 } loads ? loads[^1] : null;
+        var listeners = 0;
+        foreach (var name in Enum.GetValues<EventName>()) listeners += EventManager.ListenerCount(name);
+        return new LoadSettleRecord(load?.Level, load?.Environment, runtime.Time.FrameCount, LiveObjects(runtime), runtime.Pools.CountAll(), listeners,
+            EventManager.StoredListenerCount(), HeapBytes());
+    }
+
+    /// <summary>The managed heap in bytes after a full collection, so the figure holds only what is still reachable.</summary>
+    public static long HeapBytes() => GC.GetTotalMemory(forceFullCollection: true);
+
+    /// <summary>Game objects of every loaded scene, inactive ones included, destroyed ones not.</summary>
+    public static int LiveObjects(Runtime runtime)
+    {
+        var n = 0;
+        foreach (var scene in runtime.Scenes.LoadedScenes)
+            foreach (var root in scene.RootObjects)
+                n += Count(root.Transform);
+        return n;
+
+        static int Count(Engine.Scene.Transform node)
+        {
+            if (node.GameObject.IsDestroyed) return 0;
+            var n = 1;
+            foreach (var child in node.Children) n += Count(child);
+            return n;
+        }
     }
 
     // The start time is read from the system; where it cannot be, the figure is unknown rather than wrong.
@@ -56,6 +106,8 @@ public sealed class RunTally : ILateFrameSystem
     private void OnLevelWon()
     {
         LevelsWon++;
+        // Taken at a win, as the figure at the end is (the run stops at its last win), so the two compare.
+        if (LevelsWon == HeapCheckLevels) HeapBytesAfterTenLevels = HeapBytes();
         if (_stopAfterLevels is { } stop && LevelsWon >= stop) _runtime.Application.Quit();
     }
 

@@ -20,11 +20,14 @@ public static class StartScene
     public const string PrivacyTitleTerm = "PRIVACY POLICY";
     public const string PrivacyTextTerm = "PRIVACY TEXT";
 
-    /// <summary>Registers the start scene; <paramref name="agreePrivacy"/> skips the consent for this run.</summary>
-    public static void Register(Runtime runtime, bool agreePrivacy) =>
-        runtime.Scenes.Register(Name, scene => Build(runtime, scene, agreePrivacy));
+    /// <summary>
+    /// Registers the start scene; <paramref name="agreePrivacy"/> skips the consent for this run, and with
+    /// <paramref name="autoplay"/> the bot answers it as a person would.
+    /// </summary>
+    public static void Register(Runtime runtime, bool agreePrivacy, bool autoplay = false) =>
+        runtime.Scenes.Register(Name, scene => Build(runtime, scene, agreePrivacy, autoplay));
 
-    private static void Build(Runtime runtime, Engine.Scene.Scene scene, bool agreePrivacy)
+    private static void Build(Runtime runtime, Engine.Scene.Scene scene, bool agreePrivacy, bool autoplay)
     {
         GameInitializer.SelectLanguage(runtime);
         var canvas = UiFactory.CreateCanvas(scene, "StartCanvas", SortOrder);
@@ -72,6 +75,7 @@ public static class StartScene
         init.UIHelth = notice.GameObject;
         init.Privacy = view;
         init.NextScene = GameBoot.BootSceneName;
+        if (autoplay) scene.CreateGameObject("Autoplay").AddComponent<Game.Autoplay.StartScreenTapper>();
         root.SetActive(true);
     }
 }

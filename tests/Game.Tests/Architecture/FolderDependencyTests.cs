@@ -15,6 +15,9 @@ public sealed class FolderDependencyTests(ITestOutputHelper output)
     [InlineData("Gameplay/Player", "Gameplay/Level")]
     [InlineData("Content", "Gameplay/Level")]
     [InlineData("Settings", "Save")]
+    [InlineData("Autoplay", "Gameplay/Enemy")]
+    [InlineData("Autoplay", "UI")]
+    [InlineData("Boot", "Autoplay")]
     public void The_reader_finds_the_uses_the_game_has(string folder, string used) => Assert.Contains(used, Uses[folder]);
 
     [Fact]
@@ -46,6 +49,13 @@ public sealed class FolderDependencyTests(ITestOutputHelper output)
     {
         var users = Uses.Where(p => p.Value.Contains("Boot")).Select(p => p.Key).ToList();
         Assert.Empty(users);
+    }
+
+    [Fact]
+    public void Only_the_composition_root_uses_the_bot()
+    {
+        var users = Uses.Where(p => p.Value.Contains("Autoplay")).Select(p => p.Key).ToList();
+        Assert.Equal(["Boot"], users);
     }
 
     private static List<string>? FindLoop()

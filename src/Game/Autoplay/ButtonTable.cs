@@ -1,0 +1,59 @@
+namespace Game.Autoplay;
+
+/// <summary>
+/// The one table the bot chooses buttons by: a button's object name or the term of its caption, and its priority.
+/// The free offers come first (a revive, a claim or a multiplied reward pay at once while ads are off), then the
+/// ways on to the next level, then the declines and the ways back from side screens; the rows below zero are never pressed (home, settings, the shop
+/// and the other side trips of the menu, quitting).
+/// </summary>
+public static class ButtonTable
+{
+    public static IReadOnlyList<ButtonRow> Rows { get; } =
+    [
+        new("ReviveButton", 100, IsVideoOffer: true),
+        new("REVIVE", 100, IsVideoOffer: true),
+        new("MultiplyRewardButton", 90, IsVideoOffer: true),
+        new("ClaimRewardButton", 85, IsVideoOffer: true),
+        new("ClaimButton", 80),
+        new("CLAIM", 80),
+        new("NextLevelButton", 60),
+        new("CONTINUE", 50),
+        new("AgreeButton", 40),
+        new("AGREE", 40),
+        new("Ok", 30),
+        new("OK", 30),
+        new("RejectButton", 10),
+        new("RejectRewardButton", 10),
+        // A side screen that came up by itself (a daily reward, an offer) is left the way it came.
+        new("BACK", 5),
+        new("HOME", -1),
+        new("SettingsButton", -1),
+        new("DebugButtons", -1),
+        new("SHOP", -1),
+        new("BASE", -1),
+        new("ARENA", -1),
+        new("DAILY", -1),
+        new("OFFERS", -1),
+        new("EXIT", -1),
+        new("ExitButton", -1),
+    ];
+
+    /// <summary>
+    /// The row that decides for a button with this object name and caption term: a never row of either first, then
+    /// the name's row, then the term's. Null when neither is in the table.
+    /// </summary>
+    public static ButtonRow? Find(string name, string? term)
+    {
+        ButtonRow? byName = null, byTerm = null;
+        foreach (var row in Rows)
+        {
+            var matches = string.Equals(row.Key, name, StringComparison.Ordinal);
+            var matchesTerm = term is not null && string.Equals(row.Key, term, StringComparison.Ordinal);
+            if (!matches && !matchesTerm) continue;
+            if (row.IsNever) return row;
+            if (matches) byName ??= row;
+            else byTerm ??= row;
+        }
+        return byName ?? byTerm;
+    }
+}
