@@ -27,9 +27,6 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
     private bool _open;
     private bool _registered;
 
-    /// <summary>Instanced draws issued in the last frame, for measuring.</summary>
-    public int DrawCalls { get; private set; }
-
     /// <inheritdoc/>
     public void Open(Runtime runtime)
     {
@@ -76,7 +73,6 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
     public void Draw(Runtime runtime)
     {
         if (!_open) return;
-        DrawCalls = 0;
         // The light is the same for every view of a frame; only the eye moves from view to view.
         SetLighting(runtime.Rendering.Settings);
         _walk.Run(runtime, this);
@@ -90,13 +86,18 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
         var (left, top, width, height) = pixels;
         if (!isMain)
         {
+            FrameDraws.Flush();
             BeginScissorMode(left, top, width, height);
             ClearBackground(ToRaylib(camera.BackgroundColor));
         }
         DrawBackground(settings, camera.Clear, camera.BackgroundColor, left, top, width, height);
-        if (!isMain) EndScissorMode();
+        if (!isMain)
+        {
+            FrameDraws.Flush();
+            EndScissorMode();
+        }
 
-        Rlgl.DrawRenderBatchActive();
+        FrameDraws.Flush();
         Rlgl.Viewport(left, screen.Height - top - height, width, height);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -114,7 +115,7 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
         var capsule = shape == PrimitiveShape.Capsule ? 1 : 0;
         SetUniform(_litMaterial.Shader, _capsuleLoc, capsule, ShaderUniformDataType.Int);
         fixed (Matrix4x4* items = batch.Items) DrawMeshInstanced(_meshes[(int)shape], _litMaterial, items, batch.Count);
-        DrawCalls++;
+        FrameDraws.Direct();
     }
 
     void ISceneSink.Shadows(InstanceBatch blobs, Color shadowColor)
@@ -124,12 +125,12 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
         fixed (Matrix4x4* items = blobs.Items)
             DrawMeshInstanced(_meshes[(int)PrimitiveShape.Plane], _shadowMaterial, items, blobs.Count);
         Rlgl.EnableDepthMask();
-        DrawCalls++;
+        FrameDraws.Direct();
     }
 
     void ISceneSink.EndView()
     {
-        Rlgl.DrawRenderBatchActive();
+        FrameDraws.Flush();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);

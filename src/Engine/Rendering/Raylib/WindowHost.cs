@@ -15,9 +15,12 @@ public sealed class WindowHost
     /// <summary>The key that saves the current frame to the data folder's "Screenshots" folder.</summary>
     public const KeyboardKey ScreenshotKey = KeyboardKey.F12;
 
+    private static readonly Raylib_cs.Color Backdrop = new(30, 34, 48, 255);
+
     private readonly Stopwatch _watch = new();
     private readonly List<IWindowBackend> _opened = new();
     private bool _isOpen;
+    private int _frameCap;
 
     /// <summary>A host that runs <paramref name="runtime"/> in a window with <paramref name="title"/>.</summary>
     public WindowHost(Runtime runtime, string title)
@@ -40,6 +43,10 @@ public sealed class WindowHost
     public int Height { get; init; } = DefaultHeight;
     /// <summary>Waits for the display's refresh; off for measuring.</summary>
     public bool VSync { get; init; } = true;
+    /// <summary>Asks for a 4× multisampled window, which smooths the edges of the 3D shapes.</summary>
+    public bool Msaa { get; init; } = true;
+    /// <summary>GL draw calls of the last frame run: raylib's batched draws and the instanced meshes.</summary>
+    public int DrawCalls { get; private set; }
     /// <summary>Where <see cref="Run"/> writes its one line when a fault stops the game.</summary>
     public TextWriter ErrorOutput { get; init; } = Console.Error;
 
@@ -74,11 +81,13 @@ public sealed class WindowHost
     {
         if (_isOpen) return;
         SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
+        if (Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (VSync) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
         InitWindow(Width, Height, Title);
         _isOpen = true;
+        FrameDraws.Install();
         try
         {
             foreach (var backend in Backends)
@@ -93,7 +102,7 @@ public sealed class WindowHost
             throw;
         }
         SetExitKey(KeyboardKey.Null);
-        SetTargetFPS(Math.Max(0, Runtime.Application.TargetFrameRate));
+        ApplyFrameCap();
     }
 
     /// <summary>
@@ -106,17 +115,32 @@ public sealed class WindowHost
         var delta = Math.Min(GetFrameTime(), 0.1f);
         if (Runtime.Time.FrameCount == 0) delta = 1f / Math.Max(1, Runtime.Application.TargetFrameRate);
         _watch.Restart();
+        // The game may change its frame rate at any time, not only before the window opens.
+        if (Runtime.Application.TargetFrameRate != _frameCap) ApplyFrameCap();
         Runtime.Screen.Resize(GetScreenWidth(), GetScreenHeight());
         BeginDrawing();
-        ClearBackground(new Raylib_cs.Color(30, 34, 48, 255));
+        ClearBackground(Backdrop);
         Runtime.Frame(delta);
         var last = (limits?.IsReached(Runtime) ?? false) || Runtime.Application.IsQuitRequested;
         if (last && ScreenshotPath is not null) SaveScreenshot(ScreenshotPath);
         if (IsKeyPressed(ScreenshotKey)) SaveScreenshot(NextScreenshotPath());
+        DrawCalls = FrameDraws.TakeFrame();
         EndDrawing();
         // Taken once the frame is presented: the software renderer does most of its work inside EndDrawing.
         Runtime.Statistics.AddFrame(_watch.Elapsed.TotalSeconds);
         return last;
+    }
+
+    /// <summary>
+    /// Clears and presents a frame that draws nothing and runs no game: the window's own cost per frame, with the
+    /// same settings, which a drawn frame is measured against.
+    /// </summary>
+    public void PresentEmptyFrame()
+    {
+        BeginDrawing();
+        ClearBackground(Backdrop);
+        DrawCalls = FrameDraws.TakeFrame();
+        EndDrawing();
     }
 
     /// <summary>Closes the backends in reverse order, then the window.</summary>
@@ -129,6 +153,7 @@ public sealed class WindowHost
             catch (Exception e) { Runtime.Log.Exception(e, "closing " + _opened[i].GetType().Name); }
         }
         _opened.Clear();
+        FrameDraws.Uninstall();
         CloseWindow();
         _isOpen = false;
     }
@@ -136,7 +161,7 @@ public sealed class WindowHost
     /// <summary>Writes what has been drawn so far this frame to a PNG file.</summary>
     public void SaveScreenshot(string path)
     {
-        Rlgl.DrawRenderBatchActive();
+        FrameDraws.Flush();
         var image = LoadImageFromScreen();
         try
         {
@@ -149,6 +174,12 @@ public sealed class WindowHost
         {
             UnloadImage(image);
         }
+    }
+
+    private void ApplyFrameCap()
+    {
+        _frameCap = Runtime.Application.TargetFrameRate;
+        SetTargetFPS(Math.Max(0, _frameCap));
     }
 
     private string NextScreenshotPath()

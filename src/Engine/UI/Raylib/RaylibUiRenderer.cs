@@ -41,10 +41,10 @@ public sealed class RaylibUiRenderer : IWindowBackend, IFrameDrawer, IUiSink
     {
         if (_ui is null || _fonts is null) return;
         _fonts.Update(_ui.Glyphs);
-        Rlgl.DrawRenderBatchActive();
+        FrameDraws.Flush();
         Rlgl.DisableBackfaceCulling();
         _painter.Paint(_ui, this);
-        Rlgl.DrawRenderBatchActive();
+        FrameDraws.Flush();
         Rlgl.EnableBackfaceCulling();
     }
 
