@@ -10,7 +10,8 @@ namespace Game.Benchmarks.Rendering;
 /// <summary>
 /// The real game in a real window (vsync and frame cap off), brought into play on a catalogue level: the fighter, the
 /// level's enemies, the header and the HUD. Frozen, time stands still after the start, so every frame draws the same
-/// picture; live, the enemies come at the fighter, who stands with the stick released. Needs a display; without one it throws.
+/// picture; live, the enemies come at the fighter, who stands with the stick released. Frames advance the game by a
+/// fixed 1/60 s, so the same level shows the same picture from run to run. Needs a display; without one it throws.
 /// </summary>
 public sealed class LevelWindow : IDisposable
 {
@@ -28,7 +29,7 @@ public sealed class LevelWindow : IDisposable
         Runtime = new Runtime(new RuntimeOptions { DataPath = _dataPath, WriteLogFile = false, Seed = 1 });
         GameLauncher.RegisterScenes(Runtime, new GameBootOptions { StartLevel = level });
         Runtime.Scenes.Load(GameBoot.BootSceneName);
-        Host = new WindowHost(Runtime, "level window") { VSync = false, Msaa = msaa, ScreenshotPath = screenshotPath };
+        Host = new WindowHost(Runtime, "level window") { VSync = false, FixedFrameTime = 1f / 60f, Msaa = msaa, ScreenshotPath = screenshotPath };
         Host.Open();
         if (!RunUntil(InMenu)) throw new InvalidOperationException($"The level \"{level}\" never reached the menu.");
         // What the first touch in the menu does.

@@ -5,8 +5,8 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// The walk over the world that a frame's drawing makes: the main camera's view, then the other active cameras by
-/// depth, each with its renderers and particles gathered into one batch per shape and its contact shadows, then the
-/// overlay texts. The window's scene renderer and the headless recorder both follow it. Allocates nothing once its
+/// depth, each with its renderers and particles gathered into one batch per shape (those wholly outside the view
+/// left out, the rest nearest first) and its contact shadows, then the overlay texts. The window's scene renderer and the headless recorder both follow it. Allocates nothing once its
 /// batches have grown to the scene.
 /// </summary>
 internal sealed class SceneWalk
@@ -55,8 +55,10 @@ internal sealed class SceneWalk
 
     private void View(RenderWorld world, Camera camera, Screen screen, ISceneSink sink, bool isMain)
     {
-        sink.BeginView(camera, world.Settings, screen, camera.Viewport.ToPixels(screen), isMain);
-        Gather(world, camera.CullingMask);
+        var pixels = camera.Viewport.ToPixels(screen);
+        sink.BeginView(camera, world.Settings, screen, pixels, isMain);
+        var view = camera.ViewMatrix;
+        Gather(world, camera.CullingMask, view, new ViewFrustum(view * camera.ProjectionMatrix((float)pixels.Width / pixels.Height)));
         for (var s = 0; s < ShapeCount; s++)
             if (_batches[s].Count > 0) sink.Instances((PrimitiveShape)s, _batches[s]);
         _shadows.Collect(world, camera.CullingMask, _shadowBatch);
@@ -64,7 +66,7 @@ internal sealed class SceneWalk
         sink.EndView();
     }
 
-    private void Gather(RenderWorld world, int cullingMask)
+    private void Gather(RenderWorld world, int cullingMask, in Matrix4x4 view, in ViewFrustum frustum)
     {
         for (var s = 0; s < ShapeCount; s++) _batches[s].Clear();
         var renderers = world.Renderers;
@@ -72,7 +74,9 @@ internal sealed class SceneWalk
         {
             var renderer = renderers[i];
             if (!ContactShadows.Visible(renderer, cullingMask)) continue;
-            _batches[(int)renderer.Shape].Add(renderer.Transform.LocalToWorld, renderer.DisplayedColor, renderer.Emission);
+            var (centre, extents) = renderer.WorldBounds();
+            if (!frustum.Intersects(centre, extents)) continue;
+            _batches[(int)renderer.Shape].Add(renderer.Transform.LocalToWorld, renderer.DisplayedColor, renderer.Emission, Depth(view, centre));
         }
         var systems = world.ParticleSystems;
         for (var i = 0; i < systems.Count; i++)
@@ -80,16 +84,21 @@ internal sealed class SceneWalk
             var system = systems[i];
             if ((cullingMask & (1 << (system.GameObject.Layer & 31))) == 0) continue;
             var batch = _batches[(int)system.Shape];
+            var reach = MeshRenderer.ShapeExtents(system.Shape).Length();
             foreach (ref readonly var p in system.Particles)
             {
                 var life = p.Age / p.Lifetime;
                 var size = p.StartSize * system.SizeAt(life);
-                if (size <= 1e-4f) continue;
+                if (size <= 1e-4f || !frustum.Intersects(p.Position, new Vector3(size * reach))) continue;
                 var transform = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromAxisAngle(p.SpinAxis, p.Angle) * Matrix4x4.CreateTranslation(p.Position);
-                batch.Add(transform, system.ColorAt(life), system.Emission);
+                batch.Add(transform, system.ColorAt(life), system.Emission, Depth(view, p.Position));
             }
         }
+        for (var s = 0; s < ShapeCount; s++) _batches[s].SortByDepth();
     }
+
+    // Distance in front of the camera: the view looks down its −Z.
+    private static float Depth(in Matrix4x4 view, Vector3 p) => -(p.X * view.M13 + p.Y * view.M23 + p.Z * view.M33 + view.M43);
 
     private void InsertByDepth(Camera camera)
     {

@@ -98,6 +98,8 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
         }
 
         FrameDraws.Flush();
+        // The software rasterizer fills the sky on its own threads while this one shades the shapes' vertices.
+        GlCalls.Flush();
         Rlgl.Viewport(left, screen.Height - top - height, width, height);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -114,7 +116,10 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
     {
         var capsule = shape == PrimitiveShape.Capsule ? 1 : 0;
         SetUniform(_litMaterial.Shader, _capsuleLoc, capsule, ShaderUniformDataType.Int);
+        // Every shape is opaque: blending would only read the target back for nothing.
+        Rlgl.DisableColorBlend();
         fixed (Matrix4x4* items = batch.Items) DrawMeshInstanced(_meshes[(int)shape], _litMaterial, items, batch.Count);
+        Rlgl.EnableColorBlend();
         FrameDraws.Direct();
     }
 

@@ -45,6 +45,8 @@ public sealed class WindowHost
     public bool VSync { get; init; } = true;
     /// <summary>Asks for a 4× multisampled window, which smooths the edges of the 3D shapes.</summary>
     public bool Msaa { get; init; } = true;
+    /// <summary>When set, every frame advances the game by this many seconds whatever the clock says, so a seeded run repeats frame for frame.</summary>
+    public float? FixedFrameTime { get; init; }
     /// <summary>GL draw calls of the last frame run: raylib's batched draws and the instanced meshes.</summary>
     public int DrawCalls { get; private set; }
     /// <summary>Where <see cref="Run"/> writes its one line when a fault stops the game.</summary>
@@ -114,6 +116,7 @@ public sealed class WindowHost
         // A dragged or stalled window must not feed one huge step into the game.
         var delta = Math.Min(GetFrameTime(), 0.1f);
         if (Runtime.Time.FrameCount == 0) delta = 1f / Math.Max(1, Runtime.Application.TargetFrameRate);
+        if (FixedFrameTime is { } step) delta = step;
         _watch.Restart();
         // The game may change its frame rate at any time, not only before the window opens.
         if (Runtime.Application.TargetFrameRate != _frameCap) ApplyFrameCap();
