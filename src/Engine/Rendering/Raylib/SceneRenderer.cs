@@ -17,7 +17,9 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
     private const int ShapeCount = SceneWalk.ShapeCount;
     private const float ReferenceHeight = 960f;
 
+    // The coarse mesh of the box and the plane is their only one.
     private readonly Mesh[] _meshes = new Mesh[ShapeCount];
+    private readonly Mesh[] _coarseMeshes = new Mesh[ShapeCount];
     private readonly SceneWalk _walk = new();
     private Raylib_cs.Material _litMaterial;
     private Raylib_cs.Material _shadowMaterial;
@@ -30,7 +32,11 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
     /// <inheritdoc/>
     public void Open(Runtime runtime)
     {
-        for (var i = 0; i < ShapeCount; i++) _meshes[i] = Upload(PrimitiveMeshData.Create((PrimitiveShape)i));
+        for (var i = 0; i < ShapeCount; i++)
+        {
+            _meshes[i] = Upload(PrimitiveMeshData.Create((PrimitiveShape)i));
+            _coarseMeshes[i] = HasCoarse((PrimitiveShape)i) ? Upload(PrimitiveMeshData.Create((PrimitiveShape)i, coarse: true)) : _meshes[i];
+        }
         var lit = LoadShaderFromMemory(LitShaderSource.InstancedVertex, LitShaderSource.LitFragment);
         var shadow = LoadShaderFromMemory(LitShaderSource.ShadowVertex, LitShaderSource.ShadowFragment);
         if (!IsShaderValid(lit) || !IsShaderValid(shadow)) runtime.Log.Error("The scene shaders did not compile; the world is drawn unlit.");
@@ -66,7 +72,11 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
         _open = false;
         UnloadMaterial(_litMaterial);
         UnloadMaterial(_shadowMaterial);
-        for (var i = 0; i < ShapeCount; i++) UnloadMesh(_meshes[i]);
+        for (var i = 0; i < ShapeCount; i++)
+        {
+            if (HasCoarse((PrimitiveShape)i)) UnloadMesh(_coarseMeshes[i]);
+            UnloadMesh(_meshes[i]);
+        }
     }
 
     /// <inheritdoc/>
@@ -112,13 +122,15 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
         SetUniform(_litMaterial.Shader, _viewPositionLoc, camera.Transform.Position, ShaderUniformDataType.Vec3);
     }
 
-    void ISceneSink.Instances(PrimitiveShape shape, InstanceBatch batch)
+    private static bool HasCoarse(PrimitiveShape shape) => shape is not (PrimitiveShape.Box or PrimitiveShape.Plane);
+
+    void ISceneSink.Instances(PrimitiveShape shape, bool coarse, InstanceBatch batch)
     {
         var capsule = shape == PrimitiveShape.Capsule ? 1 : 0;
         SetUniform(_litMaterial.Shader, _capsuleLoc, capsule, ShaderUniformDataType.Int);
         // Every shape is opaque: blending would only read the target back for nothing.
         Rlgl.DisableColorBlend();
-        fixed (Matrix4x4* items = batch.Items) DrawMeshInstanced(_meshes[(int)shape], _litMaterial, items, batch.Count);
+        fixed (Matrix4x4* items = batch.Items) DrawMeshInstanced((coarse ? _coarseMeshes : _meshes)[(int)shape], _litMaterial, items, batch.Count);
         Rlgl.EnableColorBlend();
         FrameDraws.Direct();
     }
