@@ -1,9 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Game.Benchmarks.Rendering;
 
 // Alternates a game frame and an empty frame of the same window in one process, so the machine's drift hits both
-// alike, and prints the medians and their ratio per round and over all rounds.
+// alike, and prints the medians and their ratio per round and over all rounds: wall time, what a player waits for,
+// and the CPU time of the whole process (the software rasterizer's threads included), which other work on a shared
+// machine disturbs far less.
 var level = "random-4";
 var rounds = 5;
 var pairs = 400;
@@ -29,6 +32,9 @@ for (var i = 0; i < args.Length; i++)
 using var window = new LevelWindow(level, live, msaa, screenshot);
 var game = new double[pairs];
 var empty = new double[pairs];
+var gameCpu = new double[pairs];
+var emptyCpu = new double[pairs];
+var allCpu = new List<double>();
 var all = new List<double>();
 var allGame = new List<double>();
 var allEmpty = new List<double>();
@@ -47,24 +53,33 @@ for (var r = 0; r < rounds; r++)
     for (var i = 0; i < pairs; i++)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
+        var cpu = ProcessCpuMilliseconds();
         watch.Restart();
         window.GameFrame();
         game[i] = watch.Elapsed.TotalMilliseconds;
+        gameCpu[i] = ProcessCpuMilliseconds() - cpu;
         bytes += GC.GetAllocatedBytesForCurrentThread() - before;
         gameDraws = window.Host.DrawCalls;
+        cpu = ProcessCpuMilliseconds();
         watch.Restart();
         window.EmptyFrame();
         empty[i] = watch.Elapsed.TotalMilliseconds;
+        emptyCpu[i] = ProcessCpuMilliseconds() - cpu;
     }
     allGame.AddRange(game);
     allEmpty.AddRange(empty);
     var ratio = Median(game) / Median(empty);
+    var cpuRatio = Median(gameCpu) / Median(emptyCpu);
     all.Add(ratio);
-    Console.WriteLine($"round {r + 1}: game {Median(game):F3} ms, empty {Median(empty):F3} ms, ratio {ratio:F2}");
+    allCpu.Add(cpuRatio);
+    Console.WriteLine($"round {r + 1}: game {Median(game):F3} ms, empty {Median(empty):F3} ms, ratio {ratio:F2}; " +
+        $"CPU game {Median(gameCpu):F2} ms, empty {Median(emptyCpu):F2} ms, ratio {cpuRatio:F2}");
 }
 all.Sort();
+allCpu.Sort();
 Console.WriteLine($"all: game {Median([.. allGame]):F3} ms, empty {Median([.. allEmpty]):F3} ms, ratio {Median([.. allGame]) / Median([.. allEmpty]):F2} " +
-    $"(rounds {all[0]:F2}..{all[^1]:F2}), draw calls {gameDraws}, {(double)bytes / (rounds * pairs):F1} B allocated per game frame");
+    $"(rounds {all[0]:F2}..{all[^1]:F2}); CPU ratio {allCpu[allCpu.Count / 2]:F2} (rounds {allCpu[0]:F2}..{allCpu[^1]:F2}); " +
+    $"draw calls {gameDraws}, {(double)bytes / (rounds * pairs):F1} B allocated per game frame");
 if (screenshot is not null)
 {
     window.SaveScreenshot();
@@ -72,9 +87,30 @@ if (screenshot is not null)
 }
 return 0;
 
+static double ProcessCpuMilliseconds()
+{
+    Native.clock_gettime(Native.ProcessCpuClock, out var t);
+    return t.Seconds * 1e3 + t.Nanoseconds * 1e-6;
+}
+
 static double Median(double[] values)
 {
     var sorted = (double[])values.Clone();
     Array.Sort(sorted);
     return sorted[sorted.Length / 2];
+}
+
+internal static class Native
+{
+    public const int ProcessCpuClock = 2;
+
+    [StructLayout(LayoutKind.Sequential)]
+    public struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [DllImport("libc", SetLastError = false)]
+    public static extern int clock_gettime(int clock, out TimeSpec time);
 }

@@ -122,7 +122,7 @@ public sealed class WindowHost
         if (Runtime.Application.TargetFrameRate != _frameCap) ApplyFrameCap();
         Runtime.Screen.Resize(GetScreenWidth(), GetScreenHeight());
         BeginDrawing();
-        ClearBackground(Backdrop);
+        GlCalls.ClearAll(Backdrop);
         Runtime.Frame(delta);
         var last = (limits?.IsReached(Runtime) ?? false) || Runtime.Application.IsQuitRequested;
         if (last && ScreenshotPath is not null) SaveScreenshot(ScreenshotPath);
@@ -141,7 +141,7 @@ public sealed class WindowHost
     public void PresentEmptyFrame()
     {
         BeginDrawing();
-        ClearBackground(Backdrop);
+        GlCalls.ClearAll(Backdrop);
         DrawCalls = FrameDraws.TakeFrame();
         EndDrawing();
     }
