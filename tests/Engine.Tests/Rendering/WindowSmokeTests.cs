@@ -57,6 +57,41 @@ public sealed class WindowSmokeTests
         Assert.True(Math.Min(sky.R, Math.Min(sky.G, sky.B)) > 120 && sky.B > sky.R, $"the sky beside the caption is {sky}");
     }
 
+    // Measuring the window needs honest draw counts: the sky, each instanced shape, the shadows and the UI.
+    [WindowFact]
+    public void A_window_frame_counts_its_draw_calls_and_an_empty_frame_none()
+    {
+        Assert.False(WindowFactAttribute.MissingDisplay, "REQUIRE_WINDOW=1 but there is no DISPLAY to open the window on.");
+        using var f = new RenderFixture();
+        var cameraObject = f.Create("Main Camera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        cameraObject.Transform.Position = new Vector3(0f, 2f, -8f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 0.8f, 0f));
+        cameraObject.AddComponent<Camera>();
+        Primitives.Add(f.Create("floor"), "mesh", PrimitiveShape.Box, new Material(Color.FromHex("#63B84F")),
+            new Vector3(0f, -0.25f, 0f), new Vector3(8f, 0.5f, 4f)).ReceiveShadows = true;
+        Primitives.Add(f.Create("ball"), "mesh", PrimitiveShape.Sphere, new Material(Color.FromHex("#E8505B")),
+            new Vector3(0f, 0.6f, 0f), new Vector3(1.2f));
+        var canvas = UiFactory.CreateCanvas(f.Scene, "Canvas");
+        UiFactory.CreateImage(canvas.GameObject, "Panel", Color.Blue, new Vector2(200f, 80f), ImageShape.Rounded);
+
+        var host = new WindowHost(f.Runtime, "draw count test") { Width = Width, Height = Height, VSync = false };
+        host.Open();
+        try
+        {
+            host.RunFrame();
+            host.RunFrame();
+            // Sky, box, sphere, shadow blob, panel: at least five, and no more than a few besides.
+            Assert.InRange(host.DrawCalls, 5, 12);
+            host.PresentEmptyFrame();
+            Assert.Equal(0, host.DrawCalls);
+        }
+        finally
+        {
+            host.Close();
+        }
+    }
+
     /// <summary>A saved frame read back, addressed in screen pixels whatever size the file has.</summary>
     private sealed class Screenshot : IDisposable
     {
