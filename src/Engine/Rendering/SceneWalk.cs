@@ -76,7 +76,7 @@ internal sealed class SceneWalk
     {
         public readonly Matrix4x4 View = view;
         public readonly ViewFrustum Frustum = frustum;
-        // Pixels per metre: divided by the depth in perspective, as it is in an orthographic view.
+        // Pixels per metre: at a depth of 1 m in perspective (divided by the depth), anywhere in an orthographic view.
         public readonly float PixelsPerMetre = camera.Orthographic
             ? heightPixels * 0.5f / MathF.Max(camera.OrthographicSize, 1e-6f)
             : heightPixels * 0.5f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
@@ -94,7 +94,7 @@ internal sealed class SceneWalk
         }
     }
 
-    private int Slot(PrimitiveShape shape, bool coarse) => (int)shape * 2 + (coarse ? 1 : 0);
+    private static int Slot(PrimitiveShape shape, bool coarse) => (int)shape * 2 + (coarse ? 1 : 0);
 
     private void Gather(RenderWorld world, int cullingMask, in Sight sight)
     {
@@ -121,7 +121,7 @@ internal sealed class SceneWalk
             var system = systems[i];
             if ((cullingMask & (1 << (system.GameObject.Layer & 31))) == 0) continue;
             var shape = system.Shape;
-            var reach = MeshRenderer.ShapeExtents(system.Shape).Length();
+            var reach = MeshRenderer.ShapeExtents(shape).Length();
             foreach (ref readonly var p in system.Particles)
             {
                 var life = p.Age / p.Lifetime;
