@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Engine.Rendering.Raylib;
 using Game.Benchmarks.Rendering;
 
 // Alternates a game frame and an empty frame of the same window in one process, so the machine's drift hits both
@@ -11,7 +12,7 @@ var level = "random-4";
 var rounds = 5;
 var pairs = 400;
 var live = false;
-var msaa = true;
+var antialiasing = WindowAntialiasing.Auto;
 string? screenshot = null;
 for (var i = 0; i < args.Length; i++)
 {
@@ -21,15 +22,16 @@ for (var i = 0; i < args.Length; i++)
         case "--rounds": rounds = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--pairs": pairs = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--live": live = true; break;
-        case "--no-msaa": msaa = false; break;
+        case "--msaa": antialiasing = WindowAntialiasing.Msaa4x; break;
+        case "--no-msaa": antialiasing = WindowAntialiasing.None; break;
         case "--screenshot": screenshot = Path.GetFullPath(args[++i]); break;
         default:
-            Console.Error.WriteLine("usage: Game.PerfHarness [--level NAME] [--rounds N] [--pairs N] [--live] [--no-msaa] [--screenshot FILE]");
+            Console.Error.WriteLine("usage: Game.PerfHarness [--level NAME] [--rounds N] [--pairs N] [--live] [--msaa | --no-msaa] [--screenshot FILE]");
             return 2;
     }
 }
 
-using var window = new LevelWindow(level, live, msaa, screenshot);
+using var window = new LevelWindow(level, live, antialiasing, screenshot);
 var game = new double[pairs];
 var empty = new double[pairs];
 var gameCpu = new double[pairs];
@@ -47,7 +49,7 @@ for (var i = 0; i < 60; i++)
     window.GameFrame();
     window.EmptyFrame();
 }
-Console.WriteLine($"level {level}, {(live ? "live" : "frozen")}, MSAA {(msaa ? "4x" : "off")}, enemies {window.Enemies}, {rounds} rounds of {pairs} pairs");
+Console.WriteLine($"level {level}, {(live ? "live" : "frozen")}, antialiasing {antialiasing}, multisampled {window.Host.IsMultisampled}, enemies {window.Enemies}, {rounds} rounds of {pairs} pairs");
 for (var r = 0; r < rounds; r++)
 {
     for (var i = 0; i < pairs; i++)

@@ -20,16 +20,16 @@ public sealed class LevelWindow : IDisposable
 
     /// <param name="level">A catalogue level; "random-4" holds the fighter and five enemies.</param>
     /// <param name="live">Keep time running, instead of freezing the picture.</param>
-    /// <param name="msaa">Ask for a 4× multisampled window.</param>
+    /// <param name="antialiasing">How the window smooths edges (the game's default is Auto).</param>
     /// <param name="screenshotPath">Where <see cref="SaveScreenshot"/> writes, if it is used.</param>
-    public LevelWindow(string level, bool live, bool msaa = true, string? screenshotPath = null)
+    public LevelWindow(string level, bool live, WindowAntialiasing antialiasing = WindowAntialiasing.Auto, string? screenshotPath = null)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             throw new InvalidOperationException("No DISPLAY to open the window on: run under xvfb-run -a -s \"-screen 0 1280x1024x24\".");
         Runtime = new Runtime(new RuntimeOptions { DataPath = _dataPath, WriteLogFile = false, Seed = 1 });
         GameLauncher.RegisterScenes(Runtime, new GameBootOptions { StartLevel = level });
         Runtime.Scenes.Load(GameBoot.BootSceneName);
-        Host = new WindowHost(Runtime, "level window") { VSync = false, FixedFrameTime = 1f / 60f, Msaa = msaa, ScreenshotPath = screenshotPath };
+        Host = new WindowHost(Runtime, "level window") { VSync = false, FixedFrameTime = 1f / 60f, Antialiasing = antialiasing, ScreenshotPath = screenshotPath };
         Host.Open();
         if (!RunUntil(InMenu)) throw new InvalidOperationException($"The level \"{level}\" never reached the menu.");
         // What the first touch in the menu does.

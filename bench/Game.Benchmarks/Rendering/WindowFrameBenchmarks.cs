@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Engine.Rendering.Raylib;
 
 namespace Game.Benchmarks.Rendering;
 
@@ -17,14 +18,14 @@ public class WindowFrameBenchmarks
 {
     private LevelWindow? _window;
 
-    /// <summary>A 4× multisampled window, as the game opens it, or a single-sampled one.</summary>
-    [Params(true, false)]
-    public bool Msaa { get; set; }
+    /// <summary>The game's choice (single-sampled on software GL), or 4× multisampling forced on.</summary>
+    [Params(WindowAntialiasing.Auto, WindowAntialiasing.Msaa4x)]
+    public WindowAntialiasing Antialiasing { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
-        _window = new LevelWindow("random-4", live: false, Msaa);
+        _window = new LevelWindow("random-4", live: false, Antialiasing);
         // Let the rasterizer's threads and the JIT reach their pace on both kinds of frame.
         for (var i = 0; i < 60; i++)
         {
@@ -44,7 +45,7 @@ public class WindowFrameBenchmarks
     {
         if (_window is null) return;
         _window.GameFrame();
-        Console.WriteLine($"// Draw calls per game frame: {_window.Host.DrawCalls} (enemies in the level: {_window.Enemies})");
+        Console.WriteLine($"// Draw calls per game frame: {_window.Host.DrawCalls} (enemies in the level: {_window.Enemies}, multisampled: {_window.Host.IsMultisampled})");
         _window.Dispose();
         _window = null;
     }

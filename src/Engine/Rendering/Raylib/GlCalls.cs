@@ -9,9 +9,12 @@ namespace Engine.Rendering.Raylib;
 internal static unsafe class GlCalls
 {
     private const uint ColorBufferBit = 0x4000, DepthBufferBit = 0x100, StencilBufferBit = 0x400;
+    private const uint Renderer = 0x1F01, SamplesQuery = 0x80A9;
 
     private static readonly delegate* unmanaged<void> Flush_ = (delegate* unmanaged<void>)Export("glFlush");
     private static readonly delegate* unmanaged<uint, void> Clear_ = (delegate* unmanaged<uint, void>)Export("glClear");
+    private static readonly delegate* unmanaged<uint, byte*> GetString_ = (delegate* unmanaged<uint, byte*>)Export("glGetString");
+    private static readonly delegate* unmanaged<uint, int*, void> GetIntegerv_ = (delegate* unmanaged<uint, int*, void>)Export("glGetIntegerv");
 
     /// <summary>Hands what has been drawn so far to the rasterizer, without waiting for it.</summary>
     public static void Flush()
@@ -32,6 +35,24 @@ internal static unsafe class GlCalls
         }
         Raylib_cs.Rlgl.ClearColor(color.R, color.G, color.B, color.A);
         Clear_(ColorBufferBit | DepthBufferBit | StencilBufferBit);
+    }
+
+    /// <summary>True when the current context draws on the CPU (Mesa's llvmpipe, softpipe or swrast).</summary>
+    public static bool IsSoftwareRenderer()
+    {
+        if (GetString_ is null) return false;
+        var name = Marshal.PtrToStringUTF8((IntPtr)GetString_(Renderer)) ?? "";
+        return name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+            || name.Contains("swrast", StringComparison.OrdinalIgnoreCase) || name.Contains("software", StringComparison.OrdinalIgnoreCase);
+    }
+
+    /// <summary>Samples per pixel of the current framebuffer (0 or 1 when it is not multisampled).</summary>
+    public static int Samples()
+    {
+        if (GetIntegerv_ is null) return 0;
+        var samples = 0;
+        GetIntegerv_(SamplesQuery, &samples);
+        return samples;
     }
 
     private static IntPtr Export(string name)

@@ -43,8 +43,10 @@ public sealed class WindowHost
     public int Height { get; init; } = DefaultHeight;
     /// <summary>Waits for the display's refresh; off for measuring.</summary>
     public bool VSync { get; init; } = true;
-    /// <summary>Asks for a 4× multisampled window, which smooths the edges of the 3D shapes.</summary>
-    public bool Msaa { get; init; } = true;
+    /// <summary>How the window smooths edges; by default 4× multisampling unless the renderer is software GL.</summary>
+    public WindowAntialiasing Antialiasing { get; init; } = WindowAntialiasing.Auto;
+    /// <summary>Whether the open window really is multisampled.</summary>
+    public bool IsMultisampled { get; private set; }
     /// <summary>When set, every frame advances the game by this many seconds whatever the clock says, so a seeded run repeats frame for frame.</summary>
     public float? FixedFrameTime { get; init; }
     /// <summary>GL draw calls of the last frame run: raylib's batched draws and the instanced meshes.</summary>
@@ -84,10 +86,26 @@ public sealed class WindowHost
         if (_isOpen) return;
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (VSync) flags |= ConfigFlags.VSyncHint;
+        if (Antialiasing == WindowAntialiasing.Msaa4x) flags |= ConfigFlags.Msaa4xHint;
+        // Which renderer draws is known only once a window exists, and raylib can add the multisampling flag to a
+        // new window but never take it away: open hidden and single-sampled, and on a graphics card open again
+        // with 4× multisampling.
+        if (Antialiasing == WindowAntialiasing.Auto) flags |= ConfigFlags.HiddenWindow;
         SetConfigFlags(flags);
         InitWindow(Width, Height, Title);
+        if (Antialiasing == WindowAntialiasing.Auto)
+        {
+            if (GlCalls.IsSoftwareRenderer()) Runtime.Log.Info("Software GL renderer: the window is not multisampled.");
+            else
+            {
+                CloseWindow();
+                SetConfigFlags(ConfigFlags.Msaa4xHint);
+                InitWindow(Width, Height, Title);
+            }
+            ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+        IsMultisampled = GlCalls.Samples() > 1;
         _isOpen = true;
         FrameDraws.Install();
         try
