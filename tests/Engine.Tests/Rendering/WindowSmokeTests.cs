@@ -4,6 +4,8 @@ using Engine.Rendering;
 using Engine.Rendering.Raylib;
 using Engine.UI;
 
+using static Raylib_cs.Raylib;
+
 namespace Engine.Tests.Rendering;
 
 public sealed class WindowSmokeTests
@@ -89,6 +91,33 @@ public sealed class WindowSmokeTests
         finally
         {
             host.Close();
+        }
+    }
+
+    // Multisampling on a software renderer doubles the frame and smooths nothing; on a graphics card it is kept.
+    // raylib keeps the multisampling flag for every later window of a process, so the forced case comes last.
+    [WindowFact]
+    public void The_window_is_multisampled_as_asked_and_never_on_a_software_renderer_unless_forced()
+    {
+        Assert.False(WindowFactAttribute.MissingDisplay, "REQUIRE_WINDOW=1 but there is no DISPLAY to open the window on.");
+        foreach (var antialiasing in new[] { WindowAntialiasing.Auto, WindowAntialiasing.None, WindowAntialiasing.Msaa4x })
+        {
+            using var f = new RenderFixture();
+            var host = new WindowHost(f.Runtime, "antialiasing test") { Width = Width, Height = Height, VSync = false, Antialiasing = antialiasing, Backends = [] };
+            host.Open();
+            try
+            {
+                var software = GlCalls.IsSoftwareRenderer();
+                var expected = antialiasing == WindowAntialiasing.Msaa4x || antialiasing == WindowAntialiasing.Auto && !software;
+                Assert.True(expected == host.IsMultisampled, $"{antialiasing} on a {(software ? "software" : "hardware")} renderer: multisampled {host.IsMultisampled}");
+                Assert.True(IsWindowReady() && !IsWindowHidden(), "the window is not shown");
+                host.RunFrame();
+                Assert.Empty(f.Runtime.Log.Failures);
+            }
+            finally
+            {
+                host.Close();
+            }
         }
     }
 

@@ -45,7 +45,10 @@ public sealed class WindowHost
     public bool VSync { get; init; } = true;
     /// <summary>How the window smooths edges; by default 4× multisampling unless the renderer is software GL.</summary>
     public WindowAntialiasing Antialiasing { get; init; } = WindowAntialiasing.Auto;
-    /// <summary>Whether the open window really is multisampled.</summary>
+    /// <summary>
+    /// Whether the open window really is multisampled. raylib keeps the multisampling flag for every later window
+    /// of the process once one has asked for it.
+    /// </summary>
     public bool IsMultisampled { get; private set; }
     /// <summary>When set, every frame advances the game by this many seconds whatever the clock says, so a seeded run repeats frame for frame.</summary>
     public float? FixedFrameTime { get; init; }
