@@ -9,7 +9,7 @@ namespace Engine.Rendering.Raylib;
 
 /// <summary>
 /// Draws the 3D world each frame as <see cref="SceneWalk"/> lays it out: the sky, every camera's view of the renderers
-/// and particles in one instanced draw per primitive shape, soft contact shadows, then the overlay texts. Opened by
+/// and particles in one instanced draw per primitive shape and detail, soft contact shadows, then the overlay texts. Opened by
 /// the window host; the headless host records the same walk instead.
 /// </summary>
 public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneSink
