@@ -12,35 +12,36 @@ namespace Engine.Tests.Rendering;
 /// </summary>
 public sealed class ViewCullingTests
 {
-    public static TheoryData<string, PrimitiveShape, Vector3, Vector3, bool, bool> Cases => new()
+    public static TheoryData<string, PrimitiveShape, Vector3, Vector3, float, bool, bool> Cases => new()
     {
-        { "in the middle", PrimitiveShape.Sphere, new Vector3(0f, 1f, 0f), Vector3.One, false, true },
-        { "behind the camera", PrimitiveShape.Sphere, new Vector3(0f, 1f, -20f), Vector3.One, false, false },
-        { "off to the side", PrimitiveShape.Sphere, new Vector3(6f, 1f, 0f), Vector3.One, false, false },
-        { "centre off to the side, end in view", PrimitiveShape.Box, new Vector3(6f, 1f, 0f), new Vector3(8f, 1f, 1f), false, true },
-        { "just past the left edge", PrimitiveShape.Box, new Vector3(-3.1f, 1f, 0f), Vector3.One, false, false },
-        { "touching the left edge", PrimitiveShape.Box, new Vector3(-2.7f, 1f, 0f), Vector3.One, false, true },
-        { "above the view", PrimitiveShape.Sphere, new Vector3(0f, 7f, 0f), Vector3.One, false, false },
-        { "tall capsule reaching down into view", PrimitiveShape.Capsule, new Vector3(0f, 12f, 0f), new Vector3(1f, 7.5f, 1f), false, true },
-        { "tall cylinder reaching down into view", PrimitiveShape.Cylinder, new Vector3(0f, 12f, 0f), new Vector3(1f, 7.5f, 1f), false, true },
-        { "turned plank reaching into view", PrimitiveShape.Box, new Vector3(0f, 9f, 0f), new Vector3(1f, 1f, 12f), false, true },
-        { "past the far plane", PrimitiveShape.Sphere, new Vector3(0f, 1f, 600f), Vector3.One, false, false },
-        { "orthographic, inside the wider side", PrimitiveShape.Sphere, new Vector3(2.6f, 1f, 0f), Vector3.One, true, true },
-        { "orthographic, off to the side", PrimitiveShape.Sphere, new Vector3(3.5f, 1f, 0f), Vector3.One, true, false },
-        { "orthographic, far behind the shapes but before the far plane", PrimitiveShape.Sphere, new Vector3(0f, 1f, 300f), Vector3.One, true, true },
+        { "in the middle", PrimitiveShape.Sphere, new Vector3(0f, 1f, 0f), Vector3.One, 0f, false, true },
+        { "behind the camera", PrimitiveShape.Sphere, new Vector3(0f, 1f, -20f), Vector3.One, 0f, false, false },
+        { "off to the side", PrimitiveShape.Sphere, new Vector3(6f, 1f, 0f), Vector3.One, 0f, false, false },
+        { "centre off to the side, end in view", PrimitiveShape.Box, new Vector3(6f, 1f, 0f), new Vector3(8f, 1f, 1f), 0f, false, true },
+        { "just past the left edge", PrimitiveShape.Box, new Vector3(-3.1f, 1f, 0f), Vector3.One, 0f, false, false },
+        { "touching the left edge", PrimitiveShape.Box, new Vector3(-2.7f, 1f, 0f), Vector3.One, 0f, false, true },
+        { "above the view", PrimitiveShape.Sphere, new Vector3(0f, 7f, 0f), Vector3.One, 0f, false, false },
+        { "tall capsule reaching down into view", PrimitiveShape.Capsule, new Vector3(0f, 12f, 0f), new Vector3(1f, 7.5f, 1f), 0f, false, true },
+        { "tall cylinder reaching down into view", PrimitiveShape.Cylinder, new Vector3(0f, 12f, 0f), new Vector3(1f, 7.5f, 1f), 0f, false, true },
+        { "plank lying above the view", PrimitiveShape.Box, new Vector3(0f, 9f, 0f), new Vector3(1f, 1f, 12f), 0f, false, false },
+        { "turned plank reaching into view", PrimitiveShape.Box, new Vector3(0f, 9f, 0f), new Vector3(1f, 1f, 12f), 90f, false, true },
+        { "past the far plane", PrimitiveShape.Sphere, new Vector3(0f, 1f, 600f), Vector3.One, 0f, false, false },
+        { "orthographic, inside the wider side", PrimitiveShape.Sphere, new Vector3(2.6f, 1f, 0f), Vector3.One, 0f, true, true },
+        { "orthographic, off to the side", PrimitiveShape.Sphere, new Vector3(3.5f, 1f, 0f), Vector3.One, 0f, true, false },
+        { "orthographic, far behind the shapes but before the far plane", PrimitiveShape.Sphere, new Vector3(0f, 1f, 300f), Vector3.One, 0f, true, true },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_shape_is_drawn_exactly_when_it_reaches_into_the_view(string where, PrimitiveShape shape, Vector3 position, Vector3 scale, bool orthographic, bool drawn)
+    public void A_shape_is_drawn_exactly_when_it_reaches_into_the_view(string where, PrimitiveShape shape, Vector3 position, Vector3 scale, float tiltDegrees, bool orthographic, bool drawn)
     {
         using var f = new UiFixture();
         var camera = MainCamera(f, orthographic);
         var renderer = Primitives.Add(f.Scene.CreateGameObject("Shape"), "mesh", shape, new Material(Color.Red), position, scale);
-        // Tilted plank: a box 12 m long, turned from along the view to up and down, so only its turned bounds reach in.
-        if (where.StartsWith("turned", StringComparison.Ordinal)) renderer.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        // The plank is 12 m long along the view until turned up and down, so only its turned bounds reach into view.
+        renderer.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, tiltDegrees * MathF.PI / 180f);
         f.Host.Frame();
-        Assert.Equal(drawn ? 1 : 0, f.Host.Drawing.Instances);
+        Assert.True((drawn ? 1 : 0) == f.Host.Drawing.Instances, $"{where}: {f.Host.Drawing.Instances} drawn");
         GC.KeepAlive(camera);
     }
 
