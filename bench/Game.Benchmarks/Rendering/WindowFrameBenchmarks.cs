@@ -1,59 +1,52 @@
 using BenchmarkDotNet.Attributes;
-using Engine;
 using Engine.Rendering.Raylib;
-using Game.Showcase;
 
 namespace Game.Benchmarks.Rendering;
 
 /// <summary>
-/// One rendered frame in a real 540 × 960 window (run under xvfb-run where there is no display): the showcase scene,
-/// and an empty window as the floor the showcase is measured against. Without a DISPLAY both do nothing.
+/// One frame of a real 540 × 960 window, presented (the software renderer does most of its work there), with vsync
+/// and the frame cap off: the game in play on a level with the fighter, five enemies, the header and the HUD, and
+/// an empty frame of the same window with the same settings as the floor it is measured against (the Ratio
+/// column). Run under xvfb-run where there is no display; without a DISPLAY the setup throws, so the run fails
+/// instead of reporting nothing. The picture is frozen after the start so every frame draws the same; the draw
+/// calls of the last game frame are printed at the end of each case. bench/Game.PerfHarness alternates the two
+/// kinds of frame in one process, which holds up better on a busy machine.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
 public class WindowFrameBenchmarks
 {
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "bench-" + Guid.NewGuid().ToString("N"));
-    private Runtime? _runtime;
-    private WindowHost? _host;
+    private LevelWindow? _window;
 
-    [Params("showcase", "empty")]
-    public string Scene { get; set; } = "showcase";
+    /// <summary>The game's choice (single-sampled on software GL), or 4× multisampling forced on.</summary>
+    [Params(WindowAntialiasing.Auto, WindowAntialiasing.Msaa4x)]
+    public WindowAntialiasing Antialiasing { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        _window = new LevelWindow("random-4", live: false, Antialiasing);
+        // Let the rasterizer's threads and the JIT reach their pace on both kinds of frame.
+        for (var i = 0; i < 60; i++)
         {
-            Console.WriteLine("// Skipped: no DISPLAY. Run under xvfb-run -a -s \"-screen 0 1280x1024x24\".");
-            return;
+            _window.GameFrame();
+            _window.EmptyFrame();
         }
-        _runtime = new Runtime(new RuntimeOptions { DataPath = _dataPath, WriteLogFile = false, Seed = 1 });
-        _runtime.Application.TargetFrameRate = 0;
-        if (Scene == "showcase")
-        {
-            _runtime.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
-            _runtime.Scenes.Load(ShowcaseScene.Name);
-        }
-        _host = new WindowHost(_runtime, "benchmark")
-        {
-            VSync = false,
-            Backends = Scene == "showcase" ? WindowBackends.CreateAll() : [],
-        };
-        _host.Open();
-        // Let the burst and the camera settle into a typical frame.
-        for (var i = 0; i < 90; i++) _host.RunFrame();
     }
 
+    [Benchmark(Baseline = true)]
+    public void EmptyFrame() => _window!.EmptyFrame();
+
     [Benchmark]
-    public void Frame() => _host?.RunFrame();
+    public void GameFrame() => _window!.GameFrame();
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        _host?.Close();
-        _runtime?.Dispose();
-        try { Directory.Delete(_dataPath, true); }
-        catch (IOException) { }
+        if (_window is null) return;
+        _window.GameFrame();
+        Console.WriteLine($"// Draw calls per game frame: {_window.Host.DrawCalls} (enemies in the level: {_window.Enemies}, multisampled: {_window.Host.IsMultisampled})");
+        _window.Dispose();
+        _window = null;
     }
 }

@@ -50,7 +50,7 @@ public sealed class FrameRecorder : IFrameDrawer, ISceneSink, IUiSink
         Views++;
     }
 
-    void ISceneSink.Instances(PrimitiveShape shape, InstanceBatch batch) => Instances += batch.Count;
+    void ISceneSink.Instances(PrimitiveShape shape, bool coarse, InstanceBatch batch) => Instances += batch.Count;
 
     void ISceneSink.Shadows(InstanceBatch blobs, Color shadowColor) => ShadowBlobs += blobs.Count;
 

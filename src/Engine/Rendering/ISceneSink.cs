@@ -14,8 +14,11 @@ internal interface ISceneSink
     /// </summary>
     void BeginView(Camera camera, RenderSettings settings, Screen screen, (int Left, int Top, int Width, int Height) pixels, bool isMain);
 
-    /// <summary>Every instance of one shape in the view, packed as the lit shader reads them.</summary>
-    void Instances(PrimitiveShape shape, InstanceBatch batch);
+    /// <summary>
+    /// The instances of one shape in the view, in its fine or its <paramref name="coarse"/> mesh, packed as the lit
+    /// shader reads them.
+    /// </summary>
+    void Instances(PrimitiveShape shape, bool coarse, InstanceBatch batch);
 
     /// <summary>The view's contact-shadow blobs, packed as the shadow shader reads them.</summary>
     void Shadows(InstanceBatch blobs, Color shadowColor);

@@ -5,11 +5,12 @@ namespace Engine.Rendering;
 /// <summary>
 /// Instances of one mesh gathered for a single instanced draw. Each entry is the world matrix in the column-vector
 /// layout the GPU reads, with the colour and emission packed into its bottom row (always 0, 0, 0, 1 for a world
-/// transform), which the shader unpacks and restores.
+/// transform), which the shader unpacks and restores. Each may carry a sort key, its depth in the view.
 /// </summary>
 internal sealed class InstanceBatch
 {
     private Matrix4x4[] _items = new Matrix4x4[64];
+    private float[] _keys = new float[64];
 
     public int Count { get; private set; }
     public Matrix4x4[] Items => _items;
@@ -17,9 +18,10 @@ internal sealed class InstanceBatch
     public void Clear() => Count = 0;
 
     /// <summary>Adds an instance; <paramref name="world"/> is a row-vector world matrix as <see cref="Scene.Transform"/> gives it.</summary>
-    public void Add(in Matrix4x4 world, Color color, float emission)
+    public void Add(in Matrix4x4 world, Color color, float emission, float depth = 0f)
     {
-        if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        if (Count == _items.Length) Grow();
+        _keys[Count] = depth;
         var m = Matrix4x4.Transpose(world);
         m.M41 = color.R;
         m.M42 = color.G;
@@ -31,8 +33,21 @@ internal sealed class InstanceBatch
     /// <summary>Adds sixteen values as the shader reads them: each row of <paramref name="columns"/> is one column of its matrix.</summary>
     public void AddRaw(in Matrix4x4 columns)
     {
-        if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        if (Count == _items.Length) Grow();
+        _keys[Count] = 0f;
         // Raylib hands each matrix to the GPU column by column; transposing makes our rows its columns.
         _items[Count++] = Matrix4x4.Transpose(columns);
+    }
+
+    /// <summary>Orders the instances nearest first, so the depth test rejects hidden fragments before they are shaded.</summary>
+    public void SortByDepth()
+    {
+        if (Count > 1) Array.Sort(_keys, _items, 0, Count);
+    }
+
+    private void Grow()
+    {
+        Array.Resize(ref _items, _items.Length * 2);
+        Array.Resize(ref _keys, _items.Length);
     }
 }

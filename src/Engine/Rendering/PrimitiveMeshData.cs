@@ -5,7 +5,7 @@ namespace Engine.Rendering;
 /// <summary>
 /// Vertices of a built-in mesh (see <see cref="PrimitiveShape"/> for sizes). For the capsule, the first texture
 /// coordinate holds +1 or −1 for the hemisphere a vertex belongs to, so the shader can stretch the middle and keep
-/// the ends round under any scale.
+/// the ends round under any scale. The round shapes also come coarse, for when they are small on screen.
 /// </summary>
 internal sealed class PrimitiveMeshData
 {
@@ -20,12 +20,12 @@ internal sealed class PrimitiveMeshData
     public IReadOnlyList<Vector2> TexCoords => _uvs;
     public IReadOnlyList<ushort> Indices => _indices;
 
-    public static PrimitiveMeshData Create(PrimitiveShape shape) => shape switch
+    public static PrimitiveMeshData Create(PrimitiveShape shape, bool coarse = false) => shape switch
     {
         PrimitiveShape.Box => Box(),
-        PrimitiveShape.Sphere => Sphere(16, 24),
-        PrimitiveShape.Capsule => Capsule(12, 20),
-        PrimitiveShape.Cylinder => Cylinder(24),
+        PrimitiveShape.Sphere => coarse ? Sphere(10, 14) : Sphere(16, 24),
+        PrimitiveShape.Capsule => coarse ? Capsule(8, 12) : Capsule(12, 20),
+        PrimitiveShape.Cylinder => Cylinder(coarse ? 14 : 24),
         PrimitiveShape.Plane => Plane(),
         _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, null),
     };

@@ -39,6 +39,8 @@ internal sealed class UiPainter : IUiVisitor
         var color = graphic.Color * tint;
         color = color with { A = color.A * alpha };
         if (color.A <= 0.002f) return;
+        // A popup scaled to nothing (shut, or before its opening tween) covers no pixel: nothing to send.
+        if (MathF.Abs(toScreen.GetDeterminant()) < 1e-6f) return;
         if (graphic is Image image) PaintImage(image, toScreen, size, color);
         else if (graphic is Text text) PaintText(text, toScreen, size, color, alpha);
     }

@@ -98,4 +98,22 @@ public sealed class DrawingWalkTests
         Assert.Equal(4 * 9 + 3, drawing.Glyphs);
         Assert.Equal(1, drawing.FramesDrawn);
     }
+
+    // A shut popup stays in the tree at scale 0; it covers nothing, so it must send nothing to draw.
+    [Theory]
+    [InlineData(0f, 0f, 0, 0)]
+    [InlineData(1f, 0f, 0, 0)]
+    [InlineData(0f, 1f, 0, 0)]
+    [InlineData(0.5f, 0.5f, 1, 2)]
+    [InlineData(1f, 1f, 1, 2)]
+    public void An_element_scaled_to_nothing_sends_no_shape_and_no_glyph(float scaleX, float scaleY, int shapes, int glyphs)
+    {
+        using var f = new UiFixture();
+        var popup = UiFactory.CreateImage(f.Root, "Popup", Color.Blue, new Vector2(300f, 200f), ImageShape.Rounded);
+        UiFactory.CreateText(popup.GameObject, "Title", "OK", 40f, Color.White);
+        popup.Transform.LocalScale = new Vector3(scaleX, scaleY, 1f);
+        f.Host.Frame();
+        Assert.Equal(shapes, f.Host.Drawing.UiShapes);
+        Assert.Equal(glyphs, f.Host.Drawing.Glyphs);
+    }
 }

@@ -12,10 +12,26 @@ public sealed class PrimitiveMeshDataTests
     [InlineData(PrimitiveShape.Capsule)]
     [InlineData(PrimitiveShape.Cylinder)]
     [InlineData(PrimitiveShape.Plane)]
-    public void Every_triangle_faces_outward_and_every_normal_is_unit_length(PrimitiveShape shape)
-    {
-        var mesh = PrimitiveMeshData.Create(shape);
+    public void Every_triangle_faces_outward_and_every_normal_is_unit_length(PrimitiveShape shape) => AssertFacesOutward(PrimitiveMeshData.Create(shape), shape);
 
+    // Round shapes small on screen are drawn from their coarse mesh: it must be as whole and as big as the fine one.
+    [Theory]
+    [InlineData(PrimitiveShape.Sphere, 0.5f, 0.5f)]
+    [InlineData(PrimitiveShape.Capsule, 0.5f, 0.5f)]
+    [InlineData(PrimitiveShape.Cylinder, 0.5f, 1f)]
+    public void A_coarse_mesh_faces_outward_with_the_fine_one_s_size_and_fewer_vertices(PrimitiveShape shape, float halfWidth, float halfHeight)
+    {
+        var coarse = PrimitiveMeshData.Create(shape, coarse: true);
+        AssertFacesOutward(coarse, shape);
+        var max = Vector3.Zero;
+        foreach (var p in coarse.Positions) max = Vector3.Max(max, Vector3.Abs(p));
+        Assert.Equal(halfWidth, max.X, 3);
+        Assert.Equal(halfHeight, max.Y, 3);
+        Assert.True(coarse.Indices.Count < PrimitiveMeshData.Create(shape).Indices.Count);
+    }
+
+    private static void AssertFacesOutward(PrimitiveMeshData mesh, PrimitiveShape shape)
+    {
         Assert.Equal(0, mesh.Indices.Count % 3);
         for (var i = 0; i < mesh.Indices.Count; i += 3)
         {

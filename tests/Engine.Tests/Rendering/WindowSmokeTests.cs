@@ -4,6 +4,8 @@ using Engine.Rendering;
 using Engine.Rendering.Raylib;
 using Engine.UI;
 
+using static Raylib_cs.Raylib;
+
 namespace Engine.Tests.Rendering;
 
 public sealed class WindowSmokeTests
@@ -55,6 +57,68 @@ public sealed class WindowSmokeTests
         Assert.True(dark >= 20, $"the caption between {min} and {max} has {dark} dark pixels");
         var sky = shot.At(4f, max.Y + 4f);
         Assert.True(Math.Min(sky.R, Math.Min(sky.G, sky.B)) > 120 && sky.B > sky.R, $"the sky beside the caption is {sky}");
+    }
+
+    // Measuring the window needs honest draw counts: the sky, each instanced shape, the shadows and the UI.
+    [WindowFact]
+    public void A_window_frame_counts_its_draw_calls_and_an_empty_frame_none()
+    {
+        Assert.False(WindowFactAttribute.MissingDisplay, "REQUIRE_WINDOW=1 but there is no DISPLAY to open the window on.");
+        using var f = new RenderFixture();
+        var cameraObject = f.Create("Main Camera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        cameraObject.Transform.Position = new Vector3(0f, 2f, -8f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 0.8f, 0f));
+        cameraObject.AddComponent<Camera>();
+        Primitives.Add(f.Create("floor"), "mesh", PrimitiveShape.Box, new Material(Color.FromHex("#63B84F")),
+            new Vector3(0f, -0.25f, 0f), new Vector3(8f, 0.5f, 4f)).ReceiveShadows = true;
+        Primitives.Add(f.Create("ball"), "mesh", PrimitiveShape.Sphere, new Material(Color.FromHex("#E8505B")),
+            new Vector3(0f, 0.6f, 0f), new Vector3(1.2f));
+        var canvas = UiFactory.CreateCanvas(f.Scene, "Canvas");
+        UiFactory.CreateImage(canvas.GameObject, "Panel", Color.Blue, new Vector2(200f, 80f), ImageShape.Rounded);
+
+        var host = new WindowHost(f.Runtime, "draw count test") { Width = Width, Height = Height, VSync = false };
+        host.Open();
+        try
+        {
+            host.RunFrame();
+            host.RunFrame();
+            // Sky, box, sphere, shadow blob, panel: at least five, and no more than a few besides.
+            Assert.InRange(host.DrawCalls, 5, 12);
+            host.PresentEmptyFrame();
+            Assert.Equal(0, host.DrawCalls);
+        }
+        finally
+        {
+            host.Close();
+        }
+    }
+
+    // Multisampling on a software renderer doubles the frame and smooths nothing; on a graphics card it is kept.
+    // raylib keeps the multisampling flag for every later window of a process, so the forced case comes last.
+    [WindowFact]
+    public void The_window_is_multisampled_as_asked_and_never_on_a_software_renderer_unless_forced()
+    {
+        Assert.False(WindowFactAttribute.MissingDisplay, "REQUIRE_WINDOW=1 but there is no DISPLAY to open the window on.");
+        foreach (var antialiasing in new[] { WindowAntialiasing.Auto, WindowAntialiasing.None, WindowAntialiasing.Msaa4x })
+        {
+            using var f = new RenderFixture();
+            var host = new WindowHost(f.Runtime, "antialiasing test") { Width = Width, Height = Height, VSync = false, Antialiasing = antialiasing, Backends = [] };
+            host.Open();
+            try
+            {
+                var software = GlCalls.IsSoftwareRenderer();
+                var expected = antialiasing == WindowAntialiasing.Msaa4x || antialiasing == WindowAntialiasing.Auto && !software;
+                Assert.True(expected == host.IsMultisampled, $"{antialiasing} on a {(software ? "software" : "hardware")} renderer: multisampled {host.IsMultisampled}");
+                Assert.True(IsWindowReady() && !IsWindowHidden(), "the window is not shown");
+                host.RunFrame();
+                Assert.Empty(f.Runtime.Log.Failures);
+            }
+            finally
+            {
+                host.Close();
+            }
+        }
     }
 
     /// <summary>A saved frame read back, addressed in screen pixels whatever size the file has.</summary>

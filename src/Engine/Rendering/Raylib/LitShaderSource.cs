@@ -4,7 +4,10 @@ namespace Engine.Rendering.Raylib;
 internal static class LitShaderSource
 {
     // Each instance's colour rides in the bottom row of its transform (see InstanceBatch); the row is put back to
-    // (0, 0, 0, 1) before use. Capsules stretch their middle so the ends stay round under any scale.
+    // (0, 0, 0, 1) before use. Capsules stretch their middle so the ends stay round under any scale. The light's
+    // smooth terms (the angle to the light, ambient, the rim's strength) are worked out per vertex, where software
+    // GL pays for them a few hundred times instead of per pixel; the tone bands, which need sharp edges, and what
+    // depends on the view across the long floors (the rim's edge and the fog) stay per pixel.
     public const string InstancedVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -13,10 +16,17 @@ internal static class LitShaderSource
         in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform int capsule;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
+        uniform vec3 lightDirection;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform float rimStrength;
+        uniform vec3 viewPosition;
         out vec4 fragColor;
-        out vec2 fragTexCoord;
+        out vec3 fragAmbient;
+        out vec3 fragToEye;
+        out vec3 fragNormal;
+        out float fragLight;
+        out float fragRim;
         void main()
         {
             mat4 m = instanceTransform;
@@ -33,45 +43,41 @@ internal static class LitShaderSource
             }
             else n = n / (s * s);
             vec4 world = m * vec4(p, 1.0);
-            fragPosition = world.xyz;
-            fragNormal = mat3(m) * n;
-            fragTexCoord = vertexTexCoord;
+            n = normalize(mat3(m) * n);
+            float ndl = dot(n, -lightDirection);
+            fragLight = ndl;
+            fragAmbient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            // Edges only: broad up-facing tops seen at a grazing angle would otherwise wash out.
+            fragRim = rimStrength * (0.35 + 0.65 * smoothstep(-0.3, 0.3, ndl)) * (1.0 - smoothstep(0.5, 0.9, n.y));
+            fragNormal = n;
+            fragToEye = viewPosition - world.xyz;
             gl_Position = mvp * world;
         }
         """;
 
     public const string LitFragment = """
         #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
         in vec4 fragColor;
-        in vec2 fragTexCoord;
-        uniform vec3 lightDirection;
+        in vec3 fragAmbient;
+        in vec3 fragToEye;
+        in vec3 fragNormal;
+        in float fragLight;
+        in float fragRim;
         uniform vec3 lightColor;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
         uniform vec3 rimColor;
-        uniform float rimStrength;
-        uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec3 fogRange;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
             vec3 base = fragColor.rgb;
-            float ndl = dot(n, -lightDirection);
             // Three tone bands with narrow soft edges: shade, half-lit, lit.
-            float light = 0.5 * smoothstep(-0.04, 0.04, ndl) + 0.5 * smoothstep(0.42, 0.5, ndl);
-            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            vec3 toEye = normalize(viewPosition - fragPosition);
-            float facing = 1.0 - max(dot(n, toEye), 0.0);
-            // Edges only: broad up-facing tops seen at a grazing angle would otherwise wash out.
-            float rim = smoothstep(0.55, 0.85, facing) * rimStrength * (0.35 + 0.65 * smoothstep(-0.3, 0.3, ndl))
-                * (1.0 - smoothstep(0.5, 0.9, n.y));
-            vec3 lit = base * (ambient * 0.75 + lightColor * light * 0.62) + rimColor * rim;
+            float light = 0.5 * smoothstep(-0.04, 0.04, fragLight) + 0.5 * smoothstep(0.42, 0.5, fragLight);
+            float distance = max(length(fragToEye), 1e-6);
+            float facing = 1.0 - max(dot(fragNormal, fragToEye) / distance, 0.0);
+            vec3 lit = base * (fragAmbient * 0.75 + lightColor * light * 0.62) + rimColor * (fragRim * smoothstep(0.55, 0.85, facing));
             vec3 color = mix(lit, base, fragColor.a);
-            float fog = fogRange.z * clamp((length(viewPosition - fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
+            float fog = fogRange.z * clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog), 1.0);
         }
         """;

@@ -9,7 +9,7 @@ namespace Engine.Rendering.Raylib;
 
 /// <summary>
 /// Draws the 3D world each frame as <see cref="SceneWalk"/> lays it out: the sky, every camera's view of the renderers
-/// and particles in one instanced draw per primitive shape, soft contact shadows, then the overlay texts. Opened by
+/// and particles in one instanced draw per primitive shape and detail, soft contact shadows, then the overlay texts. Opened by
 /// the window host; the headless host records the same walk instead.
 /// </summary>
 public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneSink
@@ -17,7 +17,9 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
     private const int ShapeCount = SceneWalk.ShapeCount;
     private const float ReferenceHeight = 960f;
 
+    // The coarse mesh of the box and the plane is their only one.
     private readonly Mesh[] _meshes = new Mesh[ShapeCount];
+    private readonly Mesh[] _coarseMeshes = new Mesh[ShapeCount];
     private readonly SceneWalk _walk = new();
     private Raylib_cs.Material _litMaterial;
     private Raylib_cs.Material _shadowMaterial;
@@ -27,13 +29,14 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
     private bool _open;
     private bool _registered;
 
-    /// <summary>Instanced draws issued in the last frame, for measuring.</summary>
-    public int DrawCalls { get; private set; }
-
     /// <inheritdoc/>
     public void Open(Runtime runtime)
     {
-        for (var i = 0; i < ShapeCount; i++) _meshes[i] = Upload(PrimitiveMeshData.Create((PrimitiveShape)i));
+        for (var i = 0; i < ShapeCount; i++)
+        {
+            _meshes[i] = Upload(PrimitiveMeshData.Create((PrimitiveShape)i));
+            _coarseMeshes[i] = HasCoarse((PrimitiveShape)i) ? Upload(PrimitiveMeshData.Create((PrimitiveShape)i, coarse: true)) : _meshes[i];
+        }
         var lit = LoadShaderFromMemory(LitShaderSource.InstancedVertex, LitShaderSource.LitFragment);
         var shadow = LoadShaderFromMemory(LitShaderSource.ShadowVertex, LitShaderSource.ShadowFragment);
         if (!IsShaderValid(lit) || !IsShaderValid(shadow)) runtime.Log.Error("The scene shaders did not compile; the world is drawn unlit.");
@@ -69,14 +72,17 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
         _open = false;
         UnloadMaterial(_litMaterial);
         UnloadMaterial(_shadowMaterial);
-        for (var i = 0; i < ShapeCount; i++) UnloadMesh(_meshes[i]);
+        for (var i = 0; i < ShapeCount; i++)
+        {
+            if (HasCoarse((PrimitiveShape)i)) UnloadMesh(_coarseMeshes[i]);
+            UnloadMesh(_meshes[i]);
+        }
     }
 
     /// <inheritdoc/>
     public void Draw(Runtime runtime)
     {
         if (!_open) return;
-        DrawCalls = 0;
         // The light is the same for every view of a frame; only the eye moves from view to view.
         SetLighting(runtime.Rendering.Settings);
         _walk.Run(runtime, this);
@@ -90,13 +96,20 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
         var (left, top, width, height) = pixels;
         if (!isMain)
         {
+            FrameDraws.Flush();
             BeginScissorMode(left, top, width, height);
             ClearBackground(ToRaylib(camera.BackgroundColor));
         }
         DrawBackground(settings, camera.Clear, camera.BackgroundColor, left, top, width, height);
-        if (!isMain) EndScissorMode();
+        if (!isMain)
+        {
+            FrameDraws.Flush();
+            EndScissorMode();
+        }
 
-        Rlgl.DrawRenderBatchActive();
+        FrameDraws.Flush();
+        // The software rasterizer fills the sky on its own threads while this one shades the shapes' vertices.
+        GlCalls.Flush();
         Rlgl.Viewport(left, screen.Height - top - height, width, height);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -109,12 +122,17 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
         SetUniform(_litMaterial.Shader, _viewPositionLoc, camera.Transform.Position, ShaderUniformDataType.Vec3);
     }
 
-    void ISceneSink.Instances(PrimitiveShape shape, InstanceBatch batch)
+    private static bool HasCoarse(PrimitiveShape shape) => shape is not (PrimitiveShape.Box or PrimitiveShape.Plane);
+
+    void ISceneSink.Instances(PrimitiveShape shape, bool coarse, InstanceBatch batch)
     {
         var capsule = shape == PrimitiveShape.Capsule ? 1 : 0;
         SetUniform(_litMaterial.Shader, _capsuleLoc, capsule, ShaderUniformDataType.Int);
-        fixed (Matrix4x4* items = batch.Items) DrawMeshInstanced(_meshes[(int)shape], _litMaterial, items, batch.Count);
-        DrawCalls++;
+        // Every shape is opaque: blending would only read the target back for nothing.
+        Rlgl.DisableColorBlend();
+        fixed (Matrix4x4* items = batch.Items) DrawMeshInstanced((coarse ? _coarseMeshes : _meshes)[(int)shape], _litMaterial, items, batch.Count);
+        Rlgl.EnableColorBlend();
+        FrameDraws.Direct();
     }
 
     void ISceneSink.Shadows(InstanceBatch blobs, Color shadowColor)
@@ -124,12 +142,12 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
         fixed (Matrix4x4* items = blobs.Items)
             DrawMeshInstanced(_meshes[(int)PrimitiveShape.Plane], _shadowMaterial, items, blobs.Count);
         Rlgl.EnableDepthMask();
-        DrawCalls++;
+        FrameDraws.Direct();
     }
 
     void ISceneSink.EndView()
     {
-        Rlgl.DrawRenderBatchActive();
+        FrameDraws.Flush();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);

@@ -15,9 +15,12 @@ public sealed class WindowHost
     /// <summary>The key that saves the current frame to the data folder's "Screenshots" folder.</summary>
     public const KeyboardKey ScreenshotKey = KeyboardKey.F12;
 
+    private static readonly Raylib_cs.Color Backdrop = new(30, 34, 48, 255);
+
     private readonly Stopwatch _watch = new();
     private readonly List<IWindowBackend> _opened = new();
     private bool _isOpen;
+    private int _frameCap;
 
     /// <summary>A host that runs <paramref name="runtime"/> in a window with <paramref name="title"/>.</summary>
     public WindowHost(Runtime runtime, string title)
@@ -40,6 +43,17 @@ public sealed class WindowHost
     public int Height { get; init; } = DefaultHeight;
     /// <summary>Waits for the display's refresh; off for measuring.</summary>
     public bool VSync { get; init; } = true;
+    /// <summary>How the window smooths edges; by default 4× multisampling unless the renderer is software GL.</summary>
+    public WindowAntialiasing Antialiasing { get; init; } = WindowAntialiasing.Auto;
+    /// <summary>
+    /// Whether the open window really is multisampled. raylib keeps the multisampling flag for every later window
+    /// of the process once one has asked for it.
+    /// </summary>
+    public bool IsMultisampled { get; private set; }
+    /// <summary>When set, every frame advances the game by this many seconds whatever the clock says, so a seeded run repeats frame for frame.</summary>
+    public float? FixedFrameTime { get; init; }
+    /// <summary>GL draw calls of the last frame run: raylib's batched draws and the instanced meshes.</summary>
+    public int DrawCalls { get; private set; }
     /// <summary>Where <see cref="Run"/> writes its one line when a fault stops the game.</summary>
     public TextWriter ErrorOutput { get; init; } = Console.Error;
 
@@ -74,11 +88,29 @@ public sealed class WindowHost
     {
         if (_isOpen) return;
         SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
         if (VSync) flags |= ConfigFlags.VSyncHint;
+        if (Antialiasing == WindowAntialiasing.Msaa4x) flags |= ConfigFlags.Msaa4xHint;
+        // Which renderer draws is known only once a window exists, and raylib can add the multisampling flag to a
+        // new window but never take it away: open hidden and single-sampled, and on a graphics card open again
+        // with 4× multisampling.
+        if (Antialiasing == WindowAntialiasing.Auto) flags |= ConfigFlags.HiddenWindow;
         SetConfigFlags(flags);
         InitWindow(Width, Height, Title);
+        if (Antialiasing == WindowAntialiasing.Auto)
+        {
+            if (GlCalls.IsSoftwareRenderer()) Runtime.Log.Info("Software GL renderer: the window is not multisampled.");
+            else
+            {
+                CloseWindow();
+                SetConfigFlags(ConfigFlags.Msaa4xHint);
+                InitWindow(Width, Height, Title);
+            }
+            ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+        IsMultisampled = GlCalls.Samples() > 1;
         _isOpen = true;
+        FrameDraws.Install();
         try
         {
             foreach (var backend in Backends)
@@ -93,7 +125,7 @@ public sealed class WindowHost
             throw;
         }
         SetExitKey(KeyboardKey.Null);
-        SetTargetFPS(Math.Max(0, Runtime.Application.TargetFrameRate));
+        ApplyFrameCap();
     }
 
     /// <summary>
@@ -105,18 +137,34 @@ public sealed class WindowHost
         // A dragged or stalled window must not feed one huge step into the game.
         var delta = Math.Min(GetFrameTime(), 0.1f);
         if (Runtime.Time.FrameCount == 0) delta = 1f / Math.Max(1, Runtime.Application.TargetFrameRate);
+        if (FixedFrameTime is { } step) delta = step;
         _watch.Restart();
+        // The game may change its frame rate at any time, not only before the window opens.
+        if (Runtime.Application.TargetFrameRate != _frameCap) ApplyFrameCap();
         Runtime.Screen.Resize(GetScreenWidth(), GetScreenHeight());
         BeginDrawing();
-        ClearBackground(new Raylib_cs.Color(30, 34, 48, 255));
+        GlCalls.ClearAll(Backdrop);
         Runtime.Frame(delta);
         var last = (limits?.IsReached(Runtime) ?? false) || Runtime.Application.IsQuitRequested;
         if (last && ScreenshotPath is not null) SaveScreenshot(ScreenshotPath);
         if (IsKeyPressed(ScreenshotKey)) SaveScreenshot(NextScreenshotPath());
+        DrawCalls = FrameDraws.TakeFrame();
         EndDrawing();
         // Taken once the frame is presented: the software renderer does most of its work inside EndDrawing.
         Runtime.Statistics.AddFrame(_watch.Elapsed.TotalSeconds);
         return last;
+    }
+
+    /// <summary>
+    /// Clears and presents a frame that draws nothing and runs no game: the window's own cost per frame, with the
+    /// same settings, which a drawn frame is measured against.
+    /// </summary>
+    public void PresentEmptyFrame()
+    {
+        BeginDrawing();
+        GlCalls.ClearAll(Backdrop);
+        DrawCalls = FrameDraws.TakeFrame();
+        EndDrawing();
     }
 
     /// <summary>Closes the backends in reverse order, then the window.</summary>
@@ -129,6 +177,7 @@ public sealed class WindowHost
             catch (Exception e) { Runtime.Log.Exception(e, "closing " + _opened[i].GetType().Name); }
         }
         _opened.Clear();
+        FrameDraws.Uninstall();
         CloseWindow();
         _isOpen = false;
     }
@@ -136,7 +185,7 @@ public sealed class WindowHost
     /// <summary>Writes what has been drawn so far this frame to a PNG file.</summary>
     public void SaveScreenshot(string path)
     {
-        Rlgl.DrawRenderBatchActive();
+        FrameDraws.Flush();
         var image = LoadImageFromScreen();
         try
         {
@@ -149,6 +198,12 @@ public sealed class WindowHost
         {
             UnloadImage(image);
         }
+    }
+
+    private void ApplyFrameCap()
+    {
+        _frameCap = Runtime.Application.TargetFrameRate;
+        SetTargetFPS(Math.Max(0, _frameCap));
     }
 
     private string NextScreenshotPath()

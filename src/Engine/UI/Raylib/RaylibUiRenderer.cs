@@ -41,10 +41,10 @@ public sealed class RaylibUiRenderer : IWindowBackend, IFrameDrawer, IUiSink
     {
         if (_ui is null || _fonts is null) return;
         _fonts.Update(_ui.Glyphs);
-        Rlgl.DrawRenderBatchActive();
+        FrameDraws.Flush();
         Rlgl.DisableBackfaceCulling();
         _painter.Paint(_ui, this);
-        Rlgl.DrawRenderBatchActive();
+        FrameDraws.Flush();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -54,18 +54,30 @@ public sealed class RaylibUiRenderer : IWindowBackend, IFrameDrawer, IUiSink
     {
         var texture = sprite is null ? Rlgl.GetTextureIdDefault() : TextureOf(sprite).Id;
         var c = ToRaylib(color);
-        Rlgl.CheckRenderBatchLimit((polygon.Length - 2) * 4);
+        Rlgl.CheckRenderBatchLimit(polygon.Length * 2 + 4);
         // Quads, as raylib's own shapes use: a change of draw mode would reset the batch's texture.
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        var first = polygon[0];
-        for (var i = 1; i + 1 < polygon.Length; i++)
+        // Zig-zag across the polygon from both ends: half the quads of a fan and none of its slivers from one corner,
+        // which the software rasterizer pays for by the edge.
+        var left = 0;
+        var right = polygon.Length - 1;
+        while (left + 1 < right - 1)
         {
-            Vertex(first, toScreen, size);
-            Vertex(polygon[i], toScreen, size);
-            Vertex(polygon[i + 1], toScreen, size);
-            Vertex(polygon[i + 1], toScreen, size);
+            Vertex(polygon[left], toScreen, size);
+            Vertex(polygon[left + 1], toScreen, size);
+            Vertex(polygon[right - 1], toScreen, size);
+            Vertex(polygon[right], toScreen, size);
+            left++;
+            right--;
+        }
+        if (left + 1 == right - 1)
+        {
+            Vertex(polygon[left], toScreen, size);
+            Vertex(polygon[left + 1], toScreen, size);
+            Vertex(polygon[right], toScreen, size);
+            Vertex(polygon[right], toScreen, size);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
