@@ -13,7 +13,13 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    private Quaternion _rotation = Quaternion.Identity;
+    // Either flag set here is set on every transform below too, so marking stops at a branch already marked.
     private bool _worldDirty = true;
+    private bool _rotationDirty = true;
+    // When this transform itself last changed, from one counter for all, so a change anywhere above is the newest.
+    private long _changed = Interlocked.Increment(ref _changes);
+    private static long _changes;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -30,7 +36,16 @@ public sealed class Transform
     /// <summary>The child at <paramref name="index"/>.</summary>
     public Transform GetChild(int index) => _children[index];
     /// <summary>Raised whenever the local or world pose changes; physics bodies listen to follow teleports.</summary>
-    public int Version { get; private set; }
+    public long Version
+    {
+        get
+        {
+            var version = _changed;
+            for (var p = Parent; p is not null; p = p.Parent)
+                if (p._changed > version) version = p._changed;
+            return version;
+        }
+    }
 
     /// <summary>Position in metres relative to the parent.</summary>
     public Vector3 LocalPosition
@@ -70,7 +85,16 @@ public sealed class Transform
     /// <summary>Rotation in the world.</summary>
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if (Parent is null) return _localRotation;
+            if (_rotationDirty)
+            {
+                _rotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+                _rotationDirty = false;
+            }
+            return _rotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -249,9 +273,16 @@ public sealed class Transform
 
     private void MarkDirty()
     {
-        Version++;
+        _changed = Interlocked.Increment(ref _changes);
+        MarkWorldDirty();
+    }
+
+    private void MarkWorldDirty()
+    {
+        if (_worldDirty && _rotationDirty) return;
         _worldDirty = true;
-        foreach (var child in _children) child.MarkDirty();
+        _rotationDirty = true;
+        foreach (var child in _children) child.MarkWorldDirty();
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
