@@ -117,6 +117,23 @@ public sealed class GameObject
             child.GameObject.GetComponentsInChildren(results, includeInactive);
     }
 
+    /// <summary>
+    /// Both searches of <see cref="GetComponentsInChildren{T}(List{T}, bool)"/> in one walk of the hierarchy: each list
+    /// gets what its own search would give, in the same order.
+    /// </summary>
+    public void GetComponentsInChildren<T1, T2>(List<T1> first, List<T2> second, bool includeInactive = false) where T1 : class where T2 : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        foreach (var c in _components)
+        {
+            if (c.IsDestroyed) continue;
+            if (c is T1 a) first.Add(a);
+            if (c is T2 b) second.Add(b);
+        }
+        foreach (var child in Transform.ChildList)
+            child.GameObject.GetComponentsInChildren(first, second, includeInactive);
+    }
+
     /// <summary>Searches this object, then its ancestors.</summary>
     public T? GetComponentInParent<T>() where T : class
     {

@@ -14,6 +14,8 @@ public sealed class Transform
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _rotation = Quaternion.Identity;
+    private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
+    private bool _worldToLocalStale = true;
     // Either flag set here is set on every transform below too, so marking stops at a branch already marked.
     private bool _worldDirty = true;
     private bool _rotationDirty = true;
@@ -125,13 +127,27 @@ public sealed class Transform
                 var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
                 _localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
                 _worldDirty = false;
+                _worldToLocalStale = true;
             }
             return _localToWorld;
         }
     }
 
     /// <summary>World space to local space.</summary>
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            var localToWorld = LocalToWorld;
+            // Kept until the matrix it inverts is worked out again: every child placed in a step asks for it.
+            if (_worldToLocalStale)
+            {
+                _worldToLocal = Matrix4x4.Invert(localToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+                _worldToLocalStale = false;
+            }
+            return _worldToLocal;
+        }
+    }
 
     /// <summary>Sets world position and rotation in one go.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)

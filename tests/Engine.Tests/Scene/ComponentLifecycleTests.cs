@@ -125,7 +125,39 @@ public sealed class ComponentLifecycleTests : IDisposable
         Assert.Same(b, _engine.Scene.Find("B"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void One_walk_for_two_types_finds_what_two_walks_find_in_the_same_order(bool includeInactive)
+    {
+        var root = _engine.Create("Root");
+        var a = root.CreateChild("A");
+        var b = a.CreateChild("B");
+        var hidden = root.CreateChild("Hidden");
+        var under = hidden.CreateChild("Under hidden");
+        hidden.SetActive(false);
+        var c = root.CreateChild("C");
+        root.AddComponent<Marker>();
+        b.AddComponent<Marker>();
+        b.AddComponent<Other>();
+        under.AddComponent<Other>();
+        under.AddComponent<Marker>();
+        c.AddComponent<Other>();
+        a.AddComponent<Marker>().Destroy();
+        c.AddComponent<Marker>();
+
+        var markers = new List<Marker>();
+        var components = new List<Component>();
+        root.GetComponentsInChildren(markers, components, includeInactive);
+
+        Assert.Equal(root.GetComponentsInChildren<Marker>(includeInactive), markers);
+        Assert.Equal(root.GetComponentsInChildren<Component>(includeInactive), components);
+        Assert.Equal(includeInactive ? 4 : 3, markers.Count);
+    }
+
     private sealed class Marker : Component;
+
+    private sealed class Other : Component;
 
     private sealed class Thrower : Component
     {

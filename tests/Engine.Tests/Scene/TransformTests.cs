@@ -142,12 +142,14 @@ public sealed class TransformTests : IDisposable
                     // Reads clean some caches and leave others marked.
                     _ = t.Rotation;
                     _ = t.LocalToWorld;
+                    _ = t.WorldToLocal;
                     break;
             }
             var checkedNode = nodes[random.Next(nodes.Count)];
             var expected = Recomputed(checkedNode);
             Assert.Equal(expected.Rotation, checkedNode.Rotation);
             Assert.Equal(expected.World, checkedNode.LocalToWorld);
+            Assert.Equal(Matrix4x4.Invert(expected.World, out var inverse) ? inverse : Matrix4x4.Identity, checkedNode.WorldToLocal);
         }
         foreach (var node in nodes)
         {

@@ -28,12 +28,22 @@ public sealed class KillHeight : Component
     {
         var floor = Transform.Position.Y + Height;
         _fighters.Clear();
-        GameObject.GetComponentsInChildren(_fighters);
-        foreach (var fighter in _fighters)
-            if (!_fallen.Contains(fighter) && fighter.RootBone is { } hip && hip.Position.Y < floor) Lose(fighter);
-
         _bodies.Clear();
-        GameObject.GetComponentsInChildren(_bodies);
+        // One walk of the level finds both; a fall changes the level, so the bodies are looked for again after one.
+        GameObject.GetComponentsInChildren(_fighters, _bodies);
+        var fell = false;
+        foreach (var fighter in _fighters)
+            if (!_fallen.Contains(fighter) && fighter.RootBone is { } hip && hip.Position.Y < floor)
+            {
+                Lose(fighter);
+                fell = true;
+            }
+
+        if (fell)
+        {
+            _bodies.Clear();
+            GameObject.GetComponentsInChildren(_bodies);
+        }
         foreach (var body in _bodies)
         {
             if (body.IsDestroyed || body.Transform.Position.Y >= floor || IsKept(body)) continue;
