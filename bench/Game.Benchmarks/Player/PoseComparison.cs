@@ -14,11 +14,12 @@ using Game.Kernel;
 namespace Game.Benchmarks.Player;
 
 /// <summary>
-/// Plays one scripted fight at several solver counts and says how far each one's poses stray from the rigs' own
-/// count: the player stands, swings the weapon round, rests, is driven over and gets up, beside a passive enemy it
-/// hits. Every limb of both fighters is compared frame by frame. Ragdolls are chaotic, so any change at all drifts
-/// in the end; a count two above the rigs' gives the drift that means nothing to the eye, and a count that strays no
-/// further keeps the look. Run with <c>poses [solver/velocity ...]</c>, e.g. <c>poses 10/10 12/12 6/4 4/2</c>.
+/// Plays one scripted fight at several solver counts and says how far each one's poses stray from the first count's:
+/// the player stands, swings the weapon round, rests, is driven over and gets up, beside a passive enemy it hits.
+/// Every limb of both fighters is compared frame by frame. Ragdolls are chaotic, so any change at all drifts in the
+/// end; counts above the first give the drift that means nothing to the eye, and a count that strays no further keeps
+/// the look. Every body of the level asks for the count, so the world steps at it. Run with
+/// <c>poses [solver/velocity ...]</c>, e.g. <c>poses 10/10 12/12 8/4 6/4</c>.
 /// </summary>
 public static partial class PoseComparison
 {
@@ -50,7 +51,7 @@ public static partial class PoseComparison
     /// <summary>Runs the fight at each count (the first is the reference) and prints the table.</summary>
     public static void Run(string[] counts)
     {
-        var parsed = counts.Length > 0 ? counts.Select(Parse).ToArray() : [(10, 10), (12, 12), (8, 8), (6, 6), (6, 4), (4, 4), (4, 2)];
+        var parsed = counts.Length > 0 ? counts.Select(Parse).ToArray() : [(10, 10), (12, 12), (11, 11), (8, 8), (8, 4), (6, 6), (6, 4), (4, 2)];
         var reference = Play(parsed[0]);
         // Equal digests mean bit-identical poses: a change meant to keep the simulation as it was must keep it.
         Console.WriteLine($"Pose digest at {parsed[0].Solver}/{parsed[0].Velocity}: {Digest(reference):X16}");
