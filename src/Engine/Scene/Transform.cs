@@ -208,6 +208,7 @@ public sealed class Transform
 
         if (Parent is null) GameObject.Scene.RemoveRoot(GameObject);
         else Parent._children.Remove(this);
+        GameObject.Runtime.Scenes.NoteHierarchyChange();
         Parent = parent;
         if (parent is null) GameObject.Scene.AddRoot(GameObject);
         else
@@ -229,6 +230,7 @@ public sealed class Transform
 
     internal void DetachFromParent()
     {
+        GameObject.Runtime.Scenes.NoteHierarchyChange();
         Parent?._children.Remove(this);
         Parent = null;
     }
@@ -240,6 +242,7 @@ public sealed class Transform
     public void SetAsLastSibling()
     {
         if (Parent is null) return;
+        GameObject.Runtime.Scenes.NoteHierarchyChange();
         Parent._children.Remove(this);
         Parent._children.Add(this);
     }
@@ -248,6 +251,7 @@ public sealed class Transform
     public void SetAsFirstSibling()
     {
         if (Parent is null) return;
+        GameObject.Runtime.Scenes.NoteHierarchyChange();
         Parent._children.Remove(this);
         Parent._children.Insert(0, this);
     }

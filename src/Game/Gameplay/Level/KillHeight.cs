@@ -14,6 +14,7 @@ public sealed class KillHeight : Component
     private readonly List<ILevelFighter> _fighters = new();
     private readonly List<ILevelFighter> _fallen = new();
     private LevelFacade? _level;
+    private long _walkedVersion = -1;
     private bool _playerLost;
 
     /// <summary>Metres above the level's root (which stands at the world's origin in play).</summary>
@@ -27,10 +28,16 @@ public sealed class KillHeight : Component
     protected override void FixedUpdate()
     {
         var floor = Transform.Position.Y + Height;
-        _fighters.Clear();
-        _bodies.Clear();
-        // One walk of the level finds both; a fall changes the level, so the bodies are looked for again after one.
-        GameObject.GetComponentsInChildren(_fighters, _bodies);
+        // One walk of the level finds both, kept until anything in the hierarchy changes; a fall changes the level,
+        // so the bodies are looked for again after one.
+        var version = Runtime.Scenes.HierarchyVersion;
+        if (version != _walkedVersion)
+        {
+            _fighters.Clear();
+            _bodies.Clear();
+            GameObject.GetComponentsInChildren(_fighters, _bodies);
+            _walkedVersion = version;
+        }
         var fell = false;
         foreach (var fighter in _fighters)
             if (!_fallen.Contains(fighter) && fighter.RootBone is { } hip && hip.Position.Y < floor)
@@ -43,6 +50,7 @@ public sealed class KillHeight : Component
         {
             _bodies.Clear();
             GameObject.GetComponentsInChildren(_bodies);
+            _walkedVersion = -1;
         }
         foreach (var body in _bodies)
         {
