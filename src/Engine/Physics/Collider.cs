@@ -52,7 +52,7 @@ public abstract class Collider : Component
     internal ColliderShape? Shape { get; set; }
     /// <summary>The collider's own static body when no Rigidbody carries it.</summary>
     internal RigidBody? StaticBody { get; set; }
-    internal int StaticVersion { get; set; }
+    internal long StaticVersion { get; set; }
     internal bool InWorld { get; set; }
     /// <summary>Stable number for ignore rules, given by the world on first use.</summary>
     internal int Id { get; set; }

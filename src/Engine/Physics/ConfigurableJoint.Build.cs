@@ -19,6 +19,7 @@ public sealed partial class ConfigurableJoint
     private Quaternion _startRelative;
     /// <summary>Joint frame in this body's frame: columns are joint X, Y, Z.</summary>
     private Quaternion _frame;
+    private Quaternion _inverseFrame;
     /// <summary>Anchor relative to this body's centre of mass, in its frame.</summary>
     private Vector3 _anchorOnBody;
     /// <summary>Connected anchor relative to the connected body's centre of mass, in its frame (world point without one).</summary>
@@ -60,6 +61,7 @@ public sealed partial class ConfigurableJoint
         Quaternion qc = _jc.Orientation;
         _startRelative = Quaternion.Inverse(qc) * qb;
         _frame = FrameOf(_axis, _secondaryAxis);
+        _inverseFrame = Quaternion.Inverse(_frame);
 
         var anchorWorld = Transform.TransformPoint(_anchor);
         Vector3 connectedWorld;

@@ -27,9 +27,16 @@ public sealed partial class ConfigurableJoint
         Quaternion qb = bd.Orientation;
         Quaternion qc = cd.Orientation;
         var frame = qc * _startRelative * _frame;
+        // The joint axes in the world, worked out once for both kinds of drive.
+        var axes = new Axes(Vector3.Transform(Vector3.UnitX, frame), Vector3.Transform(Vector3.UnitY, frame), Vector3.Transform(Vector3.UnitZ, frame));
 
-        if (angular) ApplyAngularDrives(b, c, cDynamic, qb, frame, invInertiaB, invInertiaC, h);
-        if (linear) ApplyLinearDrives(b, c, cDynamic, qb, qc, frame, invInertiaB, invInertiaC, h);
+        if (angular) ApplyAngularDrives(b, c, cDynamic, qb, frame, axes, invInertiaB, invInertiaC, h);
+        if (linear) ApplyLinearDrives(b, c, cDynamic, qb, qc, frame, axes, invInertiaB, invInertiaC, h);
+    }
+
+    private readonly record struct Axes(Vector3 X, Vector3 Y, Vector3 Z)
+    {
+        public Vector3 this[int i] => i == 0 ? X : i == 1 ? Y : Z;
     }
 
     /// <summary>
@@ -38,10 +45,10 @@ public sealed partial class ConfigurableJoint
     /// becomes (M + h²S + hD)⁻¹(M·ω + h·S·θ). Solving the axes together keeps a limb stable when its inertia is not
     /// lined up with the joint frame (a thin capsule at an angle).
     /// </summary>
-    private void ApplyAngularDrives(RigidBody b, RigidBody c, bool cDynamic, Quaternion qb, Quaternion frame, in JSymmetricMatrix invInertiaB, in JSymmetricMatrix invInertiaC, float h)
+    private void ApplyAngularDrives(RigidBody b, RigidBody c, bool cDynamic, Quaternion qb, Quaternion frame, in Axes axes, in JSymmetricMatrix invInertiaB, in JSymmetricMatrix invInertiaC, float h)
     {
         // Where the body should be: start × W × T⁻¹ × W⁻¹ relative to the connected body.
-        var desired = frame * Quaternion.Inverse(_targetRotation) * Quaternion.Inverse(_frame);
+        var desired = frame * _inverseTargetRotation * _inverseFrame;
         JVector error = PhysicsMath.RotationVector(desired * Quaternion.Inverse(qb));
         JVector wb = b.AngularVelocity;
         JVector wc = c.AngularVelocity;
@@ -53,7 +60,7 @@ public sealed partial class ConfigurableJoint
         {
             var drive = i == 0 ? AngularXDrive : AngularYZDrive;
             if (!drive.IsActive) continue;
-            JVector axis = Vector3.Transform(Unit(i), frame);
+            JVector axis = axes[i];
             var outer = JSymmetricMatrix.Outer(axis);
             stiffness += outer * drive.PositionSpring;
             damping += outer * drive.PositionDamper;
@@ -74,7 +81,7 @@ public sealed partial class ConfigurableJoint
         {
             var drive = i == 0 ? AngularXDrive : AngularYZDrive;
             if (!drive.IsActive) continue;
-            JVector axis = Vector3.Transform(Unit(i), frame);
+            JVector axis = axes[i];
             var limit = drive.MaximumForce * h;
             capped += axis * Math.Clamp(JVector.Dot(impulse, axis), -limit, limit);
         }
@@ -82,7 +89,7 @@ public sealed partial class ConfigurableJoint
         if (cDynamic) c.AngularVelocity = wc - JVector.Transform(capped, invInertiaC);
     }
 
-    private void ApplyLinearDrives(RigidBody b, RigidBody c, bool cDynamic, Quaternion qb, Quaternion qc, Quaternion frame, in JSymmetricMatrix invInertiaB, in JSymmetricMatrix invInertiaC, float h)
+    private void ApplyLinearDrives(RigidBody b, RigidBody c, bool cDynamic, Quaternion qb, Quaternion qc, Quaternion frame, in Axes axes, in JSymmetricMatrix invInertiaB, in JSymmetricMatrix invInertiaC, float h)
     {
         var rb = Vector3.Transform(_anchorOnBody, qb);
         var rc = Vector3.Transform(_anchorOnConnected, qc);
@@ -95,7 +102,7 @@ public sealed partial class ConfigurableJoint
         {
             var drive = i == 0 ? XDrive : i == 1 ? YDrive : ZDrive;
             if (!drive.IsActive) continue;
-            var axis = Vector3.Transform(Unit(i), frame);
+            var axis = axes[i];
             Vector3 vb = b.Velocity;
             Vector3 wb = b.AngularVelocity;
             Vector3 vc = c.Velocity;
@@ -125,6 +132,4 @@ public sealed partial class ConfigurableJoint
         var torque = inertia * (k * error - (h * k + d) * speed) / (inertia + h * h * k + h * d);
         return Math.Clamp(torque, -drive.MaximumForce, drive.MaximumForce);
     }
-
-    private static Vector3 Unit(int axis) => axis == 0 ? Vector3.UnitX : axis == 1 ? Vector3.UnitY : Vector3.UnitZ;
 }

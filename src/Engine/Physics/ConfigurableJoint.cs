@@ -41,6 +41,8 @@ public sealed partial class ConfigurableJoint : Component
     private float _angularZLimit;
     private bool _enableCollision;
     private Quaternion _targetRotation = Quaternion.Identity;
+    // Kept beside the target: the drives turn toward its inverse every substep.
+    private Quaternion _inverseTargetRotation = Quaternion.Identity;
 
     /// <summary>The body this one hangs from; null joins it to the world. Changing it rebuilds the joint from the current pose.</summary>
     public Rigidbody? ConnectedBody
@@ -129,7 +131,11 @@ public sealed partial class ConfigurableJoint : Component
     public Quaternion TargetRotation
     {
         get => _targetRotation;
-        set => _targetRotation = Quaternion.Normalize(value);
+        set
+        {
+            _targetRotation = Quaternion.Normalize(value);
+            _inverseTargetRotation = Quaternion.Inverse(_targetRotation);
+        }
     }
 
     /// <summary>Where the linear drives pull the anchor, in metres along the joint axes from the connected anchor.</summary>

@@ -194,7 +194,7 @@ public sealed partial class Rigidbody : Component
     internal List<Collider> AttachedColliders { get; } = new();
     internal int Id { get; set; }
     internal int Depth { get; set; }
-    internal int WrittenVersion { get; set; }
+    internal long WrittenVersion { get; set; }
     internal int KeepAwakeCount { get; set; }
 
     /// <inheritdoc/>

@@ -73,6 +73,7 @@ public abstract class Component
     {
         if (IsDestroyed) return;
         IsDestroyed = true;
+        Runtime.Scenes.NoteHierarchyChange();
         Runtime.Scenes.QueueDestroy(this);
     }
 

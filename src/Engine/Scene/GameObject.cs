@@ -53,11 +53,13 @@ public sealed class GameObject
         if (component.GameObject is not null) throw new InvalidOperationException($"{component.GetType().Name} is already attached to {component.GameObject.Name}.");
         component.Attach(this);
         _components.Add(component);
+        Runtime.Scenes.NoteHierarchyChange();
         try { Runtime.Injector?.Inject(component); }
         catch
         {
             // A component that could not be constructed never joins the object.
             _components.Remove(component);
+            Runtime.Scenes.NoteHierarchyChange();
             throw;
         }
         if (ActiveInHierarchy && !IsDestroyed) component.Activate();
@@ -117,6 +119,23 @@ public sealed class GameObject
             child.GameObject.GetComponentsInChildren(results, includeInactive);
     }
 
+    /// <summary>
+    /// Both searches of <see cref="GetComponentsInChildren{T}(List{T}, bool)"/> in one walk of the hierarchy: each list
+    /// gets what its own search would give, in the same order.
+    /// </summary>
+    public void GetComponentsInChildren<T1, T2>(List<T1> first, List<T2> second, bool includeInactive = false) where T1 : class where T2 : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        foreach (var c in _components)
+        {
+            if (c.IsDestroyed) continue;
+            if (c is T1 a) first.Add(a);
+            if (c is T2 b) second.Add(b);
+        }
+        foreach (var child in Transform.ChildList)
+            child.GameObject.GetComponentsInChildren(first, second, includeInactive);
+    }
+
     /// <summary>Searches this object, then its ancestors.</summary>
     public T? GetComponentInParent<T>() where T : class
     {
@@ -146,6 +165,7 @@ public sealed class GameObject
 
     private void MarkDestroyed()
     {
+        Runtime.Scenes.NoteHierarchyChange();
         IsDestroyed = true;
         foreach (var c in _components) c.MarkDestroyed();
         foreach (var child in Transform.ChildList) child.GameObject.MarkDestroyed();
@@ -160,6 +180,7 @@ public sealed class GameObject
             Transform.ChildList[i].GameObject.FinishDestroy();
         foreach (var c in _components) c.Teardown();
         _components.Clear();
+        Runtime.Scenes.NoteHierarchyChange();
         if (Transform.Parent is null) _scene.RemoveRoot(this);
         else Transform.DetachFromParent();
     }
@@ -168,6 +189,7 @@ public sealed class GameObject
     {
         component.Teardown();
         _components.Remove(component);
+        Runtime.Scenes.NoteHierarchyChange();
     }
 
     internal void MoveToScene(Scene scene)
@@ -189,6 +211,7 @@ public sealed class GameObject
         var now = _activeSelf && (parent is null || parent.GameObject.ActiveInHierarchy);
         if (now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
+        Runtime.Scenes.NoteHierarchyChange();
         // Components see activation before their children, deactivation after them, as a tree would expect.
         if (now)
         {

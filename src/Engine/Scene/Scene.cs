@@ -76,10 +76,15 @@ public sealed class Scene
 
     internal void AddRoot(GameObject gameObject)
     {
+        Runtime.Scenes.NoteHierarchyChange();
         if (!_roots.Contains(gameObject)) _roots.Add(gameObject);
     }
 
-    internal void RemoveRoot(GameObject gameObject) => _roots.Remove(gameObject);
+    internal void RemoveRoot(GameObject gameObject)
+    {
+        Runtime.Scenes.NoteHierarchyChange();
+        _roots.Remove(gameObject);
+    }
 
     /// <inheritdoc/>
     public override string ToString() => Name;

@@ -13,7 +13,15 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    private Quaternion _rotation = Quaternion.Identity;
+    private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
+    private bool _worldToLocalStale = true;
+    // Either flag set here is set on every transform below too, so marking stops at a branch already marked.
     private bool _worldDirty = true;
+    private bool _rotationDirty = true;
+    // When this transform itself last changed, from one counter for all, so a change anywhere above is the newest.
+    private long _changed = Interlocked.Increment(ref _changes);
+    private static long _changes;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -30,7 +38,16 @@ public sealed class Transform
     /// <summary>The child at <paramref name="index"/>.</summary>
     public Transform GetChild(int index) => _children[index];
     /// <summary>Raised whenever the local or world pose changes; physics bodies listen to follow teleports.</summary>
-    public int Version { get; private set; }
+    public long Version
+    {
+        get
+        {
+            var version = _changed;
+            for (var p = Parent; p is not null; p = p.Parent)
+                if (p._changed > version) version = p._changed;
+            return version;
+        }
+    }
 
     /// <summary>Position in metres relative to the parent.</summary>
     public Vector3 LocalPosition
@@ -70,7 +87,16 @@ public sealed class Transform
     /// <summary>Rotation in the world.</summary>
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if (Parent is null) return _localRotation;
+            if (_rotationDirty)
+            {
+                _rotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+                _rotationDirty = false;
+            }
+            return _rotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -101,13 +127,27 @@ public sealed class Transform
                 var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
                 _localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
                 _worldDirty = false;
+                _worldToLocalStale = true;
             }
             return _localToWorld;
         }
     }
 
     /// <summary>World space to local space.</summary>
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            var localToWorld = LocalToWorld;
+            // Kept until the matrix it inverts is worked out again: every child placed in a step asks for it.
+            if (_worldToLocalStale)
+            {
+                _worldToLocal = Matrix4x4.Invert(localToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+                _worldToLocalStale = false;
+            }
+            return _worldToLocal;
+        }
+    }
 
     /// <summary>Sets world position and rotation in one go.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
@@ -168,6 +208,7 @@ public sealed class Transform
 
         if (Parent is null) GameObject.Scene.RemoveRoot(GameObject);
         else Parent._children.Remove(this);
+        GameObject.Runtime.Scenes.NoteHierarchyChange();
         Parent = parent;
         if (parent is null) GameObject.Scene.AddRoot(GameObject);
         else
@@ -189,6 +230,7 @@ public sealed class Transform
 
     internal void DetachFromParent()
     {
+        GameObject.Runtime.Scenes.NoteHierarchyChange();
         Parent?._children.Remove(this);
         Parent = null;
     }
@@ -200,6 +242,7 @@ public sealed class Transform
     public void SetAsLastSibling()
     {
         if (Parent is null) return;
+        GameObject.Runtime.Scenes.NoteHierarchyChange();
         Parent._children.Remove(this);
         Parent._children.Add(this);
     }
@@ -208,6 +251,7 @@ public sealed class Transform
     public void SetAsFirstSibling()
     {
         if (Parent is null) return;
+        GameObject.Runtime.Scenes.NoteHierarchyChange();
         Parent._children.Remove(this);
         Parent._children.Insert(0, this);
     }
@@ -249,9 +293,16 @@ public sealed class Transform
 
     private void MarkDirty()
     {
-        Version++;
+        _changed = Interlocked.Increment(ref _changes);
+        MarkWorldDirty();
+    }
+
+    private void MarkWorldDirty()
+    {
+        if (_worldDirty && _rotationDirty) return;
         _worldDirty = true;
-        foreach (var child in _children) child.MarkDirty();
+        _rotationDirty = true;
+        foreach (var child in _children) child.MarkWorldDirty();
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;

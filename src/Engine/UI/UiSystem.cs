@@ -15,7 +15,6 @@ public sealed class UiSystem : IInputRouter
     private readonly Runtime _runtime;
     private readonly List<Canvas> _canvases = new();
     private readonly PointerEventData _pointer = new();
-    private readonly RaycastVisitor _raycast = new();
     private readonly Comparison<Canvas> _byOrder = static (a, b) =>
         a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.RegistrationIndex.CompareTo(b.RegistrationIndex);
     private List<GameObject> _hovered = new();
@@ -23,6 +22,7 @@ public sealed class UiSystem : IInputRouter
     private GameObject? _pressed;
     private GameObject? _clickTarget;
     private GameObject? _dragTarget;
+    private Camera? _mainCamera;
     private bool _orderDirty;
     private int _registrations;
 
@@ -69,20 +69,66 @@ public sealed class UiSystem : IInputRouter
             if (!canvas.IsWalkable) continue;
             if (canvas.RenderMode == CanvasRenderMode.WorldSpace && !cameraFound)
             {
-                camera = Camera.Main(_runtime);
+                camera = MainCamera();
                 cameraFound = true;
             }
             canvas.Refresh(_runtime.Screen, camera);
         }
     }
 
+    // The tag search walks every scene; the main camera rarely changes, so it is kept until it goes stale.
+    private Camera? MainCamera()
+    {
+        if (_mainCamera is null || !Camera.IsStillMain(_mainCamera)) _mainCamera = Camera.Main(_runtime);
+        return _mainCamera;
+    }
+
     /// <summary>The topmost touch-blocking element at a screen pixel, or null.</summary>
     public GameObject? Raycast(Vector2 screen)
     {
-        _raycast.Point = screen;
-        _raycast.Hit = null;
-        Walk(_raycast);
-        return _raycast.Hit?.GameObject;
+        SortIfNeeded();
+        Graphic? hit = null;
+        foreach (var canvas in _canvases)
+        {
+            if (!canvas.IsWalkable || !canvas.IsVisibleThisFrame) continue;
+            // Without a working raycaster nothing on the canvas takes touches.
+            if (canvas.GetComponent<GraphicRaycaster>() is not { IsActiveAndEnabled: true }) continue;
+            RaycastNode(canvas.GameObject, canvas.RootMatrix(canvas.RectTransform), canvas.Size, true, screen, ref hit);
+        }
+        return hit?.GameObject;
+    }
+
+    /// <summary>
+    /// The drawing walk's order and touch rules, for touches alone: a branch that takes no touches is not entered,
+    /// since nothing below it can take them again. Later graphics draw on top, so the last one under the point wins.
+    /// </summary>
+    private static void RaycastNode(GameObject node, Matrix3x2 toScreen, Vector2 size, bool isRoot, Vector2 point, ref Graphic? hit)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsActiveAndEnabled)
+            {
+                if (c is Canvas && !isRoot && !c.IsDestroyed) return;
+                continue;
+            }
+            if (c is CanvasGroup { BlocksRaycasts: false }) return;
+        }
+        if (!isRoot && node.GetComponent<Canvas>() is not null && node.GetComponent<GraphicRaycaster>() is { IsActiveAndEnabled: false }) return;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Graphic { IsActiveAndEnabled: true, RaycastTarget: true } graphic && UiGeometry.Contains(toScreen, size, point))
+                hit = graphic;
+
+        var transform = node.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            var child = transform.GetChild(i).GameObject;
+            if (!child.ActiveSelf || child.IsDestroyed) continue;
+            var rect = child.GetComponent<RectTransform>();
+            if (rect is null) continue;
+            RaycastNode(child, rect.LocalToParent(size) * toScreen, rect.SizeIn(size), false, point, ref hit);
+        }
     }
 
     internal void Walk(IUiVisitor visitor)
@@ -214,18 +260,5 @@ public sealed class UiSystem : IInputRouter
         if (!_orderDirty) return;
         _canvases.Sort(_byOrder);
         _orderDirty = false;
-    }
-
-    private sealed class RaycastVisitor : IUiVisitor
-    {
-        public Vector2 Point;
-        public Graphic? Hit;
-
-        public void Visit(Graphic graphic, in Matrix3x2 toScreen, Vector2 size, float alpha, bool takesTouches)
-        {
-            if (!takesTouches || !graphic.RaycastTarget) return;
-            // Later graphics draw on top, so the last one under the point is the topmost.
-            if (UiGeometry.Contains(toScreen, size, Point)) Hit = graphic;
-        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Scene;
 
 namespace Engine.Tests.SceneGraph;
@@ -125,7 +126,76 @@ public sealed class ComponentLifecycleTests : IDisposable
         Assert.Same(b, _engine.Scene.Find("B"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void One_walk_for_two_types_finds_what_two_walks_find_in_the_same_order(bool includeInactive)
+    {
+        var root = _engine.Create("Root");
+        var a = root.CreateChild("A");
+        var b = a.CreateChild("B");
+        var hidden = root.CreateChild("Hidden");
+        var under = hidden.CreateChild("Under hidden");
+        hidden.SetActive(false);
+        var c = root.CreateChild("C");
+        root.AddComponent<Marker>();
+        b.AddComponent<Marker>();
+        b.AddComponent<Other>();
+        under.AddComponent<Other>();
+        under.AddComponent<Marker>();
+        c.AddComponent<Other>();
+        a.AddComponent<Marker>().Destroy();
+        c.AddComponent<Marker>();
+
+        var markers = new List<Marker>();
+        var components = new List<Component>();
+        root.GetComponentsInChildren(markers, components, includeInactive);
+
+        Assert.Equal(root.GetComponentsInChildren<Marker>(includeInactive), markers);
+        Assert.Equal(root.GetComponentsInChildren<Component>(includeInactive), components);
+        Assert.Equal(includeInactive ? 4 : 3, markers.Count);
+    }
+
+    public static TheoryData<string> HierarchyChanges => new()
+    {
+        "child made", "component added", "component destroyed", "object destroyed", "switched off", "moved under another",
+        "put first among siblings", "end of frame removal",
+    };
+
+    [Theory]
+    [MemberData(nameof(HierarchyChanges))]
+    public void Every_change_a_search_could_see_raises_the_hierarchy_version_and_motion_does_not(string change)
+    {
+        var root = _engine.Create("Root");
+        var a = root.CreateChild("A");
+        var b = root.CreateChild("B");
+        var marker = b.AddComponent<Marker>();
+        var scenes = _engine.Runtime.Scenes;
+        if (change == "end of frame removal") marker.Destroy();
+        var before = scenes.HierarchyVersion;
+
+        a.Transform.Position = Vector3.One;
+        b.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 1f);
+        _ = root.GetComponentsInChildren<Marker>();
+        Assert.Equal(before, scenes.HierarchyVersion);
+
+        switch (change)
+        {
+            case "child made": a.CreateChild("C"); break;
+            case "component added": a.AddComponent<Other>(); break;
+            case "component destroyed": marker.Destroy(); break;
+            case "object destroyed": b.Destroy(); break;
+            case "switched off": b.SetActive(false); break;
+            case "moved under another": b.Transform.SetParent(a.Transform); break;
+            case "put first among siblings": b.Transform.SetAsFirstSibling(); break;
+            default: _engine.Host.Frame(); break;
+        }
+        Assert.NotEqual(before, scenes.HierarchyVersion);
+    }
+
     private sealed class Marker : Component;
+
+    private sealed class Other : Component;
 
     private sealed class Thrower : Component
     {

@@ -103,4 +103,94 @@ public sealed class TransformTests : IDisposable
         var back = EulerAngles.ToQuaternion(EulerAngles.FromQuaternion(q));
         Assert.True(MathF.Abs(Quaternion.Dot(q, back)) > 0.9999f);
     }
+
+    /// <summary>The pose worked out from the locals alone, the same way the transform does it, without any cache.</summary>
+    private static (Quaternion Rotation, Matrix4x4 World) Recomputed(Transform t)
+    {
+        var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        if (t.Parent is null) return (t.LocalRotation, local);
+        var parent = Recomputed(t.Parent);
+        return (Quaternion.Normalize(parent.Rotation * t.LocalRotation), local * parent.World);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void World_poses_stay_exact_through_changes_and_reads_in_any_order(int seed)
+    {
+        // A limb chain with side branches, as a fighter's body is, changed and read in a shuffled order.
+        var nodes = new List<Transform> { _engine.Create("Root").Transform };
+        for (var i = 1; i < 12; i++) nodes.Add(nodes[i % 4 == 0 ? i / 4 : i - 1].GameObject.CreateChild("Node " + i).Transform);
+        var random = new Random(seed);
+        float Next() => (float)(random.NextDouble() * 2 - 1);
+        for (var round = 0; round < 400; round++)
+        {
+            var t = nodes[random.Next(nodes.Count)];
+            switch (random.Next(7))
+            {
+                case 0: t.LocalPosition = new Vector3(Next(), Next(), Next()); break;
+                case 1: t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(Next(), Next(), 1f)), Next() * 3f); break;
+                case 2: t.LocalScale = new Vector3(1f + Next() * 0.5f, 1f, 1f + Next() * 0.2f); break;
+                case 3: t.Position = new Vector3(Next(), Next(), Next()) * 3f; break;
+                case 4: t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Next() * 3f); break;
+                case 5:
+                    var parent = nodes[random.Next(nodes.Count)];
+                    if (!parent.IsChildOf(t)) t.SetParent(parent, random.Next(2) == 0);
+                    break;
+                default:
+                    // Reads clean some caches and leave others marked.
+                    _ = t.Rotation;
+                    _ = t.LocalToWorld;
+                    _ = t.WorldToLocal;
+                    break;
+            }
+            var checkedNode = nodes[random.Next(nodes.Count)];
+            var expected = Recomputed(checkedNode);
+            Assert.Equal(expected.Rotation, checkedNode.Rotation);
+            Assert.Equal(expected.World, checkedNode.LocalToWorld);
+            Assert.Equal(Matrix4x4.Invert(expected.World, out var inverse) ? inverse : Matrix4x4.Identity, checkedNode.WorldToLocal);
+        }
+        foreach (var node in nodes)
+        {
+            var expected = Recomputed(node);
+            Assert.Equal(expected.Rotation, node.Rotation);
+            Assert.Equal(expected.World, node.LocalToWorld);
+            Assert.Equal(Vector3.Transform(node.LocalPosition, node.Parent?.LocalToWorld ?? Matrix4x4.Identity), node.Position);
+        }
+    }
+
+    [Fact]
+    public void Every_change_above_a_transform_raises_its_version_even_when_it_has_not_been_read_since()
+    {
+        var a = _engine.Create("A").Transform;
+        var b = a.GameObject.CreateChild("B").Transform;
+        var c = b.GameObject.CreateChild("C").Transform;
+        var other = _engine.Create("Other").Transform;
+        var seen = new HashSet<long> { c.Version };
+
+        // Nothing reads the poses between these, so each change finds the branch below already marked.
+        a.LocalPosition = Vector3.UnitX;
+        Assert.True(seen.Add(c.Version));
+        a.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f);
+        Assert.True(seen.Add(c.Version));
+        b.LocalScale = new Vector3(2f);
+        Assert.True(seen.Add(c.Version));
+        c.SetParent(other);
+        Assert.True(seen.Add(c.Version));
+        other.Position = Vector3.UnitY;
+        Assert.True(seen.Add(c.Version));
+
+        // A change below leaves the transforms above as they were.
+        var aVersion = a.Version;
+        var bVersion = b.Version;
+        b.GameObject.CreateChild("D").Transform.LocalPosition = Vector3.One;
+        Assert.Equal(aVersion, a.Version);
+        Assert.Equal(bVersion, b.Version);
+        // Reading a pose is no change.
+        var cVersion = c.Version;
+        _ = c.Rotation;
+        _ = c.LocalToWorld;
+        Assert.Equal(cVersion, c.Version);
+    }
 }

@@ -45,6 +45,36 @@ public class TouchRoutingTests
         Assert.Empty(topRecorder.Events);
     }
 
+    public static TheoryData<string> NonBlockingBranches => new() { "group does not block", "nested raycaster off" };
+
+    [Theory]
+    [MemberData(nameof(NonBlockingBranches))]
+    public void A_branch_that_takes_no_touches_lets_them_through_to_the_element_below_it_on_the_same_canvas(string how)
+    {
+        using var f = new UiFixture();
+        var below = Recorder.On(f.Square("Below", new Vector2(540f, 960f)).GameObject);
+        var branch = f.Root.CreateChild("Branch");
+        branch.AddComponent<RectTransform>().Stretch();
+        if (how == "group does not block") branch.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        else
+        {
+            branch.AddComponent<Canvas>();
+            branch.AddComponent<GraphicRaycaster>().Enabled = false;
+        }
+        var inside = branch.CreateChild("Inside");
+        inside.AddComponent<RectTransform>().Stretch();
+        var covering = Recorder.On(f.Square("Covering", new Vector2(540f, 960f), 400f, inside).GameObject);
+        // Drawn after the branch, so on top of everything: it takes the touch where it is.
+        var after = Recorder.On(f.Square("After", new Vector2(100f, 100f), 100f).GameObject);
+
+        f.Tap(below.GetComponent<RectTransform>()!);
+        f.Tap(after.GetComponent<RectTransform>()!);
+
+        Assert.Equal(["down", "up", "click"], below.Events);
+        Assert.Equal(["down", "up", "click"], after.Events);
+        Assert.Empty(covering.Events);
+    }
+
     [Fact]
     public void A_canvas_with_a_higher_sort_order_is_on_top_whatever_the_creation_order()
     {

@@ -32,4 +32,34 @@ public class WorldCanvasTests
         f.Host.RunFrames(1);
         Assert.False(label.IsVisibleThisFrame);
     }
+
+    public static TheoryData<string> Handovers => new() { "untagged", "destroyed" };
+
+    [Theory]
+    [MemberData(nameof(Handovers))]
+    public void A_world_label_follows_the_next_main_camera_once_the_first_one_stops_being_it(string how)
+    {
+        using var f = new UiFixture();
+        var first = f.Scene.CreateGameObject("First camera");
+        first.Tag = Camera.MainCameraTag;
+        first.Transform.Position = new Vector3(0f, 0f, -10f);
+        first.AddComponent<Camera>();
+        var label = UiFactory.CreateWorldCanvas(f.Scene, "Label", Vector3.Zero, new Vector2(200f, 100f));
+        f.Host.RunFrames(1);
+        var near = label.ScaleFactor;
+
+        var second = f.Scene.CreateGameObject("Second camera");
+        second.Transform.Position = new Vector3(0f, 0f, -20f);
+        second.AddComponent<Camera>();
+        second.Tag = Camera.MainCameraTag;
+        switch (how)
+        {
+            case "untagged": first.Tag = "Untagged"; break;
+            default: first.Destroy(); break;
+        }
+        f.Host.RunFrames(1);
+
+        // Twice as far from the new camera: half the size on screen.
+        Assert.Equal(near / 2f, label.ScaleFactor, 4);
+    }
 }

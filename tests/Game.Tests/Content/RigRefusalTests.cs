@@ -34,7 +34,7 @@ public sealed class RigRefusalTests : IDisposable
         { "\"limb\": \"ForearmRight\"", "\"limb\": \"Tail\"", "grip.limb", "no limb \"Tail\"" },
         { "\"forward\": [0, 1, 0]", "\"forward\": [0, 0, 0]", "grip.forward", "must not be zero" },
         { "\"feet\": [\"ShinLeft\", \"ShinRight\"]", "\"feet\": [\"ShinLeft\", \"Foot\"]", "parts.feet[1]", "no limb \"Foot\"" },
-        { "\"iterations\": 10", "\"iterations\": 0", "solver.iterations", "out of range" },
+        { "\"iterations\": 8", "\"iterations\": 0", "solver.iterations", "out of range" },
         { "\"angularYZ\": \"hipSwing\"", "\"angularYZ\": \"hipSpin\"", "root.angularYZ", "no drive \"hipSpin\"" },
         { "\"downDelay\": 0.25", "\"downDelay\": 1e40", "recovery.downDelay", "a number is required" },
         { "\"name\": \"Hip\", \"joint\"", "\"name\": \"Hip\", \"parent\": \"Hip\", \"joint\"", "limbs[0].parent", "the root and has no parent" },

@@ -15,6 +15,7 @@ public sealed class KillHeight : Component
     private readonly List<ILevelFighter> _fighters = new();
     private readonly List<ILevelFighter> _fallen = new();
     private LevelFacade? _level;
+    private long _walkedVersion = -1;
     private bool _playerLost;
 
     /// <summary>Metres above the level's root (which stands at the world's origin in play).</summary>
@@ -38,13 +39,30 @@ public sealed class KillHeight : Component
     protected override void FixedUpdate()
     {
         var floor = Transform.Position.Y + Height;
-        _fighters.Clear();
-        GameObject.GetComponentsInChildren(_fighters);
+        // One walk of the level finds both, kept until anything in the hierarchy changes; a fall changes the level,
+        // so the bodies are looked for again after one.
+        var version = Runtime.Scenes.HierarchyVersion;
+        if (version != _walkedVersion)
+        {
+            _fighters.Clear();
+            _bodies.Clear();
+            GameObject.GetComponentsInChildren(_fighters, _bodies);
+            _walkedVersion = version;
+        }
+        var fell = false;
         foreach (var fighter in _fighters)
-            if (!_fallen.Contains(fighter) && fighter.RootBone is { } hip && hip.Position.Y < floor) Lose(fighter);
+            if (!_fallen.Contains(fighter) && fighter.RootBone is { } hip && hip.Position.Y < floor)
+            {
+                Lose(fighter);
+                fell = true;
+            }
 
-        _bodies.Clear();
-        GameObject.GetComponentsInChildren(_bodies);
+        if (fell)
+        {
+            _bodies.Clear();
+            GameObject.GetComponentsInChildren(_bodies);
+            _walkedVersion = -1;
+        }
         foreach (var body in _bodies)
         {
             if (body.IsDestroyed || body.Transform.Position.Y >= floor || IsKept(body)) continue;
