@@ -18,6 +18,7 @@ public static class ProjectInstaller
         .BindInstance(vibration)
         .BindInstance(coroutines)
         .BindInstance(content.EnemyKinds)
+        .BindInstance(content.SkinProgression)
         .Bind(_ => new LevelManager(content.Levels, content.Environments, startLevel))
         .Bind(sp =>
         {
