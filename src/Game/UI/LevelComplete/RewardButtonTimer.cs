@@ -89,9 +89,11 @@ public sealed class RewardButtonTimer : Component
         return this;
     }
 
-    /// <summary>Empty ring, not paused, every handler cleared.</summary>
+    /// <summary>Empty ring (its drain stopped), not paused, every handler cleared.</summary>
     public RewardButtonTimer ResetTimer()
     {
+        StopRoutine(_fillDrain);
+        _fillDrain = null;
         if (UiFillImage is not null) UiFillImage.FillAmount = 0f;
         IsPaused = false;
         _onBegin = null;
