@@ -22,14 +22,26 @@ public sealed class SkinProgression : Component
     public const float DelayShowSeconds = 2f;
 
     private InterstitialShower _interstitialShower = null!;
-    private SkinProgressionSequence _skins = new();
     private Routine? _running;
     private int _idToUnlock;
 
     public void Construct(InterstitialShower interstitialShower, SkinProgressionSequence skins)
     {
         _interstitialShower = interstitialShower;
-        _skins = skins;
+        // The items are made with the screen, closed as it is, so the sequence can be read before the first opening.
+        foreach (var missing in skins.Missing)
+            Runtime.Log.Warning("Skin progression: the catalogue has no " + missing + ", so the sequence goes on without it.");
+        if (ItemFactory is not { } make) return;
+        var items = new List<SkinProgressItem>();
+        foreach (var skin in skins.Items)
+        {
+            var item = make(skin);
+            item.FillingStep = skins.FillingStep;
+            item.FillingDuration = skins.FillingDuration;
+            items.Add(item);
+        }
+        SkinProgressItems = items;
+        Init();
     }
 
     /// <summary>Makes the item for one skin of the sequence under the panel; without it the items are set by hand.</summary>
@@ -74,21 +86,6 @@ public sealed class SkinProgression : Component
 
     protected override void Awake()
     {
-        foreach (var missing in _skins.Missing)
-            Runtime.Log.Warning("Skin progression: the catalogue has no " + missing + ", so the sequence goes on without it.");
-        if (ItemFactory is { } make)
-        {
-            var items = new List<SkinProgressItem>();
-            foreach (var skin in _skins.Items)
-            {
-                var item = make(skin);
-                item.FillingStep = _skins.FillingStep;
-                item.FillingDuration = _skins.FillingDuration;
-                items.Add(item);
-            }
-            SkinProgressItems = items;
-        }
-        Init();
         GetSkinButton.Clicked += GetFreeSkinRewardButtonCall;
         SkipSkinButton.Clicked += LoseSkinButtonCall;
     }
