@@ -6,6 +6,7 @@ using Engine.Scene;
 using Engine.Tweens;
 using Engine.UI;
 using Game.Kernel;
+using Game.Progression;
 using Game.Save;
 
 namespace Game.UI;
@@ -16,6 +17,9 @@ namespace Game.UI;
 /// </summary>
 public sealed class ConstantScreen : BaseMenuScreen
 {
+    /// <summary>Scaled seconds between pressing an offer button and its popup.</summary>
+    public const float OfferDelaySeconds = 0.1f;
+
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
     private GameSaveManager _gameSaveManager = null!;
@@ -43,8 +47,12 @@ public sealed class ConstantScreen : BaseMenuScreen
     public UIScale SettingsListUIScale { get; set; } = null!;
     /// <summary>Seconds (real time) of one whole pulse, up and back.</summary>
     public float CollectAnimationDuration { get; set; } = 0.1f;
-    /// <summary>The basic kill bounty in coins; the header's coin offer is four of them.</summary>
+    /// <summary>The basic kill bounty in coins; the header's coin offer is four of them, times the coin upgrade.</summary>
     public float BountyForKillingBasic { get; set; } = 300f;
+    /// <summary>Blocks the header's block offer gives.</summary>
+    public double BlocksOffer { get; set; } = 2000;
+    /// <summary>This screen's reward popup, for its free coins and blocks.</summary>
+    public PopupRewardScreen PopupRewardScreen { get; set; } = null!;
 
     public override string Title => "Header";
 
@@ -73,6 +81,18 @@ public sealed class ConstantScreen : BaseMenuScreen
         var blocks = MathF.Round((float)_gameSaveManager.GetCurrency(CurrencyType.Hard), MidpointRounding.ToEven);
         BlocksAmountText.Value = string.Format(Invariant, "{0}", blocks);
         ResetKeyIcons();
+    }
+
+    /// <summary>Offers free coins for a video, the game stopped while the popup is open; bound to the coin counter's button.</summary>
+    public void ShowAddCurrencyCoins() => StartRoutine(ShowOffer(CurrencyType.Soft, BountyForKillingBasic * 4f * UpgradeStatsSystem.CoinBoost));
+
+    /// <summary>Offers blocks for a video, the game stopped while the popup is open; bound to the block counter's button.</summary>
+    public void ShowAddCurrencyBlocks() => StartRoutine(ShowOffer(CurrencyType.Hard, BlocksOffer));
+
+    private IEnumerator ShowOffer(CurrencyType currencyType, double amount)
+    {
+        yield return Wait.Seconds(OfferDelaySeconds);
+        PopupRewardScreen.Show(currencyType, amount, true);
     }
 
     /// <summary>Shows one slot per saved key at once; a count outside 0–3 leaves the slots alone.</summary>

@@ -33,7 +33,7 @@ internal static class GameUIBuilder
         facade.ShopSkinScreen = Screen<ShopSkinScreen>(master, "ShopSkinScreen", "SHOP");
         facade.MetaScreen = Screen<MetaScreen>(master, "MetaScreen", "BASE");
         facade.InAppScreen = Screen<InAppScreen>(master, "InAppScreen", "OFFERS");
-        facade.LevelFailedScreen = Screen<LevelFailedScreen>(master, "LevelFailedScreen", "DEFEATED");
+        facade.LevelFailedScreen = LevelFailedScreenBuilder.Build(master, facade);
         facade.LevelCompleteScreen = LevelComplete.LevelCompleteScreenBuilder.Build(master);
         facade.LevelCompleteArenaScreen = Screen<LevelCompleteArenaScreen>(master, "LevelCompleteArenaScreen", "ARENA RESULTS");
         facade.ChestMiniGameScreen = Screen<ChestMiniGameScreen>(master, "ChestMiniGameScreen", "CHESTS");
@@ -42,6 +42,7 @@ internal static class GameUIBuilder
         var settings = facade.ConstantScreen.GetComponentInChildren<SettingsList>(includeInactive: true)!;
         facade.RegisterPopup(settings.InfoPopup);
         facade.RegisterPopup(settings.LanguagePopup);
+        foreach (var reward in master.GetComponentsInChildren<PopupRewardScreen>(includeInactive: true)) facade.RegisterPopup(reward);
         // Built last, so it lies over the header too.
         facade.StartNoticePopup = BuildStartNotice(master);
         facade.RegisterPopup(facade.StartNoticePopup);
@@ -108,6 +109,7 @@ internal static class GameUIBuilder
         var screen = Screen<GameplayScreen>(parent, "GameplayScreen", "FIGHT", backdrop: false);
         var content = screen.Transform.Find("Content")!.GameObject;
         screen.SlowMoText = BuildSlowMoText(content);
+        screen.PopupRewardScreen = RewardPopupBuilder.Build(screen.GameObject, "PopupRewardScreen", false);
         return screen;
     }
 
@@ -169,7 +171,6 @@ internal static class GameUIBuilder
         Back(facade, facade.MetaScreen, null, facade.OpenMainMenuScreen);
         Back(facade, facade.InAppScreen, null, () => { });
         Back(facade, facade.DailyRewardScreen, null, () => { });
-        Back(facade, facade.LevelFailedScreen, "CONTINUE", facade.LevelFailedScreen.Replay);
         facade.RegisterBackButton(facade.LevelCompleteScreen, facade.LevelCompleteScreen.LevelCompleteRewards.NextLevelButton);
         Back(facade, facade.LevelCompleteArenaScreen, "CONTINUE", facade.LevelCompleteArenaScreen.NextLevel);
         Back(facade, facade.ChestMiniGameScreen, "CONTINUE", facade.OpenLevelCompleteScreen);

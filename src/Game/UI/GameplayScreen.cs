@@ -8,6 +8,8 @@ public sealed class GameplayScreen : BaseMenuScreen
 
     /// <summary>The praise of a headshot.</summary>
     public SlowMoText? SlowMoText { get; set; }
+    /// <summary>The reward popup of play: a broken chest offers its coins in it.</summary>
+    public PopupRewardScreen PopupRewardScreen { get; set; } = null!;
 
     public void Construct(ILevelLoading contentLoader) => _contentLoader = contentLoader;
 

@@ -6,11 +6,12 @@ using Engine.UI;
 
 namespace Game.UI;
 
-/// <summary>Builds the currency header: the coin and block counters, the key strip below them and the settings list at the right.</summary>
+/// <summary>Builds the currency header: the coin and block counters with their offer buttons, the key strip below them, the settings list at the right and the header's reward popup.</summary>
 internal static class HeaderBuilder
 {
     private const float BandTop = 40f;
     private const float BandHeight = 130f;
+    private const float AddButtonSize = 84f;
 
     public static ConstantScreen Build(GameObject parent)
     {
@@ -30,6 +31,7 @@ internal static class HeaderBuilder
         coin.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(78f, 0f), new Vector2(92f, 92f));
         header.CoinIcon = coin;
         header.CoinsAmountText = Counter(band.GameObject, "CoinsAmount", new Vector2(0f, 0f), new Vector2(0.5f, 1f), 136f);
+        AddButton(band.GameObject, "AddCoinsButton", new Vector2(0.5f, 0.5f)).Clicked += header.ShowAddCurrencyCoins;
 
         // Blocks, in the middle; the shop hides this counter.
         var blocks = UiFactory.CreateElement(band.GameObject, "BlocksCounter", Vector2.Zero);
@@ -38,11 +40,14 @@ internal static class HeaderBuilder
         block.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(88f, 88f));
         header.BlockIcon = block;
         header.BlocksAmountText = Counter(blocks.GameObject, "BlocksAmount", Vector2.Zero, Vector2.One, 96f);
+        AddButton(blocks.GameObject, "AddBlocksButton", new Vector2(1f, 0.5f)).Clicked += header.ShowAddCurrencyBlocks;
         header.BlocksCounterUIScale = UiStyle.Scale(blocks.GameObject);
 
         header.KeyCounterUIFade = BuildKeyCounter(go, header);
         var settings = BuildSettingsList(go);
         header.SettingsListUIScale = settings;
+        // Built last, so the popup lies over the settings list and its windows.
+        header.PopupRewardScreen = RewardPopupBuilder.Build(go, "PopupRewardScreen", false);
 
         sequence.OpenSequence =
         [
@@ -53,10 +58,12 @@ internal static class HeaderBuilder
         return header;
     }
 
+    // Each counter ends before its "+" button.
     private static Text Counter(GameObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, float left)
     {
+        var right = AddButtonSize + 30f;
         var text = UiFactory.CreateText(parent, name, "0", 72f, Color.White, FontStyle.Bold, TextAlignment.Left);
-        text.RectTransform.Place(anchorMin, anchorMax, new Vector2(left, 0f), new Vector2(-left - 16f, 0f), new Vector2(0f, 0.5f));
+        text.RectTransform.Place(anchorMin, anchorMax, new Vector2(left, 0f), new Vector2(-left - right, 0f), new Vector2(0f, 0.5f));
         text.OutlineWidth = 5f;
         text.OutlineColor = Palette.Outline;
         text.AutoSize = true;
@@ -64,6 +71,14 @@ internal static class HeaderBuilder
         text.MinFontSize = 40f;
         text.Wrap = false;
         return text;
+    }
+
+    /// <summary>A small green "+" at the right end of a counter, whose offer it opens.</summary>
+    private static Button AddButton(GameObject counter, string name, Vector2 anchor)
+    {
+        var button = UiFactory.CreateButton(counter, name, "+", Palette.Green, new Vector2(AddButtonSize, AddButtonSize), 64f);
+        button.RectTransform.Place(anchor, anchor, new Vector2(-AddButtonSize * 0.5f - 14f, 0f), new Vector2(AddButtonSize, AddButtonSize));
+        return UiStyle.PressFeedback(button);
     }
 
     private static UIFade BuildKeyCounter(GameObject header, ConstantScreen screen)

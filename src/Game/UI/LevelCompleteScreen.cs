@@ -34,6 +34,8 @@ public sealed class LevelCompleteScreen : BaseMenuScreen
         EventManager.Subscribe(EventName.LevelComplete, OnLevelComplete, this);
     }
 
+    /// <summary>This screen's own reward popup; closing it opens the screen again.</summary>
+    public PopupRewardScreen PopupRewardScreen { get; set; } = null!;
     /// <summary>The screen's background fade.</summary>
     public UIFade UIFade { get; set; } = null!;
     public SkinProgression SkinProgressController { get; set; } = null!;
@@ -78,6 +80,20 @@ public sealed class LevelCompleteScreen : BaseMenuScreen
         StopAllRoutines();
         base.Open();
         Reset();
+        if (IsSkinPickedUp)
+        {
+            IsSkinPickedUp = false;
+            PopupRewardScreen.Show(SkinType, SkinID, SkinIcon, isStopGame: false);
+            Runtime.Log.Warning("LevelCompleteScreen_PopupRewardScreen.Show");
+            return;
+        }
+        if (IsOfferBlocks)
+        {
+            IsOfferBlocks = false;
+            PopupRewardScreen.Show(CurrencyType.Hard, _blocksAmountEarnedOnLevel, isStopGame: false);
+            Runtime.Log.Warning("LevelCompleteScreen_PopupRewardScreen.Show CurrencyType.Hard");
+            return;
+        }
         StartRoutine(OpenSequence());
     }
 

@@ -14,7 +14,8 @@ namespace Game.Tests.Enemy;
 
 /// <summary>
 /// A level of the real game on the headless host with its enemies, the events of the bus counted from the boot.
-/// <paramref name="edit"/> changes a copy of the shipped content first (a rig with other parts, a level with other enemies).
+/// <paramref name="edit"/> changes a copy of the shipped content first (a rig with other parts, a level with other enemies);
+/// <paramref name="ads"/> acts as --ads.
 /// </summary>
 public sealed class EnemyLevel : IDisposable
 {
@@ -24,14 +25,14 @@ public sealed class EnemyLevel : IDisposable
     private readonly ContentFolder? _content;
     private readonly Dictionary<EventName, int> _counts = new();
 
-    public EnemyLevel(string level = "tutorial-1", Action<ContentFolder>? edit = null, bool start = true)
+    public EnemyLevel(string level = "tutorial-1", Action<ContentFolder>? edit = null, bool start = true, global::Game.Ads.AdsMode ads = global::Game.Ads.AdsMode.Off)
     {
         if (edit is not null)
         {
             _content = new ContentFolder();
             edit(_content);
         }
-        Game = new GameHost(startLevel: level, contentFolder: _content?.Path, beforeBoot: _ =>
+        Game = new GameHost(startLevel: level, contentFolder: _content?.Path, ads: ads, beforeBoot: _ =>
         {
             foreach (var name in Counted) EventManager.Subscribe(name, () => _counts[name] = Count(name) + 1, owner: null);
         });

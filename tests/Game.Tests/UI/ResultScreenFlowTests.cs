@@ -29,7 +29,7 @@ public sealed class ResultScreenFlowTests : IDisposable
         Assert.Equal("tutorial-2", AfterLoad());
         Assert.Equal(1, _game.Saves.GameSaveData.OverallLevel);
 
-        _game.Ui.LevelFailedScreen.Replay();
+        _game.Ui.LevelFailedScreen.RejectRevive();
         Assert.Equal("tutorial-2", AfterLoad());
         _game.Ui.GameplayScreen.BackHome();
         Assert.Equal("tutorial-2", AfterLoad());

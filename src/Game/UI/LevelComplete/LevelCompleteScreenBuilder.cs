@@ -45,6 +45,8 @@ internal static class LevelCompleteScreenBuilder
         progression.LevelCompleteScreen = screen;
         screen.LevelCompleteRewards = rewards;
         screen.SkinProgressController = progression;
+        // Over the whole screen, outside the faded content, so an offer shows before the screen's own steps.
+        screen.PopupRewardScreen = RewardPopupBuilder.Build(screen.GameObject, "PopupRewardScreen", isLevelCompleteScreen: true);
         return screen;
     }
 
@@ -189,7 +191,7 @@ internal static class LevelCompleteScreenBuilder
         UiStyle.Label(getButton).RectTransform.Place(Vector2.Zero, Vector2.One, new Vector2(50f, 0f), new Vector2(-150f, -20f));
         AdMark(getButton.Transform.Find("Face")!.GameObject);
         var (skipHolder, skipScale) = Holder(root.GameObject, "SkipSkinHolder", new Vector2(380f, 110f), RingTop + RingSize + 420f);
-        var skipButton = UiStyle.PressFeedback(UiStyle.LocalizedButton(skipHolder, "SkipSkinButton", "NO, THANKS", Palette.Slate, new Vector2(380f, 110f), 48f));
+        var skipButton = UiStyle.PressFeedback(UiStyle.LocalizedButton(skipHolder, "SkipSkinButton", "NO THANKS", Palette.Slate, new Vector2(380f, 110f), 48f));
         skipButton.RectTransform.Stretch();
 
         var progression = root.GameObject.AddComponent<SkinProgression>();

@@ -42,6 +42,16 @@ public sealed class CompleteScreenHost : IDisposable
         Assert.True(Game.Host.RunUntil(() => Screen.Opened, 600), "The level complete screen did not open.");
     }
 
+    public PopupRewardScreen Popup => Screen.PopupRewardScreen;
+
+    /// <summary>Declines the offer the popup shows, once its reject button takes presses.</summary>
+    public void RejectOffer()
+    {
+        Assert.True(Popup.IsShown, "No offer is shown.");
+        Assert.True(Game.Host.RunUntil(() => Popup.RejectRewardButton.IsInteractable, 600), "The offer cannot be declined.");
+        Popup.RejectRewardButton.Click();
+    }
+
     /// <summary>Runs until the coin panel's multiply button takes presses.</summary>
     public void RunUntilClaimable() =>
         Assert.True(Game.Host.RunUntil(() => Rewards.MultiplyRewardButton.IsInteractable && Rewards.BaseUI.ActiveInHierarchy, 600), "The coin panel never offered its claim.");

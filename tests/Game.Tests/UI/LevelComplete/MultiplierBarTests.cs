@@ -180,6 +180,7 @@ public sealed class MultiplierBarTests
         Assert.True(host.Game.Host.RunUntil(() => !host.Game.Loader.IsLoadingLevel && host.Game.Ui.MainMenuScreen.Opened && host.Saves.GameSaveData.OverallLevel == 2, 900));
 
         host.PlayAndWin(coins: 10);
+        if (host.Popup.IsShown) host.RejectOffer();
         Assert.True(host.Game.Host.RunUntil(() => host.Rewards.BaseUI.ActiveInHierarchy, 600));
         Assert.Equal(5, host.Rewards.BarPointer.Multiplier);
         Assert.Equal("10", host.Rewards.CoinsOnBaseButton.Value);
