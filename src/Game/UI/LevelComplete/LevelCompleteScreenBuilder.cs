@@ -16,11 +16,15 @@ internal static class LevelCompleteScreenBuilder
     /// <summary>The level numbers (from 1) after which the blocks earned are offered again.</summary>
     public static readonly int[] LevelsWithMultiplyBlocksOffer = [3, 6, 10, 15];
 
-    private const float RingSize = 440f;
-    private const float RingTop = 560f;
+    private const float RingSize = 400f;
+    private const float ItemsTop = 500f;
+    private const float PercentsTop = 1010f;
     private const float BarTop = 1190f;
     private const float BarHeight = 96f;
-    private const float ButtonsTop = 1360f;
+    private const float ButtonsTop = 1380f;
+    // The offer's buttons stand where the bar does: the coin panel waits until the skin is taken or skipped.
+    private const float GetSkinCentre = 1250f;
+    private const float SkipSkinCentre = 1440f;
 
     private static readonly Color RingTrack = new(0.05f, 0.06f, 0.12f, 0.85f);
     private static readonly Color RingInner = Color.FromHex("#243055");
@@ -169,28 +173,28 @@ internal static class LevelCompleteScreenBuilder
         fade.Ease = Engine.Tweens.Ease.OutQuad;
 
         var root = UiFactory.CreateElement(content, "SkinProgression", Vector2.Zero).Stretch();
-        var items = UiFactory.CreateElement(root.GameObject, "Items", new Vector2(RingSize, RingSize + 120f));
-        items.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, RingTop), new Vector2(RingSize, RingSize + 120f), new Vector2(0.5f, 0f));
+        var items = UiFactory.CreateElement(root.GameObject, "Items", new Vector2(RingSize, RingSize + 100f));
+        items.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, ItemsTop), new Vector2(RingSize, RingSize + 100f), new Vector2(0.5f, 0f));
         var itemsScale = UiStyle.Scale(items.GameObject);
         var caption = UiStyle.Caption(items.GameObject, "Caption", "NEXT SKIN", 60f, 0f, 90f, Palette.Gold);
         caption.RectTransform.Place(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 0f), new Vector2(200f, 90f), new Vector2(0.5f, 0f));
         var rings = UiFactory.CreateElement(items.GameObject, "Rings", new Vector2(RingSize, RingSize));
-        rings.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(RingSize, RingSize), new Vector2(0.5f, 0f));
+        rings.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(RingSize, RingSize), new Vector2(0.5f, 0f));
 
-        var percentsHolder = UiFactory.CreateElement(root.GameObject, "Percents", new Vector2(320f, 120f));
-        percentsHolder.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, RingTop + RingSize + 150f), new Vector2(320f, 120f), new Vector2(0.5f, 0f));
+        var percentsHolder = UiFactory.CreateElement(root.GameObject, "Percents", new Vector2(320f, 110f));
+        percentsHolder.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, PercentsTop), new Vector2(320f, 110f), new Vector2(0.5f, 0f));
         var percentsScale = UiStyle.Scale(percentsHolder.GameObject);
-        var percents = UiFactory.CreateText(percentsHolder.GameObject, "Value", "0%", 96f, Color.White, FontStyle.Bold);
+        var percents = UiFactory.CreateText(percentsHolder.GameObject, "Value", "0%", 84f, Color.White, FontStyle.Bold);
         percents.OutlineWidth = 6f;
         percents.OutlineColor = Palette.Outline;
         percents.Wrap = false;
 
-        var (getHolder, getScale) = Holder(root.GameObject, "GetSkinHolder", new Vector2(560f, 180f), RingTop + RingSize + 240f);
+        var (getHolder, getScale) = Holder(root.GameObject, "GetSkinHolder", new Vector2(560f, 180f), GetSkinCentre);
         var getButton = UiStyle.PressFeedback(UiStyle.LocalizedButton(getHolder, "GetSkinRewardButton", "GET SKIN", Palette.Green, new Vector2(560f, 180f), 60f));
         getButton.RectTransform.Stretch();
         UiStyle.Label(getButton).RectTransform.Place(Vector2.Zero, Vector2.One, new Vector2(50f, 0f), new Vector2(-150f, -20f));
         AdMark(getButton.Transform.Find("Face")!.GameObject);
-        var (skipHolder, skipScale) = Holder(root.GameObject, "SkipSkinHolder", new Vector2(380f, 110f), RingTop + RingSize + 420f);
+        var (skipHolder, skipScale) = Holder(root.GameObject, "SkipSkinHolder", new Vector2(380f, 110f), SkipSkinCentre);
         var skipButton = UiStyle.PressFeedback(UiStyle.LocalizedButton(skipHolder, "SkipSkinButton", "NO THANKS", Palette.Slate, new Vector2(380f, 110f), 48f));
         skipButton.RectTransform.Stretch();
 
