@@ -1,6 +1,7 @@
 using Game.Ads;
 using Game.Kernel;
 using Game.Save;
+using Game.UI;
 using Game.UI.LevelComplete;
 
 namespace Game.Tests.UI.LevelComplete;
@@ -40,12 +41,16 @@ public sealed class MultiplierBarTests
 
         host.Rewards.MultiplyRewardButton.Click();
         Assert.Equal(700, host.Coins);
+        // The 160 fly to the header as ten coins: the first digit and nine more.
+        Assert.Equal(10, host.Game.Runtime.Pools.CountInUse(CurrencyAnimator.CoinPoolName));
         Assert.False(host.Rewards.MultiplyRewardButton.IsInteractable);
         Assert.False(host.Rewards.NextLevelButton.IsInteractable);
         Assert.True(host.Game.Host.RunUntil(() => host.Game.Loader.IsLoadingLevel, 600));
         Assert.Equal(2, host.Saves.GameSaveData.OverallLevel);
         Assert.True(host.Game.Host.RunUntil(() => !host.Game.Loader.IsLoadingLevel && host.Game.Ui.MainMenuScreen.Opened, 600));
         Assert.Equal(700, host.Coins);
+        host.Game.Host.RunSeconds(3);
+        Assert.Equal(0, host.Game.Runtime.Pools.CountInUse(CurrencyAnimator.CoinPoolName));
     }
 
     [Fact]
@@ -57,6 +62,7 @@ public sealed class MultiplierBarTests
         Assert.True(host.Game.Host.RunUntil(() => host.Rewards.NextLevelButton.IsInteractable, 600));
 
         host.Rewards.NextLevelButton.Click();
+        Assert.Equal(0, host.Game.Runtime.Pools.CountInUse(CurrencyAnimator.CoinPoolName));
         Assert.True(host.Game.Host.RunUntil(() => !host.Game.Loader.IsLoadingLevel && host.Game.Ui.MainMenuScreen.Opened && host.Saves.GameSaveData.OverallLevel == 2, 900));
         Assert.Equal(40, host.Coins);
     }
