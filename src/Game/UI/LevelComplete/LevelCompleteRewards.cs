@@ -42,7 +42,7 @@ public sealed class LevelCompleteRewards : Component
         _contentLoader = contentLoader;
         _gameStateManager = gameStateManager;
         // Built inside a closed screen, whose creation step waits for its first opening: the start balance cannot.
-        EventManager.Subscribe(EventName.LevelStart, OnLevelStart, this);
+        EventManager.Subscribe(EventName.LevelStart, ResetLevelStats, this);
     }
 
     public SkinProgression SkinProgression { get; set; } = null!;
@@ -79,7 +79,7 @@ public sealed class LevelCompleteRewards : Component
     }
 
     // A revive starts gameplay again without a new load: the balance of the real start stays.
-    private void OnLevelStart()
+    private void ResetLevelStats()
     {
         if (_gameStateManager.IsFirstStart) _coinsOnStartLevel = _gameSaveManager.GetCurrency(CurrencyType.Soft);
     }
