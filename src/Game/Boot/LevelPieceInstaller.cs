@@ -18,6 +18,7 @@ public static class LevelPieceInstaller
         HazardPieces.Register(kinds);
         MotionPieces.Register(kinds);
         DestructiblePieces.Register(kinds);
+        ChestPieces.Register(kinds);
         return kinds;
     }
 }

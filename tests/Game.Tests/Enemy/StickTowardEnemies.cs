@@ -7,7 +7,7 @@ namespace Game.Tests.Enemy;
 /// <summary>
 /// Plays a level as a person would with the stick alone: steer the weapon at the head of the nearest living enemy (shooters first),
 /// and once there swing it up and down through the enemy; when no hit lands for a while, let go so the fighter stands
-/// up, then climb and come again from above; keep clear of a bomber burning its fuse.
+/// up, then climb and come again from above; keep clear of a bomber burning its fuse; take the coins a broken chest offers.
 /// </summary>
 public sealed class StickTowardEnemies(EnemyLevel level)
 {
@@ -35,6 +35,15 @@ public sealed class StickTowardEnemies(EnemyLevel level)
         var limit = (int)(seconds * 60f);
         while (frames < limit && level.Game.States.CurrentGameState == GameState.Gameplay)
         {
+            // A broken chest stops the game with its offer: take the coins, as a person would, and play on.
+            if (level.Game.Ui.GameplayScreen.PopupRewardScreen is { IsShown: true } popup)
+            {
+                level.Input.CentreStick();
+                popup.ClaimRewardButton.Click();
+                level.Host.RunFrames(Step);
+                frames += Step;
+                continue;
+            }
             if (BurningBomberNear() is { } fuse)
             {
                 // Get clear of the blast, as a person would: away along the floor and up.

@@ -40,7 +40,7 @@ public sealed class LevelLoadingTests
             seen.Add(LevelTemplates.NameOf(game.Levels.LoadBaseLevel()));
         }
         Assert.Equal(["tutorial-1", "tutorial-2", "tutorial-3", "starting-1", "starting-2", "starting-3", "starting-4", "starting-5", "starting-6",
-            "random-1", "random-2", "random-3", "random-4", "random-5", "random-6", "random-7", "random-1", "random-2"], seen);
+            "random-1", "random-2", "random-3", "random-4", "random-5", "random-6", "random-7", "random-8", "random-1"], seen);
     }
 
     private const string NoTutorial = "\"tutorialLevels\": [\"tutorial-1\", \"tutorial-2\", \"tutorial-3\"]=>\"tutorialLevels\": []";

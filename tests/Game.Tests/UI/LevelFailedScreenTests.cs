@@ -84,6 +84,7 @@ public sealed class LevelFailedScreenTests
         using var level = new EnemyLevel();
         var screen = Die(level);
         level.Host.RunSeconds(1);
+        Assert.Equal("RejectButton", screen.RejectButton.GameObject.Name);
 
         if (byBackKey) level.Input.PressKey(Key.Escape);
         else level.Input.Tap(screen.RejectButton.RectTransform.ScreenCenter);

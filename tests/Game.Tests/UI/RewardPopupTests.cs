@@ -56,6 +56,8 @@ public sealed class RewardPopupTests
 
         popup.Show(currency, amount, true);
         game.Host.RunSeconds(0.5);
+        // The bots find the buttons by these names.
+        Assert.Equal(("ClaimRewardButton", "RejectRewardButton"), (popup.ClaimRewardButton.GameObject.Name, popup.RejectRewardButton.GameObject.Name));
         popup.ClaimRewardButton.Click();
 
         Assert.Equal(before + amount, game.Saves.GetCurrency(currency));

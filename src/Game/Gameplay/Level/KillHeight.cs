@@ -1,5 +1,6 @@
 using Engine.Physics;
 using Engine.Scene;
+using Game.Kernel;
 
 namespace Game.Gameplay.Level;
 
@@ -22,7 +23,17 @@ public sealed class KillHeight : Component
     /// <summary>True once the fighter has fallen below the kill height in this level.</summary>
     public bool PlayerLost => _playerLost;
 
-    protected override void Awake() => _level = GetComponent<LevelFacade>();
+    protected override void Awake()
+    {
+        _level = GetComponent<LevelFacade>();
+        // A revive brings the player back up, and the floor must catch a second fall too.
+        EventManager.Subscribe(EventName.LevelStart, ForgetFallenPlayer);
+    }
+
+    private void ForgetFallenPlayer()
+    {
+        if (_level?.Fighter is { } player) _fallen.Remove(player);
+    }
 
     protected override void FixedUpdate()
     {

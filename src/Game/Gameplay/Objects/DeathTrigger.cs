@@ -17,6 +17,9 @@ public sealed class DeathTrigger : Component, ITriggerListener
 
     public void Construct(IGameStates gameStateManager) => _gameStateManager = gameStateManager;
 
+    // A revive brings the player back out of the zone, so entering it again fails the level again.
+    protected override void Awake() => EventManager.Subscribe(EventName.LevelStart, () => _failed.RemoveAll(f => f is PlayerMovementController));
+
     public void OnTriggerEnter(Collider other)
     {
         // Outside play a fall would be lost (the player's health ignores it) and the fighter counted as failed for good.

@@ -62,6 +62,7 @@ public static class PlayerTemplate
         var grip = rig.Grip ?? throw new ArgumentException("The player's rig names no grip for the weapon.", nameof(rig));
         var weapon = BuildWeapon(runtime, body.Limb(grip.Limb), grip, skins, weaponCount);
         FighterBuilder.BuildRecovery(root.AddComponent<FighterRecovery>(), body, weapon);
+        root.AddComponent<FighterSpawnPose>();
         movement.SwordRigidbody = weapon.GetComponent<Rigidbody>();
         movement.RootBone = hip.Transform;
         var aim = root.CreateChild("WeaponAim");
