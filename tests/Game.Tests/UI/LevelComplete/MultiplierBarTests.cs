@@ -35,6 +35,8 @@ public sealed class MultiplierBarTests
         Assert.Equal("160", host.Rewards.CoinsOnRewardButton.Value);
         Assert.Equal("40", host.Rewards.CoinsOnBaseButton.Value);
         Assert.Equal(host.Game.Runtime.Localization.Translate("CLAIM"), host.Rewards.RewardButtonMultiplierText.Value);
+        host.Game.Runtime.Localization.SetLanguage("English", "EN");
+        Assert.Equal("CLAIM", host.Rewards.RewardButtonMultiplierText.Value);
         host.HoldPointerAt(130f);
         Assert.Equal("80", host.Rewards.CoinsOnRewardButton.Value);
         host.HoldPointerAt(300f);
