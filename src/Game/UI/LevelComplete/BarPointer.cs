@@ -14,7 +14,7 @@ public sealed class BarPointer : Component
     public const float BarLength = 668f;
 
     /// <summary>The zones of the pointer's x, each from (inclusive) to (exclusive).</summary>
-    public static readonly (float From, float To)[] Tuples = [(0f, 115f), (115f, 230f), (230f, 437f), (437f, 555f), (555f, 668f)];
+    public static readonly IReadOnlyList<(float From, float To)> Tuples = [(0f, 115f), (115f, 230f), (230f, 437f), (437f, 555f), (555f, 668f)];
 
     private static readonly int[] ZoneMultipliers = [2, 3, 5, 3, 2];
 
@@ -32,7 +32,7 @@ public sealed class BarPointer : Component
     /// <summary>The multiplier of the zone holding <paramref name="x"/>; ×2 beyond the last zone and below the first.</summary>
     public static int MultiplierAt(float x)
     {
-        for (var i = 0; i < Tuples.Length; i++)
+        for (var i = 0; i < Tuples.Count; i++)
             if (Tuples[i].From <= x && x < Tuples[i].To) return ZoneMultipliers[i];
         return 2;
     }

@@ -66,7 +66,7 @@ internal static class LevelCompleteScreenBuilder
         frame.RectTransform.Stretch();
         var zones = UiFactory.CreateElement(bar.GameObject, "Zones", Vector2.Zero).Stretch(12f);
         Color[] colours = [Palette.Blue, Palette.Green, Palette.Gold, Palette.Green, Palette.Blue];
-        for (var i = 0; i < BarPointer.Tuples.Length; i++)
+        for (var i = 0; i < BarPointer.Tuples.Count; i++)
         {
             var (from, to) = BarPointer.Tuples[i];
             var zone = UiFactory.CreateImage(zones.GameObject, "Zone " + (i + 1), colours[i], Vector2.Zero, ImageShape.Rectangle);

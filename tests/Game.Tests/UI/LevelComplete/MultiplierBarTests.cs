@@ -81,6 +81,9 @@ public sealed class MultiplierBarTests
         host.RunUntilClaimable();
         host.Game.Host.RunSeconds(3);
 
+        var log = host.Game.Runtime.Log.Recent.Select(e => e.Message).ToList();
+        Assert.Contains("TryShowingInter INTER_LevelComplete", log);
+        Assert.Single(log, m => m == "InterstitialShower-TryShowCustomAd");
         Assert.Equal(past, host.Rewards.AdIcon.ActiveSelf);
         Assert.Equal(past, host.Rewards.NextLevelButton.IsInteractable);
         Assert.Equal(past, host.Rewards.NextLevelButtonUIScale.IsActive);
@@ -92,6 +95,7 @@ public sealed class MultiplierBarTests
         Assert.Equal(50, host.Coins);
         Assert.True(host.Game.Host.RunUntil(() => host.Game.Loader.IsLoadingLevel || host.Saves.GameSaveData.OverallLevel == won + 1, 600));
         Assert.Equal(won + 1, host.Saves.GameSaveData.OverallLevel);
+        Assert.Contains(host.Game.Runtime.Log.Recent, e => e.Message == "InterstitialShower-TryCloseCustomAd");
     }
 
     [Theory]

@@ -52,6 +52,7 @@ public sealed class SkinProgressionTests : IDisposable
         Assert.Equal(0, Progression.IdToUnlock);
         Assert.True(Progression.GetSkinButton.IsInteractable);
         Assert.True(Progression.SkipSkinButton.IsInteractable);
+        Assert.Equal("INTER_Skin", _host.Game.Service<Game.Ads.InterstitialShower>().LastPlacement);
         _host.Game.Host.RunSeconds(5);
         Assert.False(Rewards.BaseUI.ActiveSelf);
         Assert.False(Rewards.MultiplyRewardButton.IsInteractable);
