@@ -126,4 +126,24 @@ public sealed class SkinProgressionTests : IDisposable
         Assert.Equal(2, _host.Game.Runtime.Log.Recent.Count(e => e.Message == "LevelCompleteScreen_OpenSequence"));
         Assert.Equal(2, _host.Game.Runtime.Log.Recent.Count(e => e.Message == "LevelCompleteScreen_Open"));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_delay_switch_holds_the_skip_button_back_two_seconds_behind_the_get_skin_button(bool isDelayShow)
+    {
+        Game.Ads.SDKManager.Instance!.isDelayShow = isDelayShow;
+        _host.Game.Runtime.Preferences.SetInt(SkinProgression.CurrentPercentValueKey, 80);
+        _host.PlayAndWin();
+        Assert.True(_host.Game.Host.RunUntil(() => Progression.GetSkinButton.IsInteractable, 600));
+
+        Assert.Equal(!isDelayShow, Progression.SkipSkinButton.IsInteractable);
+        if (!isDelayShow) return;
+        _host.Game.Host.RunSeconds(SkinProgression.DelayShowSeconds - 0.1);
+        Assert.False(Progression.SkipSkinButton.IsInteractable);
+        Assert.False(Progression.SkipSkinButtonUIScale.IsActive);
+        _host.Game.Host.RunSeconds(0.2);
+        Assert.True(Progression.SkipSkinButton.IsInteractable);
+        Assert.True(Progression.SkipSkinButtonUIScale.IsActive);
+    }
 }
