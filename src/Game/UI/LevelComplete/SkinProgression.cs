@@ -202,12 +202,15 @@ public sealed class SkinProgression : Component
         Rewards.ShowBaseUI();
     }
 
-    /// <summary>The skin is not given; the sequence has already moved on.</summary>
+    /// <summary>
+    /// The skin is not given; the sequence has already moved on. The buttons are freed before the panel shows, as
+    /// when the skin is taken, so the next-level button waits for its own entrance instead of taking presses unseen.
+    /// </summary>
     public void LoseSkinButtonCall()
     {
         HideSkinProgression();
-        Rewards.ShowBaseUI();
         Rewards.InteractableBtnsTrue();
+        Rewards.ShowBaseUI();
     }
 
     public void HideSkinProgression()

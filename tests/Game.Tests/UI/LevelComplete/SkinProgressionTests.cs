@@ -62,7 +62,11 @@ public sealed class SkinProgressionTests : IDisposable
         Assert.Equal(choice == "take" ? SkinState.Use : SkinState.Lock, StateOf(first.SkinData));
         Assert.False(Progression.FadeProgression.CanvasGroup.BlocksRaycasts);
         Assert.False(Progression.GetSkinButton.IsInteractable);
+        // Either way the next-level button takes no press before it has come in.
+        Assert.False(Rewards.NextLevelButton.IsInteractable);
         _host.RunUntilClaimable();
+        Assert.True(_host.Game.Host.RunUntil(() => Rewards.NextLevelButton.IsInteractable, 600));
+        Assert.True(Rewards.NextLevelButtonUIScale.IsActive);
 
         OpenAndFill();
         Assert.Same(Progression.SkinProgressItems[1], ActiveItem);
