@@ -4,21 +4,28 @@ using Engine.Input;
 using Engine.Scene;
 using Game.Flow;
 using Game.Kernel;
+using Game.UI;
 
 namespace Game.Boot;
 
 /// <summary>
-/// The autoplay driver as far as it goes today: it starts each level from the main menu and sweeps the stick
-/// through the eight directions and a few circles, through the same input path as a player's stick.
+/// The autoplay driver as far as it goes today: it starts each level from the main menu, sweeps the stick through
+/// the eight directions and a few circles, through the same input path as a player's stick, and takes the coins a
+/// broken chest offers.
 /// </summary>
 public sealed class AutoplayDriver : Component, IInputRouter
 {
     private const float CycleSeconds = 16f;
 
     private GameStateManager _gameStateManager = null!;
+    private UIFacade _uiFacade = null!;
     private float _time;
 
-    public void Construct(GameStateManager gameStateManager) => _gameStateManager = gameStateManager;
+    public void Construct(GameStateManager gameStateManager, UIFacade uiFacade)
+    {
+        _gameStateManager = gameStateManager;
+        _uiFacade = uiFacade;
+    }
 
     protected override void OnEnable() => Runtime.Input.AddRouter(this);
 
@@ -27,6 +34,8 @@ public sealed class AutoplayDriver : Component, IInputRouter
     protected override void Update()
     {
         if (_gameStateManager.CurrentGameState == GameState.MainMenu) _gameStateManager.SetGameState(GameState.Gameplay);
+        // A broken chest stops the game until its offer is answered: take the coins and play on.
+        if (_uiFacade.GameplayScreen.PopupRewardScreen is { IsShown: true } popup) popup.ClaimRewardButton.Click();
         _time += Time.DeltaTime;
     }
 

@@ -21,6 +21,7 @@ public sealed class LevelFailedScreen : BaseMenuScreen
     private Routine? _countdown;
     private int _offer;
     private bool _isVideoPending;
+    private bool _isShown;
 
     public void Construct(ILevelLoading contentLoader, IGameStates gameStateManager, UIFacade uiFacade, InterstitialShower interstitialShower)
     {
@@ -53,6 +54,7 @@ public sealed class LevelFailedScreen : BaseMenuScreen
         base.Awake();
         ReviveButton.Clicked += ReviveRewardCall;
         RejectButton.Clicked += RejectRevive;
+        EventManager.Subscribe(EventName.LevelStart, OnLevelStart);
     }
 
     public override void Open()
@@ -60,6 +62,7 @@ public sealed class LevelFailedScreen : BaseMenuScreen
         _uiFacade.ConstantScreen.Close();
         _interstitialShower.TryShowingInter("INTER_LevelFailed");
         base.Open();
+        _isShown = true;
         _isVideoPending = false;
         _openSequence = StartRoutine(OpenSequence());
     }
@@ -76,8 +79,9 @@ public sealed class LevelFailedScreen : BaseMenuScreen
         StopRoutine(_countdown);
         _openSequence = null;
         _countdown = null;
-        // A screen never opened has nothing shown to take away.
-        if (!GameObject.ActiveSelf) return;
+        // A screen not shown has nothing to take away.
+        if (!_isShown) return;
+        _isShown = false;
         base.Close();
         HeaderUIScale.Hide();
         TimerUIScale.Hide();
@@ -107,6 +111,14 @@ public sealed class LevelFailedScreen : BaseMenuScreen
     {
         Close();
         _contentLoader.LoadNextLevel();
+    }
+
+    // Play starting again is a revive whatever brought it, so the offer ends with it and the header comes back.
+    private void OnLevelStart()
+    {
+        if (!_isShown) return;
+        Close();
+        _uiFacade.ConstantScreen.Open();
     }
 
     private void OnVideoAnswered(int offer, bool success)

@@ -23,6 +23,7 @@ public sealed class PopupRewardScreen : Popup
     private double _blocksAmount;
     private int _skinID;
     private SkinType _skinType;
+    private bool _isGameStopped;
 
     public void Construct(InterstitialShower interstitialShower, GameSaveManager gameSaveManager, UIFacade uiFacade)
     {
@@ -146,6 +147,7 @@ public sealed class PopupRewardScreen : Popup
     /// <summary>Closes the popup, the game going on if it was stopped; also the reject button's action.</summary>
     public override void Hide()
     {
+        _isGameStopped = false;
         if (Time.TimeScale == 0f) Time.RestoreNormalSpeed();
         StopRoutine(_showSequence);
         _showSequence = null;
@@ -195,7 +197,17 @@ public sealed class PopupRewardScreen : Popup
         return false;
     }
 
-    private void StopGame() => Time.SetSlowMotion(0f);
+    private void StopGame()
+    {
+        _isGameStopped = true;
+        Time.SetSlowMotion(0f);
+    }
+
+    // After the routines, so a slow motion that ends meanwhile (a headshot's, on real time) cannot start play again under the popup.
+    protected override void LateUpdate()
+    {
+        if (_isGameStopped && Time.TimeScale != 0f) Time.SetSlowMotion(0f);
+    }
 
     private IEnumerator ShowSequence()
     {

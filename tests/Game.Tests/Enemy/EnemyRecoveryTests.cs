@@ -22,6 +22,8 @@ public sealed class EnemyRecoveryTests
         level.Host.RunSeconds(1);
         if (playerLost)
         {
+            // The defeat screen's countdown would play the level again before the enemy is watched standing up.
+            level.Game.Ui.LevelFailedScreen.CountdownSeconds = 30f;
             var health = level.Player.GetComponent<PlayerHealthController>()!;
             health.ApplyDamage(health.CurrentHealth);
             Assert.Equal(GameState.LevelFailed, level.Game.States.CurrentGameState);

@@ -16,18 +16,18 @@ public sealed class GameHost : IDisposable
     /// Boots the game and runs until the first level has loaded (or its load failed and waits for a retry).
     /// <paramref name="contentFolder"/> replaces the shipped content; <paramref name="startLevel"/> acts as --level;
     /// <paramref name="beforeBoot"/> runs once the bus is cleared, just before the boot scene loads;
-    /// <paramref name="debugKeys"/> makes it a debug run (--debug); <paramref name="ads"/> acts as --ads. Without <paramref name="waitForFirstLevel"/> it
+    /// <paramref name="debugKeys"/> makes it a debug run (--debug); <paramref name="ads"/> acts as --ads, <paramref name="autoplay"/> as --autoplay. Without <paramref name="waitForFirstLevel"/> it
     /// returns as soon as the game scene stands, with the first level still loading.
     /// </summary>
     public GameHost(int seed = 1, Action<string>? prepareDataFolder = null, string? contentFolder = null, string? startLevel = null,
-        Action<Runtime>? beforeBoot = null, bool debugKeys = false, bool waitForFirstLevel = true, Game.Ads.AdsMode ads = Game.Ads.AdsMode.Off)
+        Action<Runtime>? beforeBoot = null, bool debugKeys = false, bool waitForFirstLevel = true, Game.Ads.AdsMode ads = Game.Ads.AdsMode.Off, bool autoplay = false)
     {
         DataPath = Path.Combine(Path.GetTempPath(), "game-host-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataPath);
         prepareDataFolder?.Invoke(DataPath);
         Runtime = new Runtime(new RuntimeOptions { DataPath = DataPath, Seed = seed, WriteLogFile = false });
         Host = new HeadlessHost(Runtime);
-        var boot = new GameBootOptions { StartLevel = startLevel, DebugKeys = debugKeys, Ads = ads };
+        var boot = new GameBootOptions { StartLevel = startLevel, DebugKeys = debugKeys, Ads = ads, Autoplay = autoplay };
         if (contentFolder is null) GameLauncher.RegisterScenes(Runtime, boot);
         else GameBoot.Register(Runtime, contentFolder, boot);
         beforeBoot?.Invoke(Runtime);

@@ -24,7 +24,7 @@ public sealed class ReviveTests
         var player = level.Player;
         var health = player.GetComponent<PlayerHealthController>()!;
         var recovery = player.GetComponent<FighterRecovery>()!;
-        var spawnZ = player.RootBone!.Position.Z;
+        var spawn = player.RootBone!.Position;
         var firstStarts = new List<bool>();
         EventManager.Subscribe(EventName.LevelStart, () => firstStarts.Add(level.Game.States.IsFirstStart), owner: null);
         level.Host.RunSeconds(1);
@@ -49,7 +49,9 @@ public sealed class ReviveTests
         level.Host.RunSeconds(3);
         Assert.Equal(GameState.Gameplay, level.Game.States.CurrentGameState);
         Assert.Equal(FighterPosture.Standing, recovery.Posture);
-        Assert.InRange(player.RootBone!.Position.Z - spawnZ, -0.2f, 0.2f);
+        // Back where the level put it, in the play plane.
+        Assert.InRange(player.RootBone!.Position.X - spawn.X, -0.5f, 0.5f);
+        Assert.InRange(player.RootBone!.Position.Z - spawn.Z, -0.2f, 0.2f);
         var chestUp = Vector3.Transform(Vector3.UnitY, recovery.Chest!.Rotation);
         Assert.True(chestUp.Y > 0.8f, $"the chest leans {chestUp}");
         // The revive's start is not the level's: what was noted at the real start (the balances) stands.

@@ -181,4 +181,21 @@ public sealed class LevelFailedScreenTests
         Assert.False(screen.Opened);
         Assert.False(level.Game.Ui.GameplayScreen.Opened);
     }
+
+    [Fact]
+    public void Play_starting_again_by_any_way_ends_the_offer_and_its_countdown()
+    {
+        using var level = new EnemyLevel();
+        var screen = Die(level);
+        var loads = Loads(level);
+        level.Host.RunSeconds(1);
+
+        level.Game.States.SetGameState(GameState.Gameplay);
+        level.Host.RunSeconds(screen.CountdownSeconds + 1);
+
+        Assert.False(screen.Opened);
+        Assert.Equal(loads, Loads(level));
+        Assert.Equal(GameState.Gameplay, level.Game.States.CurrentGameState);
+        Assert.True(level.Game.Ui.ConstantScreen.Opened);
+    }
 }

@@ -120,6 +120,26 @@ public sealed class RewardPopupTests
     }
 
     [Fact]
+    public void A_headshots_slow_motion_ending_under_a_popup_does_not_start_play_again()
+    {
+        using var game = new GameHost();
+        var popup = Gameplay(game);
+        var time = game.Runtime.Time;
+        game.Cameras.StartCameraZoom();
+        game.Host.RunSeconds(0.5);
+        Assert.True(time.TimeScale is > 0f and < 1f);
+
+        popup.Show(CurrencyType.Soft, 500, true);
+        var steps = time.FixedStepCount;
+        game.Host.RunSeconds(3);
+
+        Assert.Equal(0f, time.TimeScale);
+        Assert.Equal(steps, time.FixedStepCount);
+        popup.RejectRewardButton.Click();
+        Assert.Equal((1f, 0.02f), (time.TimeScale, time.FixedDeltaTime));
+    }
+
+    [Fact]
     public void A_failed_video_pays_nothing_and_leaves_the_offer_open_to_try_again()
     {
         using var game = new GameHost(ads: AdsMode.SimulateFail);

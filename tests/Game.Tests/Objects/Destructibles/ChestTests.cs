@@ -5,6 +5,7 @@ using Game.Gameplay.Player;
 using Game.Kernel;
 using Game.Save;
 using Game.Tests.Enemy;
+using Game.Tests.Flow;
 
 namespace Game.Tests.Objects.Destructibles;
 
@@ -88,5 +89,20 @@ public sealed class ChestTests
         Assert.Equal(1f, level.Runtime.Time.TimeScale);
         Assert.True(level.Game.Ui.LevelFailedScreen.Opened);
         Assert.NotEqual("5", level.Game.Ui.LevelFailedScreen.TimerText.Value);
+    }
+
+    [Fact]
+    public void The_autoplay_bot_takes_a_chests_coins_instead_of_waiting_on_the_stopped_game()
+    {
+        using var game = new GameHost(startLevel: ChestLevel, autoplay: true);
+        game.Host.RunUntil(() => game.States.CurrentGameState == GameState.Gameplay, 120);
+        var coins = game.Saves.GetCurrency(CurrencyType.Soft);
+
+        game.Loader.LoadedLevel!.GetComponentInChildren<Chest>()!.Hit(FighterLayers.PlayerWeapon, 60f);
+        game.Host.RunSeconds(Chest.PopupDelaySeconds + 0.5);
+
+        Assert.False(game.Ui.GameplayScreen.PopupRewardScreen.IsShown);
+        Assert.Equal(coins + 150.0, game.Saves.GetCurrency(CurrencyType.Soft));
+        Assert.Equal(1f, game.Runtime.Time.TimeScale);
     }
 }
