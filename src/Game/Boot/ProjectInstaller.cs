@@ -19,6 +19,7 @@ public static class ProjectInstaller
         .BindInstance(coroutines)
         .BindInstance(content.EnemyKinds)
         .BindInstance(content.SkinProgression)
+        .BindInstance(content.LevelCompleteOffers)
         .Bind(_ => new LevelManager(content.Levels, content.Environments, startLevel))
         .Bind(sp =>
         {

@@ -22,8 +22,9 @@ public sealed class LevelCompleteScreen : BaseMenuScreen
     private double _blocksAmountOnStartLevel;
     private double _blocksAmountEarnedOnLevel;
 
-    public void Construct(GameSaveManager gameSaveManager, IGameStates gameStateManager, ILevelLoading contentLoader)
+    public void Construct(GameSaveManager gameSaveManager, IGameStates gameStateManager, ILevelLoading contentLoader, LevelCompleteOffers offers)
     {
+        LevelsWithMultiplyBlocksOffer = offers.LevelsWithMultiplyBlocksOffer;
         _gameSaveManager = gameSaveManager;
         _gameStateManager = gameStateManager;
         _contentLoader = contentLoader;
@@ -41,7 +42,7 @@ public sealed class LevelCompleteScreen : BaseMenuScreen
     public SkinProgression SkinProgressController { get; set; } = null!;
     public LevelCompleteRewards LevelCompleteRewards { get; set; } = null!;
     /// <summary>The level numbers (from 1) after which the blocks earned are offered again for a video.</summary>
-    public int[] LevelsWithMultiplyBlocksOffer { get; set; } = [];
+    public IReadOnlyList<int> LevelsWithMultiplyBlocksOffer { get; set; } = [];
 
     public GameSaveManager GameSaveManager => _gameSaveManager;
 
@@ -71,7 +72,7 @@ public sealed class LevelCompleteScreen : BaseMenuScreen
     private void OnLevelComplete()
     {
         _blocksAmountEarnedOnLevel = _gameSaveManager.GetCurrency(CurrencyType.Hard) - _blocksAmountOnStartLevel;
-        IsOfferBlocks = Array.IndexOf(LevelsWithMultiplyBlocksOffer, _gameSaveManager.GameSaveData.OverallLevel + 1) >= 0;
+        IsOfferBlocks = LevelsWithMultiplyBlocksOffer.Contains(_gameSaveManager.GameSaveData.OverallLevel + 1);
     }
 
     public override void Open()

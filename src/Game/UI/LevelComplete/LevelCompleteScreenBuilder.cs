@@ -13,9 +13,6 @@ namespace Game.UI.LevelComplete;
 /// </summary>
 internal static class LevelCompleteScreenBuilder
 {
-    /// <summary>The level numbers (from 1) after which the blocks earned are offered again.</summary>
-    public static readonly int[] LevelsWithMultiplyBlocksOffer = [3, 6, 10, 15];
-
     private const float RingSize = 400f;
     private const float ItemsTop = 500f;
     private const float PercentsTop = 1010f;
@@ -41,7 +38,6 @@ internal static class LevelCompleteScreenBuilder
         // The background fade is the screen's own step: every opening resets it and plays it again.
         screen.GameObject.GetComponent<UIAnimationSequence>()!.OpenSequence = [new(scale.Play, 0f)];
         screen.UIFade = fade;
-        screen.LevelsWithMultiplyBlocksOffer = LevelsWithMultiplyBlocksOffer;
 
         var rewards = BuildCoinPanel(content);
         var progression = BuildSkinProgression(content);

@@ -11,7 +11,7 @@ public sealed class LevelCompleteOffersTests : IDisposable
 
     private int Openings => _host.Game.Runtime.Log.Recent.Count(e => e.Message == "LevelCompleteScreen_Open");
 
-    private static int ListedLevel => LevelCompleteScreenBuilder.LevelsWithMultiplyBlocksOffer[0];
+    private int ListedLevel => _host.Screen.LevelsWithMultiplyBlocksOffer[0];
 
     /// <summary>Plays to the level numbered <paramref name="level"/> (from 1), earns <paramref name="blocks"/> in it and wins.</summary>
     private void WinLevel(int level, double blocks)

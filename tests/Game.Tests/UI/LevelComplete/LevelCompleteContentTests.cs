@@ -5,7 +5,7 @@ using Game.Tests.Content;
 
 namespace Game.Tests.UI.LevelComplete;
 
-public sealed class SkinProgressionContentTests : IDisposable
+public sealed class LevelCompleteContentTests : IDisposable
 {
     private const string File = "catalogues/skin-progression.json";
     private readonly ContentFolder _content = new();
@@ -49,5 +49,29 @@ public sealed class SkinProgressionContentTests : IDisposable
         Assert.Contains("weapon 2", shipped.Missing);
         Assert.Equal(20f, shipped.FillingStep);
         Assert.Empty(Problems());
+    }
+
+    [Theory]
+    [InlineData("""{"levelsWithMultiplyBlocksOffer": [3, 0]}""", "levelsWithMultiplyBlocksOffer[1]", "a level number from 1 is required, not the number 0")]
+    [InlineData("""{"levelsWithMultiplyBlocksOffer": [3, 2.5]}""", "levelsWithMultiplyBlocksOffer[1]", "a level number from 1 is required")]
+    [InlineData("""{"levelsWithMultiplyBlocksOffer": [3, 3]}""", "levelsWithMultiplyBlocksOffer[1]", "level 3 is listed twice")]
+    [InlineData("""{"levelsWithMultiplyBlocksOffer": 3}""", "levelsWithMultiplyBlocksOffer", "a list is required")]
+    [InlineData("""{}""", "$", "\"levelsWithMultiplyBlocksOffer\" list is required")]
+    [InlineData("""{"levelsWithMultiplyBlocksOffer": [], "skins": []}""", "skins", "no such field")]
+    public void A_broken_list_of_blocks_offers_is_refused_naming_the_file_and_the_place(string text, string place, string problem)
+    {
+        const string Offers = "catalogues/level-complete.json";
+        _content.Write(Offers, text);
+        var found = Assert.Single(Problems());
+        Assert.StartsWith(_content.File(Offers) + ": " + place + ": ", found);
+        Assert.Contains(problem, found);
+    }
+
+    [Fact]
+    public void The_shipped_blocks_offers_come_after_levels_3_6_10_and_15()
+    {
+        using var game = new Game.Tests.Flow.GameHost();
+        Assert.Equal([3, 6, 10, 15], game.Ui.LevelCompleteScreen.LevelsWithMultiplyBlocksOffer);
+        Assert.Equal([3, 6, 10, 15], LevelCompleteOffersReader.Read(GameContent.DefaultFolder).LevelsWithMultiplyBlocksOffer);
     }
 }
