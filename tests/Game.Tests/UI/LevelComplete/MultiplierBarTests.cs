@@ -198,4 +198,12 @@ public sealed class MultiplierBarTests
         Assert.Equal("10", host.Rewards.CoinsOnBaseButton.Value);
         Assert.Equal("40", host.Rewards.CoinsOnRewardButton.Value);
     }
+
+    [Fact]
+    public void The_buttons_carry_the_names_the_autoplay_bot_presses_them_by()
+    {
+        using var host = new CompleteScreenHost();
+        var names = host.Screen.GetComponentsInChildren<Engine.UI.Button>(includeInactive: true).Select(b => b.GameObject.Name).ToList();
+        Assert.Equal(["MultiplyRewardButton", "NextLevelButton", "GetSkinRewardButton", "SkipSkinButton", "ClaimRewardButton", "RejectRewardButton"], names);
+    }
 }
