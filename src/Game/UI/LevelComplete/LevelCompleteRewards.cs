@@ -197,8 +197,12 @@ public sealed class LevelCompleteRewards : Component
     private void MultiplierLevelRewardComplete()
     {
         var extra = GetCoinsCollectedOnLevel(CurrencyType.Soft) * (_rewardButtonMultiplier - 1);
-        var (count, _) = CurrencyAnimator.IconsFor(Math.Max(extra, 0d), CurrencyType.Soft);
-        _currencyAnimator.AnimateCollected(CoinIconOnRewardButton.ScreenCenter, count, CurrencyType.Soft);
+        // Coins fly only for coins paid: a level that earned none would otherwise send nine for nothing.
+        if (extra > 0d)
+        {
+            var (count, _) = CurrencyAnimator.IconsFor(extra, CurrencyType.Soft);
+            _currencyAnimator.AnimateCollected(CoinIconOnRewardButton.ScreenCenter, count, CurrencyType.Soft);
+        }
         _gameSaveManager.AddCurrency(CurrencyType.Soft, extra);
         BarPointer.StopAnim();
         NextLevelCall();

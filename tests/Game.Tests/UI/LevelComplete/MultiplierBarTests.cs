@@ -206,4 +206,16 @@ public sealed class MultiplierBarTests
         var names = host.Screen.GetComponentsInChildren<Engine.UI.Button>(includeInactive: true).Select(b => b.GameObject.Name).ToList();
         Assert.Equal(["MultiplyRewardButton", "NextLevelButton", "GetSkinRewardButton", "SkipSkinButton", "ClaimRewardButton", "RejectRewardButton"], names);
     }
+
+    [Fact]
+    public void A_claim_on_a_level_that_earned_nothing_flies_no_coins()
+    {
+        using var host = new CompleteScreenHost();
+        host.PlayAndWin(coins: 0);
+        host.RunUntilClaimable();
+        host.Rewards.MultiplyRewardButton.Click();
+        Assert.Equal(0, host.Coins);
+        Assert.Equal(0, host.Game.Runtime.Pools.CountInUse(CurrencyAnimator.CoinPoolName));
+        Assert.True(host.Game.Host.RunUntil(() => host.Game.Loader.IsLoadingLevel, 600));
+    }
 }
