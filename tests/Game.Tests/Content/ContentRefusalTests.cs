@@ -97,6 +97,19 @@ public sealed class ContentRefusalTests : IDisposable
     }
 
     [Theory]
+    [InlineData("\"z\": 0", "", "\"coins\" is required")]
+    [InlineData("\"coins\": -1", "coins", "out of range")]
+    [InlineData("\"coins\": 100, \"strength\": 0", "strength", "out of range")]
+    [InlineData("\"coins\": 100, \"gold\": 5", "gold", "has no field \"gold\"")]
+    public void A_broken_chest_is_refused(string fields, string place, string problem)
+    {
+        _content.Write("levels/tutorial-1.json", Good.Replace("]}", $$""", {"kind": "chest", "x": -3, "y": 0, {{fields}}}]}"""));
+        var e = Assert.Throws<ContentException>(() => LevelReader.ReadLevel(_content.Path, "tutorial-1", [], LevelPieceInstaller.Build()));
+        Assert.EndsWith("pieces[2]" + (place.Length > 0 ? "." + place : ""), e.Place);
+        Assert.Contains(problem, e.Problem);
+    }
+
+    [Theory]
     [InlineData("\"randomLevels\": [\"random-1\", \"random-2\", \"random-3\", \"random-4\", \"random-5\", \"random-6\", \"random-7\", \"random-8\"]", "\"randomLevels\": []", "randomLevels", "must not be empty")]
     [InlineData("\"environments\": [\"grassland\", \"desert\", \"night-city\", \"snowy-peak\"]", "\"environments\": []", "environments", "must not be empty")]
     [InlineData("\"environmentChangeInterval\": 1", "\"environmentChangeInterval\": 0", "environmentChangeInterval", "out of range")]
