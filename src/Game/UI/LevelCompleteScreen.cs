@@ -91,6 +91,8 @@ public sealed class LevelCompleteScreen : BaseMenuScreen
         if (IsOfferBlocks)
         {
             IsOfferBlocks = false;
+            // The last kill's blocks land in the balance after the win; by now they have, and they were earned here.
+            _blocksAmountEarnedOnLevel = _gameSaveManager.GetCurrency(CurrencyType.Hard) - _blocksAmountOnStartLevel;
             PopupRewardScreen.Show(CurrencyType.Hard, _blocksAmountEarnedOnLevel, isStopGame: false);
             Runtime.Log.Warning("LevelCompleteScreen_PopupRewardScreen.Show CurrencyType.Hard");
             return;

@@ -1,4 +1,5 @@
 using Game.Save;
+using Game.Tests.Enemy;
 using Game.UI.LevelComplete;
 
 namespace Game.Tests.UI.LevelComplete;
@@ -106,5 +107,25 @@ public sealed class LevelCompleteOffersTests : IDisposable
 
         Assert.False(_host.Screen.IsSkinPickedUp);
         Assert.False(_host.Screen.IsOfferBlocks);
+    }
+
+    [Fact]
+    public void The_blocks_offer_counts_the_last_kills_blocks_that_land_after_the_win()
+    {
+        using var level = new EnemyLevel();
+        var game = level.Game;
+        var start = game.Saves.GetCurrency(CurrencyType.Hard);
+        var listed = game.Ui.LevelCompleteScreen.LevelsWithMultiplyBlocksOffer[0];
+        for (var i = 1; i < listed; i++) game.Saves.IncreaseLevel(Game.Kernel.LevelType.Base);
+        new StickTowardEnemies(level).Play(120f);
+        Assert.Equal(Game.Kernel.GameState.LevelComplete, game.States.CurrentGameState);
+        var atWin = game.Saves.GetCurrency(CurrencyType.Hard);
+
+        var popup = game.Ui.LevelCompleteScreen.PopupRewardScreen;
+        Assert.True(game.Host.RunUntil(() => popup.IsShown, 600));
+        var earned = game.Saves.GetCurrency(CurrencyType.Hard) - start;
+        Assert.True(earned > atWin - start, "No block landed after the win.");
+        Assert.Equal(earned, popup.BlocksAmount);
+        Assert.Equal(earned.ToString("0", System.Globalization.CultureInfo.InvariantCulture), popup.AmountText.Value);
     }
 }
