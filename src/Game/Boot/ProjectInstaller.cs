@@ -18,6 +18,8 @@ public static class ProjectInstaller
         .BindInstance(vibration)
         .BindInstance(coroutines)
         .BindInstance(content.EnemyKinds)
+        .BindInstance(content.SkinProgression)
+        .BindInstance(content.LevelCompleteOffers)
         .Bind(_ => new LevelManager(content.Levels, content.Environments, startLevel))
         .Bind(sp =>
         {

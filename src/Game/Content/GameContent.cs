@@ -27,6 +27,10 @@ public sealed record GameContent
     public required RigDefinition Enemy { get; init; }
     /// <summary>The enemy kinds' looks, content/catalogues/enemy-looks.json.</summary>
     public required EnemyLookCatalogue EnemyLooks { get; init; }
+    /// <summary>The skins the level complete screen's progression offers in turn, content/catalogues/skin-progression.json.</summary>
+    public SkinProgressionSequence SkinProgression { get; init; } = new();
+    /// <summary>The level complete screen's offers, content/catalogues/level-complete.json.</summary>
+    public LevelCompleteOffers LevelCompleteOffers { get; init; } = new();
 
     /// <summary>The rig file the player's fighter is built from.</summary>
     public const string FighterRig = "fighter";
@@ -55,6 +59,8 @@ public sealed record GameContent
         {
             Folder = folder,
             Weapons = weapons,
+            SkinProgression = SkinProgressionReader.Read(folder, weapons, skins),
+            LevelCompleteOffers = LevelCompleteOffersReader.Read(folder),
             WeaponLooks = weaponLooks,
             Skins = skins,
             BodyLooks = bodyLooks,

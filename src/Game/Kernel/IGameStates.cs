@@ -4,6 +4,8 @@ namespace Game.Kernel;
 public interface IGameStates
 {
     GameState CurrentGameState { get; }
+    /// <summary>True from a completed level load until the first entry into gameplay, so a revive is not a new start.</summary>
+    bool IsFirstStart { get; }
 
     void SetGameState(GameState gameState);
 }

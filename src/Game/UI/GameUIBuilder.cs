@@ -34,7 +34,7 @@ internal static class GameUIBuilder
         facade.MetaScreen = Screen<MetaScreen>(master, "MetaScreen", "BASE");
         facade.InAppScreen = Screen<InAppScreen>(master, "InAppScreen", "OFFERS");
         facade.LevelFailedScreen = LevelFailedScreenBuilder.Build(master, facade);
-        facade.LevelCompleteScreen = Screen<LevelCompleteScreen>(master, "LevelCompleteScreen", "VICTORY");
+        facade.LevelCompleteScreen = LevelComplete.LevelCompleteScreenBuilder.Build(master);
         facade.LevelCompleteArenaScreen = Screen<LevelCompleteArenaScreen>(master, "LevelCompleteArenaScreen", "ARENA RESULTS");
         facade.ChestMiniGameScreen = Screen<ChestMiniGameScreen>(master, "ChestMiniGameScreen", "CHESTS");
         facade.DailyRewardScreen = Screen<DailyRewardScreen>(master, "DailyRewardScreen", "DAILY REWARD");
@@ -171,7 +171,7 @@ internal static class GameUIBuilder
         Back(facade, facade.MetaScreen, null, facade.OpenMainMenuScreen);
         Back(facade, facade.InAppScreen, null, () => { });
         Back(facade, facade.DailyRewardScreen, null, () => { });
-        Back(facade, facade.LevelCompleteScreen, "CONTINUE", facade.LevelCompleteScreen.NextLevel);
+        facade.RegisterBackButton(facade.LevelCompleteScreen, facade.LevelCompleteScreen.LevelCompleteRewards.NextLevelButton);
         Back(facade, facade.LevelCompleteArenaScreen, "CONTINUE", facade.LevelCompleteArenaScreen.NextLevel);
         Back(facade, facade.ChestMiniGameScreen, "CONTINUE", facade.OpenLevelCompleteScreen);
     }

@@ -55,6 +55,9 @@ public sealed class PlayerRigTests : IDisposable
         Assert.Contains(3, shown);
         _sandbox.Host.RunSeconds(0.5);
         Assert.True(trial.IsDestroyed);
+        var complete = _sandbox.Runtime.Scenes.FindComponent<Game.UI.LevelCompleteScreen>(includeInactive: true)!;
+        Assert.Equal((true, 3, SkinType.Weapon), (complete.IsSkinPickedUp, complete.SkinID, complete.SkinType));
+        Assert.NotEqual("", complete.SkinIcon);
     }
 
     [Theory]

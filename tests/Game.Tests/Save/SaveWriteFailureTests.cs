@@ -10,14 +10,17 @@ public sealed class SaveWriteFailureTests
 {
     private static string SavePath(GameHost game) => Path.Combine(game.DataPath, "SaveData.json");
 
-    /// <summary>Wins the loaded level and presses CONTINUE on the result, as a player would.</summary>
+    /// <summary>Wins the first level and presses its only way on, the multiply button, as a player would.</summary>
     private static void WinAndContinue(GameHost game)
     {
         game.States.SetGameState(GameState.Gameplay);
         game.States.SetGameState(GameState.LevelComplete);
         game.Host.RunSeconds(2.7);
         Assert.True(game.Ui.LevelCompleteScreen.Opened);
-        GameUIBuilder.BackButton(game.Ui.LevelCompleteScreen).Click();
+        var multiply = game.Ui.LevelCompleteScreen.LevelCompleteRewards.MultiplyRewardButton;
+        Assert.True(game.Host.RunUntil(() => multiply.IsInteractable, 600));
+        multiply.Click();
+        Assert.True(game.Host.RunUntil(() => game.Loader.IsLoadingLevel, 600));
         Assert.True(game.Host.RunUntil(() => !game.Loader.IsLoadingLevel && game.Ui.MainMenuScreen.Opened, 600));
     }
 

@@ -20,7 +20,12 @@ public sealed class ResultScreenFlowTests : IDisposable
     [Fact]
     public void Winning_goes_on_to_the_next_level_and_failing_or_going_home_replays_the_same_one()
     {
-        _game.Ui.LevelCompleteScreen.NextLevel();
+        // The first level's only way on is the multiply button.
+        _game.Ui.OpenLevelCompleteScreen();
+        var multiply = _game.Ui.LevelCompleteScreen.LevelCompleteRewards.MultiplyRewardButton;
+        Assert.True(_game.Host.RunUntil(() => multiply.IsInteractable, 600));
+        multiply.Click();
+        Assert.True(_game.Host.RunUntil(() => _game.Service<ContentLoader>().IsLoadingLevel, 600));
         Assert.Equal("tutorial-2", AfterLoad());
         Assert.Equal(1, _game.Saves.GameSaveData.OverallLevel);
 
