@@ -14,6 +14,7 @@ public static class ButtonTable
         new("REVIVE", 100, IsVideoOffer: true),
         new("MultiplyRewardButton", 90, IsVideoOffer: true),
         new("ClaimRewardButton", 85, IsVideoOffer: true),
+        new("GetSkinRewardButton", 82, IsVideoOffer: true),
         new("ClaimButton", 80),
         new("CLAIM", 80),
         new("NextLevelButton", 60),
@@ -24,6 +25,7 @@ public static class ButtonTable
         new("OK", 30),
         new("RejectButton", 10),
         new("RejectRewardButton", 10),
+        new("SkipSkinButton", 10),
         // A side screen that came up by itself (a daily reward, an offer) is left the way it came.
         new("BACK", 5),
         new("HOME", -1),

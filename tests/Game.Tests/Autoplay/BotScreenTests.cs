@@ -29,37 +29,30 @@ public sealed class BotScreenTests
     }
 
     /// <summary>
-    /// Buttons of the new result screens stand in on the complete screen: an offer that goes once taken, a shop
-    /// button that must never be pressed. With ads off the bot takes the offer first and then the way on; with ads on
-    /// it leaves the video offer alone.
+    /// On the second level's complete screen, beside a shop button that must never be pressed: with ads off the bot
+    /// takes the multiplier (its video pays at once); with ads on it leaves the video alone and takes the way on.
     /// </summary>
     [Theory]
-    [InlineData(AdsMode.Off, "MultiplyRewardButton CONTINUE")]
-    [InlineData(AdsMode.Simulate, "CONTINUE")]
+    [InlineData(AdsMode.Off, "MultiplyRewardButton")]
+    [InlineData(AdsMode.Simulate, "NextLevelButton")]
     public void On_the_complete_screen_the_bot_presses_by_the_table_and_never_the_shop(AdsMode ads, string pressed)
     {
-        using var game = new BotGame("tutorial-1", ads: ads);
+        using var game = new BotGame(ads: ads);
         var order = new List<string>();
         var screen = game.Ui.LevelCompleteScreen;
-        var content = screen.Transform.Find("Content")!.GameObject;
-        var offer = AddButton(content, "MultiplyRewardButton", "x3", new Vector2(0f, -200f));
-        offer.Clicked += () =>
-        {
-            order.Add("MultiplyRewardButton");
-            offer.GameObject.SetActive(false);
-        };
-        AddButton(content, "ShopButton", "SHOP", new Vector2(0f, 100f)).Clicked += () => order.Add("SHOP");
-        var way = screen.GameObject.GetComponentsInChildren<LocalizedText>(includeInactive: true).Single(t => t.Term == "CONTINUE").GetComponentInParent<Button>()!;
-        way.Clicked += () => order.Add("CONTINUE");
+        foreach (var name in new[] { "MultiplyRewardButton", "NextLevelButton" })
+            ScreenButton(screen, name).Clicked += () => order.Add(game.Won + " " + name);
+        AddButton(screen.Transform.Find("Content")!.GameObject, "ShopButton", "SHOP", new Vector2(0f, 100f)).Clicked += () => order.Add("SHOP");
 
-        Assert.NotNull(game.RunUntil(() => game.Won > 0 && order.Contains("CONTINUE"), 120));
-        Assert.Equal(pressed, string.Join(' ', order));
+        Assert.NotNull(game.RunUntil(() => order.Any(o => o.StartsWith("2 ", StringComparison.Ordinal)), 240));
+        // The first level's only way on is the multiplier, which pays without a video.
+        Assert.Equal(["1 MultiplyRewardButton", "2 " + pressed], order);
         Assert.Empty(game.Runtime.Log.Failures);
     }
 
     /// <summary>
-    /// A way on the table does not know (its caption's term renamed) is still found: the lowest button of the open
-    /// result screen, passing over a shop button that lies lower still.
+    /// A way on the table does not know (the first level's multiplier renamed, caption and all) is still found: the
+    /// lowest button of the open result screen, passing over a shop button that lies lower still.
     /// </summary>
     [Fact]
     public void Without_a_table_button_the_bot_takes_the_screens_own_way_on_and_never_the_shop()
@@ -67,9 +60,10 @@ public sealed class BotScreenTests
         using var game = new BotGame("tutorial-1");
         var order = new List<string>();
         var screen = game.Ui.LevelCompleteScreen;
-        var label = screen.GameObject.GetComponentsInChildren<LocalizedText>(includeInactive: true).Single(t => t.Term == "CONTINUE");
-        label.Term = "NEXT STAGE";
-        label.GetComponentInParent<Button>()!.Clicked += () => order.Add("way on");
+        var way = ScreenButton(screen, "MultiplyRewardButton");
+        way.GameObject.Name = "MysteryButton";
+        foreach (var label in way.GameObject.GetComponentsInChildren<LocalizedText>(includeInactive: true)) label.Term = "NEXT STAGE";
+        way.Clicked += () => order.Add("way on");
         var shop = AddButton(screen.Transform.Find("Content")!.GameObject, "ShopButton", "SHOP", Vector2.Zero);
         shop.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(300f, 100f), new Vector2(0.5f, 0f));
         shop.Clicked += () => order.Add("SHOP");
@@ -80,6 +74,9 @@ public sealed class BotScreenTests
         Assert.Equal(["way on"], order);
         Assert.Empty(game.Runtime.Log.Failures);
     }
+
+    private static Button ScreenButton(BaseMenuScreen screen, string name) =>
+        screen.GameObject.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.GameObject.Name == name);
 
     private static Button AddButton(Engine.Scene.GameObject parent, string name, string term, Vector2 position)
     {
