@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Routines;
+using Game.Ads;
 using Game.Kernel;
 using Game.Save;
 using Game.UI.LevelComplete;
@@ -73,6 +74,7 @@ public sealed class LevelCompleteScreen : BaseMenuScreen
     {
         _blocksAmountEarnedOnLevel = _gameSaveManager.GetCurrency(CurrencyType.Hard) - _blocksAmountOnStartLevel;
         IsOfferBlocks = LevelsWithMultiplyBlocksOffer.Contains(_gameSaveManager.GameSaveData.OverallLevel + 1);
+        ADHelper.GameAnalytics(GameAnalyticsType.level_pass_count, _gameSaveManager.GameSaveData.OverallLevel + 1);
     }
 
     public override void Open()

@@ -4,6 +4,7 @@ using Engine.Routines;
 using Engine.UI;
 using Game.Ads;
 using Game.Kernel;
+using Game.Save;
 
 namespace Game.UI;
 
@@ -17,14 +18,18 @@ public sealed class LevelFailedScreen : BaseMenuScreen
     private IGameStates _gameStateManager = null!;
     private UIFacade _uiFacade = null!;
     private InterstitialShower _interstitialShower = null!;
+    private GameSaveManager _gameSaveManager = null!;
     private Routine? _openSequence;
     private Routine? _countdown;
     private int _offer;
     private bool _isVideoPending;
     private bool _isShown;
+    private int _revivesOnLevel;
 
-    public void Construct(ILevelLoading contentLoader, IGameStates gameStateManager, UIFacade uiFacade, InterstitialShower interstitialShower)
+    public void Construct(ILevelLoading contentLoader, IGameStates gameStateManager, UIFacade uiFacade, InterstitialShower interstitialShower,
+        GameSaveManager gameSaveManager)
     {
+        _gameSaveManager = gameSaveManager;
         _contentLoader = contentLoader;
         _gameStateManager = gameStateManager;
         _uiFacade = uiFacade;
@@ -61,6 +66,7 @@ public sealed class LevelFailedScreen : BaseMenuScreen
     {
         _uiFacade.ConstantScreen.Close();
         _interstitialShower.TryShowingInter("INTER_LevelFailed");
+        ADHelper.GameAnalytics(GameAnalyticsType.level_over_count, LevelNumber);
         base.Open();
         _isShown = true;
         _isVideoPending = false;
@@ -101,10 +107,15 @@ public sealed class LevelFailedScreen : BaseMenuScreen
     /// <summary>Puts the player back into the level: the header comes back and play starts again.</summary>
     public void Revive()
     {
+        _revivesOnLevel++;
+        ADHelper.GameAnalytics(_revivesOnLevel == 1 ? GameAnalyticsType.level_revive1_count : GameAnalyticsType.level_revive2_count, LevelNumber);
         Close();
         _uiFacade.ConstantScreen.Open();
         _gameStateManager.SetGameState(GameState.Gameplay);
     }
+
+    /// <summary>The level as the player counts it, from 1.</summary>
+    private int LevelNumber => _gameSaveManager.GameSaveData.OverallLevel + 1;
 
     /// <summary>Declines the revive: the level counter was not moved, so the failed level loads again.</summary>
     public void RejectRevive()
@@ -116,6 +127,7 @@ public sealed class LevelFailedScreen : BaseMenuScreen
     // Play starting again is a revive whatever brought it, so the offer ends with it and the header comes back.
     private void OnLevelStart()
     {
+        if (_gameStateManager.IsFirstStart) _revivesOnLevel = 0;
         if (!_isShown) return;
         Close();
         _uiFacade.ConstantScreen.Open();

@@ -18,6 +18,24 @@ public sealed class LevelFailedScreenTests
 
     private static int Loads(EnemyLevel level) => level.Game.Loader.LoadRecords.Count;
 
+    /// <summary>The host hears the level's end as a player lives it: the loss, then the first and the second revive.</summary>
+    [Fact]
+    public void A_loss_and_each_revive_send_their_counters_for_the_level()
+    {
+        using var level = new EnemyLevel();
+        for (var revive = 0; revive < 2; revive++)
+        {
+            var screen = Die(level);
+            Assert.True(level.Host.RunUntil(() => screen.ReviveButton.IsInteractable, 600));
+            screen.ReviveButton.Click();
+            Assert.Equal(GameState.Gameplay, level.Game.States.CurrentGameState);
+        }
+        var sent = level.Runtime.Log.Recent.Select(e => e.Message).Where(m => m.StartsWith("desktop host: onEventAnalytics(level_", StringComparison.Ordinal));
+        Assert.Equal(
+            ["level_over_count, 0013", "level_revive1_count, 0014", "level_over_count, 0013", "level_revive2_count, 0015"],
+            sent.Select(m => m["desktop host: onEventAnalytics(".Length..m.IndexOf(')')]));
+    }
+
     [Fact]
     public void The_countdown_shows_five_to_zero_and_declines_one_frame_after_zero()
     {

@@ -18,6 +18,7 @@ public sealed class WinLoseRevivePlayTests
 
         Assert.True(new StickTowardEnemies(level).Play(120f) > 0f);
         Assert.Equal(GameState.LevelComplete, game.States.CurrentGameState);
+        Assert.Contains(game.Runtime.Log.Recent, e => e.Message.StartsWith("desktop host: onEventAnalytics(level_pass_count, 0012)", StringComparison.Ordinal));
         Assert.True(game.Host.RunUntil(() => rewards.MultiplyRewardButton.IsInteractable, 900));
         var earned = rewards.GetCoinsCollectedOnLevel(CurrencyType.Soft);
         Assert.True(earned > 0, "The kills paid nothing.");
