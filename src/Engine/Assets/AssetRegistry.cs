@@ -55,7 +55,8 @@ public sealed class AssetRegistry
     private GameObject Build(string key, Func<Transform?, GameObject> builder, Transform? parent)
     {
         var scene = parent?.GameObject.Scene ?? _runtime.Scenes.ActiveScene;
-        var before = parent is null ? Snapshot(scene.RootObjects) : Snapshot(parent.GameObject.Transform.Children);
+        // A plain copy: the set to compare against is only needed when a build fails, which is rare.
+        var before = parent is null ? scene.RootObjects.ToArray() : parent.GameObject.Transform.Children.Select(c => c.GameObject).ToArray();
         try
         {
             return builder(parent) ?? throw new InvalidOperationException("the builder returned nothing");
@@ -63,31 +64,14 @@ public sealed class AssetRegistry
         catch (Exception e)
         {
             // Whatever the builder made before it failed goes, so a failed load leaves no half object behind.
-            if (parent is null) DestroyNew(scene.RootObjects, before);
-            else DestroyNew(parent.Children, before);
+            var kept = new HashSet<GameObject>(before, ReferenceEqualityComparer.Instance);
+            var now = parent is null ? scene.RootObjects.ToArray() : parent.Children.Select(c => c.GameObject).ToArray();
+            foreach (var made in now)
+                if (!kept.Contains(made)) made.Destroy();
             // A component wired to a missing service is the game's fault, not the template's: it keeps its own kind.
             if (e is InjectionException) throw;
             throw new InvalidOperationException($"Template \"{key}\" failed to build: {e.Message}", e);
         }
-    }
-
-    private static HashSet<object> Snapshot<T>(IReadOnlyList<T> items) where T : class
-    {
-        var set = new HashSet<object>(ReferenceEqualityComparer.Instance);
-        foreach (var item in items) set.Add(item);
-        return set;
-    }
-
-    private static void DestroyNew(IReadOnlyList<GameObject> roots, HashSet<object> before)
-    {
-        foreach (var root in roots.ToArray())
-            if (!before.Contains(root)) root.Destroy();
-    }
-
-    private static void DestroyNew(IReadOnlyList<Transform> children, HashSet<object> before)
-    {
-        foreach (var child in children.ToArray())
-            if (!before.Contains(child)) child.GameObject.Destroy();
     }
 
     private static string Unknown(string key) => $"No template with key \"{key}\" is registered.";

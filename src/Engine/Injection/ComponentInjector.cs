@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Runtime.CompilerServices;
 using Engine.Scene;
 
 namespace Engine.Injection;
@@ -15,9 +14,8 @@ public sealed class ComponentInjector : IComponentInjector
     /// <summary>Name of the methods called on components with their services.</summary>
     public const string MethodName = "Construct";
 
-    private readonly Dictionary<Type, MethodInfo[]> _methods = new();
+    private readonly Dictionary<Type, Construct[]> _methods = new();
     private readonly Dictionary<Engine.Scene.Scene, ServiceContainer> _scenes = new();
-    private readonly ConditionalWeakTable<Component, ServiceContainer> _injected = new();
     private readonly HashSet<Engine.Scene.Scene> _deferred = new();
 
     /// <summary>An injector that resolves from <paramref name="project"/> for scenes without a container of their own.</summary>
@@ -63,7 +61,7 @@ public sealed class ComponentInjector : IComponentInjector
         var container = ContainerFor(component.GameObject.Scene);
         foreach (var method in methods)
         {
-            var parameters = method.GetParameters();
+            var parameters = method.Parameters;
             var arguments = new object?[parameters.Length];
             for (var i = 0; i < parameters.Length; i++)
             {
@@ -75,14 +73,14 @@ public sealed class ComponentInjector : IComponentInjector
                     throw new InjectionException($"Cannot inject {component.GetType().Name} on \"{component.GameObject.Name}\": no {p.ParameterType.Name} for parameter \"{p.Name}\" in the {container.Name} container.");
                 }
             }
-            try { method.Invoke(component, arguments); }
-            catch (TargetInvocationException e)
+            // The invoker hands a Construct's own exception through unwrapped.
+            try { method.Invoker.Invoke(component, arguments.AsSpan()); }
+            catch (Exception fault)
             {
-                var fault = e.InnerException ?? e;
                 throw new InjectionException($"{MethodName} of {component.GetType().Name} on \"{component.GameObject.Name}\" threw {fault.GetType().Name}: {fault.Message}", fault);
             }
         }
-        _injected.AddOrUpdate(component, container);
+        component.IsInjected = true;
     }
 
     /// <summary>
@@ -97,9 +95,9 @@ public sealed class ComponentInjector : IComponentInjector
         var injected = 0;
         foreach (var component in components)
         {
-            if (_injected.TryGetValue(component, out _) || MethodsOf(component.GetType()).Length == 0) continue;
+            if (component.IsInjected || MethodsOf(component.GetType()).Length == 0) continue;
             Inject(component);
-            if (_injected.TryGetValue(component, out _)) injected++;
+            if (component.IsInjected) injected++;
         }
         return injected;
     }
@@ -110,18 +108,22 @@ public sealed class ComponentInjector : IComponentInjector
         container.Dispose();
     }
 
-    private MethodInfo[] MethodsOf(Type type)
+    // Read once per type: a level load injects thousands of components, and reflection's own invoke and parameter
+    // copies were most of that.
+    private Construct[] MethodsOf(Type type)
     {
         if (_methods.TryGetValue(type, out var cached)) return cached;
-        var found = new List<MethodInfo>();
+        var found = new List<Construct>();
         for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
         {
             const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
             foreach (var m in t.GetMethods(Flags))
-                if (m.Name == MethodName && !m.IsGenericMethodDefinition && m.GetBaseDefinition() == m) found.Insert(0, m);
+                if (m.Name == MethodName && !m.IsGenericMethodDefinition && m.GetBaseDefinition() == m) found.Insert(0, new Construct(MethodInvoker.Create(m), m.GetParameters()));
         }
         var methods = found.ToArray();
         _methods[type] = methods;
         return methods;
     }
+
+    private sealed record Construct(MethodInvoker Invoker, ParameterInfo[] Parameters);
 }

@@ -90,6 +90,12 @@ public abstract class Component
     internal void RunFixedUpdate() => FixedUpdate();
     internal void RunLateUpdate() => LateUpdate();
 
+    /// <summary>This component's places in its runtime's stage lists, -1 where it is not in one; kept by <see cref="ComponentStages"/>.</summary>
+    internal int UpdateSlot = -1, FixedUpdateSlot = -1, LateUpdateSlot = -1;
+
+    /// <summary>Whether its Construct methods have run with their services.</summary>
+    internal bool IsInjected { get; set; }
+
     internal bool NeedsStart => _isLive && !_started;
 
     internal void Attach(GameObject gameObject) => GameObject = gameObject;

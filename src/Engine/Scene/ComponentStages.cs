@@ -9,9 +9,9 @@ public sealed class ComponentStages
 {
     private static readonly ConcurrentDictionary<Type, StageMask> Masks = new();
 
-    private readonly StageList _update = new();
-    private readonly StageList _fixedUpdate = new();
-    private readonly StageList _lateUpdate = new();
+    private readonly StageList _update = new(StageMask.Update);
+    private readonly StageList _fixedUpdate = new(StageMask.FixedUpdate);
+    private readonly StageList _lateUpdate = new(StageMask.LateUpdate);
     private readonly List<Component> _pendingStarts = new();
     private readonly List<Component> _startBatch = new();
 
@@ -80,23 +80,40 @@ public sealed class ComponentStages
     private sealed class StageList
     {
         private readonly List<Component?> _items = new();
-        private readonly Dictionary<Component, int> _index = new(ReferenceEqualityComparer.Instance);
+        private readonly StageMask _stage;
+        private int _count;
         private bool _walking;
         private bool _hasHoles;
 
-        public int Count => _index.Count;
+        public StageList(StageMask stage) => _stage = stage;
+
+        public int Count => _count;
+
+        // Each component keeps its own place in the list: a level load adds and removes thousands of components,
+        // and a dictionary of them spent most of that time hashing objects it had never seen.
+        private ref int Slot(Component c)
+        {
+            if (_stage == StageMask.Update) return ref c.UpdateSlot;
+            if (_stage == StageMask.FixedUpdate) return ref c.FixedUpdateSlot;
+            return ref c.LateUpdateSlot;
+        }
 
         public void Add(Component c)
         {
-            if (_index.ContainsKey(c)) return;
-            _index[c] = _items.Count;
+            ref var slot = ref Slot(c);
+            if (slot >= 0) return;
+            slot = _items.Count;
             _items.Add(c);
+            _count++;
         }
 
         public void Remove(Component c)
         {
-            if (!_index.Remove(c, out var i)) return;
-            _items[i] = null;
+            ref var slot = ref Slot(c);
+            if (slot < 0) return;
+            _items[slot] = null;
+            slot = -1;
+            _count--;
             _hasHoles = true;
             if (!_walking) Sweep();
         }
@@ -130,7 +147,7 @@ public sealed class ComponentStages
                 var c = _items[read];
                 if (c is null) continue;
                 _items[write] = c;
-                _index[c] = write;
+                Slot(c) = write;
                 write++;
             }
             _items.RemoveRange(write, _items.Count - write);

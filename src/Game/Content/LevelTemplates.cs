@@ -6,7 +6,8 @@ namespace Game.Content;
 
 /// <summary>
 /// Registers every level and environment of the catalogue as a template by key, so they load like any other
-/// template. A level file is read when its template is built, so a fixed file loads on the next try.
+/// template. A level file is read when its template is first built and again whenever it changed on disk, so a fixed
+/// file loads on the next try.
 /// </summary>
 public static class LevelTemplates
 {
@@ -22,11 +23,12 @@ public static class LevelTemplates
     public static void Register(Runtime runtime, string folder, LevelCatalogue catalogue, IReadOnlyList<EnvironmentDefinition> environments, LevelPieceKinds kinds)
     {
         var environmentNames = environments.Select(e => e.Name).ToArray();
+        var levels = new LevelFileCache(folder, environmentNames, kinds);
         foreach (var name in catalogue.AllLevels)
         {
             var key = LevelKey(name);
             if (runtime.Assets.IsRegistered(key)) continue;
-            runtime.Assets.Register(key, parent => BuildLevel(runtime, LevelReader.ReadLevel(folder, name, environmentNames, kinds), parent));
+            runtime.Assets.Register(key, parent => BuildLevel(runtime, levels.Read(name), parent));
         }
         foreach (var environment in environments)
         {

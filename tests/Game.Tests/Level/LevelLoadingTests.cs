@@ -212,6 +212,32 @@ public sealed class LevelLoadingTests
         Assert.Equal(GameState.MainMenu, game.States.CurrentGameState);
     }
 
+    [Theory]
+    [InlineData(null, 4f)]
+    [InlineData("{\"kind\": \"player\", \"x\": 6, \"y\": 0}", 6f)]
+    [InlineData("{\"kind\": \"player\", \"x\": 12.5, \"y\": 0}", 12.5f)]
+    [InlineData("{\"kind\": \"hero\", \"x\": 4, \"y\": 0}", null)]
+    public void A_level_loaded_again_is_built_from_its_file_as_it_is_now(string? player, float? spawnX)
+    {
+        using var content = new ContentFolder();
+        using var game = new GameHost(contentFolder: content.Path, startLevel: "starting-1");
+        Assert.Equal(4f, game.Loader.LoadedLevel!.Transform.Find(LevelPieces.PlayerSpawnName)!.Position.X);
+        if (player is not null) content.Edit("levels/starting-1.json", "{\"kind\": \"player\", \"x\": 4, \"y\": 0}", player);
+
+        game.Loader.LoadNextLevel();
+        game.Host.RunUntil(() => !game.Loader.IsLoadingLevel || game.Loader.LoadFailure is not null, 600);
+
+        if (spawnX is null)
+        {
+            Assert.Null(game.Loader.LoadedLevel);
+            Assert.Contains("unknown kind \"hero\"", game.Loader.LoadFailure);
+            return;
+        }
+        Assert.Null(game.Loader.LoadFailure);
+        Assert.Equal(spawnX.Value, game.Loader.LoadedLevel!.Transform.Find(LevelPieces.PlayerSpawnName)!.Position.X);
+        Assert.Equal(3, game.Loader.LoadedLevel.Transform.Children.Count(c => c.GameObject.Name == Game.Gameplay.Enemy.EnemyPieces.SpawnName));
+    }
+
     [Fact]
     public void Broken_content_the_game_cannot_start_without_is_refused_with_its_message()
     {
