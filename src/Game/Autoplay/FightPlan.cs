@@ -35,7 +35,7 @@ public sealed class FightPlan
     private const int SwingFrames = 20;
     /// <summary>Distance from the weapon to the head under which it swings, metres.</summary>
     private const float Reach = 1.5f;
-    /// <summary>The head's height over the hip of a standing enemy, metres.</summary>
+    /// <summary>The head's height over the hip of a standing enemy, metres: the aim on an enemy without a killing part.</summary>
     private const float HeadOverHip = 0.9f;
     /// <summary>How far beyond a blast's radius the fighter keeps from a burning fuse, metres.</summary>
     private const float BlastMargin = 1.5f;
@@ -135,7 +135,7 @@ public sealed class FightPlan
             _lastHealth = health;
             _lastHit = _frames;
         }
-        var head = target.RootBoneCollider!.Transform.Position + new Vector3(0f, HeadOverHip, 0f);
+        var head = HeadOf(target);
         if (_frames - _lastHit > Patience || LyingTooLong(player))
         {
             _restUntil = _frames + _random.Range(RestMin, RestMax + 1);
@@ -251,6 +251,18 @@ public sealed class FightPlan
     /// A coin, gem or key near the body and no farther from the enemy than the body is (or a med kit when hurt), not
     /// by a hazard; each is tried for a while only, so one out of reach does not hold up the fight.
     /// </summary>
+    /// <summary>Where the enemy's killing part is while it holds; over the hip, as on a standing enemy, when it has none.</summary>
+    private static Vector3 HeadOf(EnemyFacade enemy)
+    {
+        foreach (var part in enemy.BodyPartController!.EnemyBodyParts)
+        {
+            if (part.DestructionType != DestructionType.Killing || part.IsDestroy) continue;
+            foreach (var limb in part.EnemyRagdollColliders)
+                if (!limb.IsDestroyed) return limb.Transform.Position;
+        }
+        return enemy.RootBoneCollider!.Transform.Position + new Vector3(0f, HeadOverHip, 0f);
+    }
+
     private Vector3? PickupOnTheWay(PlayerMovementController player, Vector3 hip, Vector3 head)
     {
         if (_pickup is not null && (_frames - _pickupSince > PickupFrames || !StillThere(_pickup)))

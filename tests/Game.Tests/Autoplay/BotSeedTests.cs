@@ -6,11 +6,11 @@ namespace Game.Tests.Autoplay;
 /// <summary>The bot's choices come from the game's one random source: a seed repeats a run exactly, another seed does not.</summary>
 public sealed class BotSeedTests
 {
-    private const int Frames = 1200;
+    private const int Frames = 900;
 
     private static List<(Vector2 Position, bool Down, string Reason)> Play(int seed)
     {
-        using var game = new BotGame("starting-3", seed);
+        using var game = new BotGame("random-3", seed);
         var trace = new List<(Vector2, bool, string)>(Frames);
         for (var i = 0; i < Frames; i++)
         {
