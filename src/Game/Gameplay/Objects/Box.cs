@@ -1,37 +1,7 @@
-using Engine.Physics;
-
 namespace Game.Gameplay.Objects;
 
 /// <summary>A wooden box: hits from the allowed layers harder than a threshold wear its strength down, and it splinters when none is left.</summary>
-public sealed class Box : DestructibleObject, ICollisionListener
+public sealed class Box : StrengthDestructible
 {
-    private float _strength = 50f;
-    private float _minimumDamageThreshold = 10f;
-
-    /// <summary>Impulse it takes in all to break, N·s.</summary>
-    public float Strength
-    {
-        get => _strength;
-        set => _strength = value;
-    }
-
-    /// <summary>Impulse a hit must exceed to count at all, N·s.</summary>
-    public float MinimumDamageThreshold
-    {
-        get => _minimumDamageThreshold;
-        set => _minimumDamageThreshold = value;
-    }
-
-    public void OnCollisionEnter(Collision collision) => Hit(collision.GameObject.Layer, collision.Impulse.Length());
-
-    /// <summary>A hit of <paramref name="impulse"/> N·s from an object on <paramref name="layer"/>.</summary>
-    public void Hit(int layer, float impulse)
-    {
-        if (!Counts(layer) || IsDestroy) return;
-        if (!(impulse > _minimumDamageThreshold)) return;
-        _strength -= impulse;
-        if (_strength > 0f) return;
-        Break();
-        AudioSourceManager?.BoxDestroy();
-    }
+    protected override void OnBroken() => AudioSourceManager?.BoxDestroy();
 }
