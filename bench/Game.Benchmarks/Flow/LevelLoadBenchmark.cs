@@ -1,10 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Engine;
-using Engine.Injection;
-using Game.Boot;
 using Game.Content;
-using Game.Flow;
-using Game.Kernel;
 
 namespace Game.Benchmarks.Flow;
 
@@ -17,9 +12,7 @@ namespace Game.Benchmarks.Flow;
 [MemoryDiagnoser]
 public class LevelLoadBenchmark
 {
-    private string _dataPath = "";
-    private Runtime _runtime = null!;
-    private HeadlessHost _host = null!;
+    private BenchGame _game = null!;
     private Engine.Scene.Transform _parent = null!;
     private string _key = "";
 
@@ -30,38 +23,21 @@ public class LevelLoadBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _dataPath = Path.Combine(Path.GetTempPath(), "load-bench-" + Guid.NewGuid().ToString("N"));
-        _runtime = new Runtime(new RuntimeOptions { DataPath = _dataPath, Seed = 1, WriteLogFile = false });
-        _host = new HeadlessHost(_runtime);
-        GameBoot.Register(_runtime, GameContent.DefaultFolder, new GameBootOptions { StartLevel = Level });
-        _runtime.Scenes.Load(GameBoot.BootSceneName);
-        _host.RunUntil(() => _runtime.Scenes.GetScene(ContentLoader.GameSceneName) is not null, 120);
-        var loader = Service<ContentLoader>();
-        var states = Service<GameStateManager>();
-        _host.RunUntil(() => loader.LoadFailure is not null || loader.LoadRecords.Count > 0 && states.CurrentGameState != GameState.LevelLoading, 600);
-        if (loader.LoadFailure is not null) throw new InvalidOperationException("The level did not load: " + loader.LoadFailure);
-        _parent = loader.ContentParentTransform ?? throw new InvalidOperationException("The game scene has no content parent.");
+        _game = new BenchGame("load-bench", Level);
+        _parent = _game.Loader.ContentParentTransform ?? throw new InvalidOperationException("The game scene has no content parent.");
         _key = LevelTemplates.LevelKey(Level);
     }
 
     [Benchmark]
     public void BuildAndRemove()
     {
-        _runtime.Assets.Instantiate(_key, _parent).Destroy();
-        _host.Frame();
+        _game.Runtime.Assets.Instantiate(_key, _parent).Destroy();
+        _game.Host.Frame();
     }
 
     [Benchmark(Baseline = true)]
-    public void FrameOnly() => _host.Frame();
+    public void FrameOnly() => _game.Host.Frame();
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        EventManager.Clear();
-        _runtime.Dispose();
-        Directory.Delete(_dataPath, true);
-    }
-
-    private T Service<T>() where T : class =>
-        (T)((ComponentInjector)_runtime.Injector!).ContainerFor(_runtime.Scenes.GetScene(ContentLoader.GameSceneName)!).GetService(typeof(T))!;
+    public void Cleanup() => _game.Dispose();
 }

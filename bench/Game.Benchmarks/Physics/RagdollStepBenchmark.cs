@@ -1,14 +1,10 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine;
-using Engine.Injection;
 using Engine.Input;
 using Engine.Joystick;
 using Engine.Physics;
 using Engine.Scene;
-using Game.Boot;
-using Game.Content;
-using Game.Flow;
 using Game.Gameplay.Level;
 using Game.Gameplay.Player;
 using Game.Kernel;
@@ -40,7 +36,7 @@ public class RagdollStepBenchmark
     private const int SettleFrames = 600;
     private const float TurnPerFrame = MathF.PI * Step;
 
-    private string _dataPath = "";
+    private BenchGame _game = null!;
     private Runtime _runtime = null!;
     private HeadlessHost _host = null!;
     private ScriptedInput _input = null!;
@@ -66,11 +62,8 @@ public class RagdollStepBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _dataPath = Path.Combine(Path.GetTempPath(), "ragdoll-bench-" + Guid.NewGuid().ToString("N"));
-        var content = Path.Combine(_dataPath, "content");
-        Copy(GameContent.DefaultFolder, content);
         var half = Fighters * Spacing / 2f + 4f;
-        File.WriteAllText(Path.Combine(content, "levels", "sandbox.json"), $$"""
+        var level = $$"""
             {
               "levelType": "Base",
               "pieces": [
@@ -78,16 +71,11 @@ public class RagdollStepBenchmark
                 {"kind": "player", "x": 0, "y": 0}
               ]
             }
-            """);
-        _runtime = new Runtime(new RuntimeOptions { DataPath = _dataPath, Seed = 1, WriteLogFile = false });
-        _host = new HeadlessHost(_runtime, Step);
-        GameBoot.Register(_runtime, content, new GameBootOptions { StartLevel = "sandbox" });
-        _runtime.Scenes.Load(GameBoot.BootSceneName);
-        _host.RunUntil(() => _runtime.Scenes.GetScene(ContentLoader.GameSceneName) is not null, 120);
-        var loader = Service<ContentLoader>();
-        var states = Service<GameStateManager>();
-        _host.RunUntil(() => loader.LoadFailure is not null || loader.LoadRecords.Count > 0 && states.CurrentGameState != GameState.LevelLoading, 600);
-        if (loader.LoadFailure is not null) throw new InvalidOperationException("The level did not load: " + loader.LoadFailure);
+            """;
+        _game = new BenchGame("ragdoll-bench", "sandbox", Step, content => File.WriteAllText(Path.Combine(content, "levels", "sandbox.json"), level));
+        _runtime = _game.Runtime;
+        _host = _game.Host;
+        var states = _game.States;
         _input = ScriptedInput.AttachTo(_runtime);
         states.SetGameState(GameState.Gameplay);
 
@@ -139,9 +127,7 @@ public class RagdollStepBenchmark
     {
         Console.WriteLine($"// Fighters {Fighters}: {_runtime.Physics switch { PhysicsWorld w => $"{w.BodyCount} bodies at solver counts {w.SolverIterations}", _ => "" }}; raw trigger overlaps {_rawTriggerOverlaps}.");
         _raw.Dispose();
-        EventManager.Clear();
-        _runtime.Dispose();
-        Directory.Delete(_dataPath, true);
+        _game.Dispose();
     }
 
     [Benchmark(Description = "Engine step, game fighters")]
@@ -257,16 +243,6 @@ public class RagdollStepBenchmark
         raw.EnableCcd = from.EnableCcd;
         raw.DeactivationTime = body.KeepAwakeCount > 0 ? TimeSpan.MaxValue : TimeSpan.FromSeconds(1);
         return raw;
-    }
-
-    private T Service<T>() where T : class =>
-        (T)((ComponentInjector)_runtime.Injector!).ContainerFor(_runtime.Scenes.GetScene(ContentLoader.GameSceneName)!).GetService(typeof(T))!;
-
-    private static void Copy(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        foreach (var dir in Directory.GetDirectories(from)) Copy(dir, Path.Combine(to, Path.GetFileName(dir)));
     }
 
     /// <summary>Keeps a fighter's own shapes apart and turns trigger contacts into overlaps, as a game on Jitter2 would.</summary>

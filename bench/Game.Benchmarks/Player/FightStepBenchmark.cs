@@ -1,10 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine;
-using Engine.Injection;
 using Engine.Input;
-using Game.Boot;
-using Game.Content;
 using Game.Flow;
 using Game.Gameplay.Enemy;
 using Game.Gameplay.Player;
@@ -48,8 +45,7 @@ public class FightStepBenchmark
         }
         """;
 
-    private string _dataPath = "";
-    private string _contentPath = "";
+    private BenchGame _game = null!;
     private Runtime _runtime = null!;
     private HeadlessHost _host = null!;
     private ScriptedInput _input = null!;
@@ -61,19 +57,10 @@ public class FightStepBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _dataPath = Path.Combine(Path.GetTempPath(), "fight-bench-" + Guid.NewGuid().ToString("N"));
-        _contentPath = Path.Combine(_dataPath, "content");
-        Copy(GameContent.DefaultFolder, _contentPath);
-        File.WriteAllText(Path.Combine(_contentPath, "levels", "sandbox.json"), Level);
-        _runtime = new Runtime(new RuntimeOptions { DataPath = _dataPath, Seed = 1, WriteLogFile = false });
-        _host = new HeadlessHost(_runtime, FrameSeconds);
-        GameBoot.Register(_runtime, _contentPath, new GameBootOptions { StartLevel = "sandbox" });
-        _runtime.Scenes.Load(GameBoot.BootSceneName);
-        _host.RunUntil(() => _runtime.Scenes.GetScene(ContentLoader.GameSceneName) is not null, 120);
-        var loader = Service<ContentLoader>();
-        var states = Service<GameStateManager>();
-        _host.RunUntil(() => loader.LoadFailure is not null || loader.LoadRecords.Count > 0 && states.CurrentGameState != GameState.LevelLoading, 600);
-        if (loader.LoadFailure is not null) throw new InvalidOperationException("The fight level did not load: " + loader.LoadFailure);
+        _game = new BenchGame("fight-bench", "sandbox", FrameSeconds, content => File.WriteAllText(Path.Combine(content, "levels", "sandbox.json"), Level));
+        _runtime = _game.Runtime;
+        _host = _game.Host;
+        var states = _game.States;
         _input = ScriptedInput.AttachTo(_runtime);
         // The shots and the melee blows would end the level within a minute; the fight must go on for the whole run.
         var players = new List<PlayerHealthController>();
@@ -122,18 +109,6 @@ public class FightStepBenchmark
         var seconds = statistics.MeanPhysicsStepSeconds * statistics.PhysicsSteps - _setupStepSeconds;
         Console.WriteLine($"// Fight: {steps} steps after the setup, mean {(steps > 0 ? seconds / steps * 1e6 : 0):F1} us a step as the runtime timed it; " +
             $"{_runtime.Pools.CountInUse(ProjectileTemplates.PlainName)} shots out of the pool; the game is in {_states.CurrentGameState}.");
-        EventManager.Clear();
-        _runtime.Dispose();
-        Directory.Delete(_dataPath, true);
-    }
-
-    private T Service<T>() where T : class =>
-        (T)((ComponentInjector)_runtime.Injector!).ContainerFor(_runtime.Scenes.GetScene(ContentLoader.GameSceneName)!).GetService(typeof(T))!;
-
-    private static void Copy(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        foreach (var dir in Directory.GetDirectories(from)) Copy(dir, Path.Combine(to, Path.GetFileName(dir)));
+        _game.Dispose();
     }
 }

@@ -1,13 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
-using Engine;
-using Engine.Injection;
 using Engine.Input;
 using Engine.Physics;
-using Game.Boot;
-using Game.Content;
-using Game.Flow;
 using Game.Gameplay.Player;
 using Game.Kernel;
 
@@ -110,73 +105,48 @@ public static partial class PoseComparison
 
     private static Recording Play((int Solver, int Velocity) count)
     {
-        var dataPath = Path.Combine(Path.GetTempPath(), "poses-" + Guid.NewGuid().ToString("N"));
-        var content = Path.Combine(dataPath, "content");
-        Copy(GameContent.DefaultFolder, content);
-        File.WriteAllText(Path.Combine(content, "levels", "sandbox.json"), Level);
-        foreach (var rig in Directory.GetFiles(Path.Combine(content, "rigs"), "*.json"))
-            File.WriteAllText(rig, SolverLine().Replace(File.ReadAllText(rig), $"\"solver\": {{ \"iterations\": {count.Solver}, \"velocityIterations\": {count.Velocity} }}"));
-        var runtime = new Runtime(new RuntimeOptions { DataPath = dataPath, Seed = 1, WriteLogFile = false });
-        try
+        using var game = new BenchGame("poses", "sandbox", FrameSeconds, content =>
         {
-            var host = new HeadlessHost(runtime, FrameSeconds);
-            GameBoot.Register(runtime, content, new GameBootOptions { StartLevel = "sandbox" });
-            runtime.Scenes.Load(GameBoot.BootSceneName);
-            host.RunUntil(() => runtime.Scenes.GetScene(ContentLoader.GameSceneName) is not null, 120);
-            var container = ((ComponentInjector)runtime.Injector!).ContainerFor(runtime.Scenes.GetScene(ContentLoader.GameSceneName)!);
-            var loader = (ContentLoader)container.GetService(typeof(ContentLoader))!;
-            var states = (GameStateManager)container.GetService(typeof(GameStateManager))!;
-            host.RunUntil(() => loader.LoadFailure is not null || loader.LoadRecords.Count > 0 && states.CurrentGameState != GameState.LevelLoading, 600);
-            if (loader.LoadFailure is not null) throw new InvalidOperationException("The level did not load: " + loader.LoadFailure);
-            var input = ScriptedInput.AttachTo(runtime);
-            states.SetGameState(GameState.Gameplay);
-            var player = runtime.Scenes.FindComponent<PlayerMovementController>()!;
-            var recovery = player.GetComponent<FighterRecovery>()!;
-            var bodies = new List<Rigidbody>();
-            runtime.Scenes.FindComponents(bodies);
-            // The weapons and the other bodies ask for the engine's default; below it they would hold the world's count up.
-            foreach (var body in bodies)
+            File.WriteAllText(Path.Combine(content, "levels", "sandbox.json"), Level);
+            foreach (var rig in Directory.GetFiles(Path.Combine(content, "rigs"), "*.json"))
+                File.WriteAllText(rig, SolverLine().Replace(File.ReadAllText(rig), $"\"solver\": {{ \"iterations\": {count.Solver}, \"velocityIterations\": {count.Velocity} }}"));
+        });
+        var (runtime, host, states) = (game.Runtime, game.Host, game.States);
+        var input = ScriptedInput.AttachTo(runtime);
+        states.SetGameState(GameState.Gameplay);
+        var player = runtime.Scenes.FindComponent<PlayerMovementController>()!;
+        var recovery = player.GetComponent<FighterRecovery>()!;
+        var bodies = new List<Rigidbody>();
+        runtime.Scenes.FindComponents(bodies);
+        // The weapons and the other bodies ask for the engine's default; below it they would hold the world's count up.
+        foreach (var body in bodies)
+        {
+            body.SolverIterations = count.Solver;
+            body.SolverVelocityIterations = count.Velocity;
+        }
+        bodies.RemoveAll(b => b.GetComponent<RagdollCollider>() is null && b.GameObject.Name != PlayerTemplate.WeaponName);
+        host.RunFrames(1);
+        if (((PhysicsWorld)runtime.Physics!).SolverIterations != count) throw new InvalidOperationException($"The world steps at {((PhysicsWorld)runtime.Physics!).SolverIterations}, not {count}.");
+        var recording = new Recording(new List<Vector3[]>(), new List<float>(), new List<float>());
+        var frame = 0;
+        foreach (var (name, frames) in Phases)
+        {
+            for (var i = 0; i < frames; i++, frame++)
             {
-                body.SolverIterations = count.Solver;
-                body.SolverVelocityIterations = count.Velocity;
-            }
-            bodies.RemoveAll(b => b.GetComponent<RagdollCollider>() is null && b.GameObject.Name != PlayerTemplate.WeaponName);
-            host.RunFrames(1);
-            if (((PhysicsWorld)runtime.Physics!).SolverIterations != count) throw new InvalidOperationException($"The world steps at {((PhysicsWorld)runtime.Physics!).SolverIterations}, not {count}.");
-            var recording = new Recording(new List<Vector3[]>(), new List<float>(), new List<float>());
-            var frame = 0;
-            foreach (var (name, frames) in Phases)
-            {
-                for (var i = 0; i < frames; i++, frame++)
+                var stick = name switch
                 {
-                    var stick = name switch
-                    {
-                        "swing" => new Vector2(MathF.Cos(frame * TurnPerFrame), MathF.Sin(frame * TurnPerFrame)),
-                        "driven over" => Vector2.Normalize(new Vector2(1f, -0.6f)),
-                        _ => Vector2.Zero,
-                    };
-                    input.DeflectStick(stick);
-                    host.Frame();
-                    recording.Limbs.Add(bodies.Select(b => b.Position).ToArray());
-                    recording.Hip.Add(recovery.Hip!.Position.Y);
-                    recording.Tilt.Add(MathF.Abs(FighterRecovery.TiltAboutZ(recovery.Chest!.Rotation)) * 180f / MathF.PI);
-                }
+                    "swing" => new Vector2(MathF.Cos(frame * TurnPerFrame), MathF.Sin(frame * TurnPerFrame)),
+                    "driven over" => Vector2.Normalize(new Vector2(1f, -0.6f)),
+                    _ => Vector2.Zero,
+                };
+                input.DeflectStick(stick);
+                host.Frame();
+                recording.Limbs.Add(bodies.Select(b => b.Position).ToArray());
+                recording.Hip.Add(recovery.Hip!.Position.Y);
+                recording.Tilt.Add(MathF.Abs(FighterRecovery.TiltAboutZ(recovery.Chest!.Rotation)) * 180f / MathF.PI);
             }
-            return recording;
         }
-        finally
-        {
-            EventManager.Clear();
-            runtime.Dispose();
-            Directory.Delete(dataPath, true);
-        }
-    }
-
-    private static void Copy(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        foreach (var dir in Directory.GetDirectories(from)) Copy(dir, Path.Combine(to, Path.GetFileName(dir)));
+        return recording;
     }
 
     [GeneratedRegex("\"solver\": \\{[^}]*\\}")]
