@@ -12,8 +12,8 @@ namespace Game.UI;
 /// </summary>
 public sealed class GameplayScreen : BaseMenuScreen
 {
-    /// <summary>The term of the arena's title; its number is the arena level counted from 1.</summary>
-    public const string ArenaTitleTerm = "竞技场 {0}";
+    /// <summary>The term of the arena title's word; the arena level, counted from 1, follows it.</summary>
+    public const string ArenaTitleTerm = "ARENA";
 
     private ILevelLoading _contentLoader = null!;
     private GameSaveManager _gameSaveManager = null!;
@@ -44,7 +44,7 @@ public sealed class GameplayScreen : BaseMenuScreen
     {
         base.Open();
         var arena = _contentLoader.LoadedLevelType == LevelType.Arena;
-        ArenaTitle.Value = string.Format(CultureInfo.InvariantCulture, Runtime.Localization.Translate(ArenaTitleTerm), _gameSaveManager.GameSaveData.ArenaLevel + 1);
+        ArenaTitle.Value = string.Format(CultureInfo.InvariantCulture, "{0} {1}", Runtime.Localization.Translate(ArenaTitleTerm), _gameSaveManager.GameSaveData.ArenaLevel + 1);
         ArenaTitle.GameObject.SetActive(arena);
         ComboText.Hide();
         SlowMoText?.Hide();

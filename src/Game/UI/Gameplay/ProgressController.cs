@@ -1,5 +1,6 @@
 using Engine.Scene;
 using Engine.UI;
+using Game.Content;
 using Game.Kernel;
 using Game.Save;
 
@@ -44,9 +45,12 @@ public sealed class ProgressController : Component
     /// <summary>The index of the zone picture shown now.</summary>
     public int NextZoneIndex { get; private set; } = -1;
 
-    public void Construct(GameSaveManager gameSaveManager)
+    /// <summary>Takes the kinds of the catalogue's levels in the order of play; past the end the random round repeats.</summary>
+    public void Construct(GameSaveManager gameSaveManager, LevelCatalogue catalogue)
     {
         _gameSaveManager = gameSaveManager;
+        LevelTypes = catalogue.KindsInPlayOrder.Select(KindOf).ToArray();
+        RepeatFrom = catalogue.TutorialLevels.Count + catalogue.StartingLevels.Count;
         EventManager.Subscribe(EventName.LevelLoadingCompleted, UpdateProgressData, this);
     }
 
@@ -69,6 +73,8 @@ public sealed class ProgressController : Component
             var indicator = ProgressIndicators[i];
             indicator.ProgressController = this;
             indicator.SetState(TypeOf(start + i));
+            // Levels behind are done, the current one gold, the ones ahead still to come.
+            if (indicator.Indicator.GetComponent<Image>() is { } bar) bar.Color = i < current ? Palette.Green : i == current ? Palette.Gold : Palette.Slate;
             if (i == current) indicator.PlayAnimation();
             else indicator.StopAnimation();
         }
@@ -91,6 +97,18 @@ public sealed class ProgressController : Component
         var from = Math.Clamp(RepeatFrom, 0, LevelTypes.Length - 1);
         return LevelTypes[from + (level - from) % (LevelTypes.Length - from)];
     }
+
+    /// <summary>The strip's kind for a catalogue kind name.</summary>
+    public static LevelType KindOf(string name) => name switch
+    {
+        "default" => LevelType.Default,
+        "chest" => LevelType.WithChest,
+        "archer" => LevelType.Archer,
+        "bomber" => LevelType.Bomber,
+        "boss" => LevelType.BOOS_LEVEL,
+        "swordman" => LevelType.Swordman,
+        _ => throw new ArgumentOutOfRangeException(nameof(name), name, "No such kind of level."),
+    };
 
     private int ZoneIndex(int id)
     {
