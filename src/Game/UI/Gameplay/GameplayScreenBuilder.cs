@@ -51,7 +51,8 @@ internal static class GameplayScreenBuilder
     private static void BuildHeader(Text title)
     {
         title.GetComponent<LocalizedText>()!.Destroy();
-        title.RectTransform.Place(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 190f), new Vector2(-80f, 100f), new Vector2(0.5f, 0f));
+        // Narrow enough to clear the key counter that may show at the left under the currency header.
+        title.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(360f, 100f), new Vector2(0.5f, 0f));
         title.MaxFontSize = 72f;
         title.FontSize = 72f;
         title.GameObject.AddComponent<LevelHeader>().LevelNumber = title;
@@ -103,7 +104,7 @@ internal static class GameplayScreenBuilder
     private static Text BuildArenaTitle(GameObject content)
     {
         var title = UiFactory.CreateText(content, "ArenaTitle", GameplayScreen.ArenaTitleTerm, 64f, Palette.Orange, FontStyle.Bold);
-        title.RectTransform.Place(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 470f), new Vector2(-80f, 90f), new Vector2(0.5f, 0f));
+        title.RectTransform.Place(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 455f), new Vector2(-80f, 80f), new Vector2(0.5f, 0f));
         title.OutlineWidth = 5f;
         title.OutlineColor = Palette.Outline;
         title.GameObject.SetActive(false);
@@ -113,16 +114,16 @@ internal static class GameplayScreenBuilder
     // The counter at the right, between the strip and the praise, so a kill's count and a headshot's word never meet.
     private static ComboText BuildComboText(GameObject content)
     {
-        var holder = UiFactory.CreateElement(content, "ComboText", new Vector2(560f, 120f));
-        holder.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-40f, 570f), new Vector2(560f, 120f), new Vector2(1f, 0f));
+        var holder = UiFactory.CreateElement(content, "ComboText", new Vector2(560f, 100f));
+        holder.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-40f, 545f), new Vector2(560f, 100f), new Vector2(1f, 0f));
         var shown = UiFactory.CreateElement(holder.GameObject, "Content", Vector2.Zero).Stretch();
-        var text = UiFactory.CreateText(shown.GameObject, "Count", "", 84f, Palette.Gold, FontStyle.Bold, TextAlignment.Right);
+        var text = UiFactory.CreateText(shown.GameObject, "Count", "", 76f, Palette.Gold, FontStyle.Bold, TextAlignment.Right);
         text.OutlineWidth = 7f;
         text.OutlineColor = Palette.Outline;
         text.ShadowOffset = new Vector2(0f, 6f);
         text.Wrap = false;
         text.AutoSize = true;
-        text.MaxFontSize = 84f;
+        text.MaxFontSize = 76f;
         text.MinFontSize = 48f;
         // Each kill re-shows the content, so its pop plays again.
         var pop = shown.GameObject.AddComponent<ActivationPop>();
