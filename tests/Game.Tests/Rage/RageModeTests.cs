@@ -63,6 +63,26 @@ public sealed class RageModeTests
     }
 
     [Fact]
+    public void A_level_loaded_while_the_tutorial_holds_time_back_starts_at_normal_speed_and_shows_the_tutorial_again_in_play()
+    {
+        using var rage = new RageLevel();
+        for (var kill = 0; kill < 5; kill++) rage.Kill();
+        Assert.True(rage.IsTutorial);
+
+        rage.Level.Game.Loader.LoadNextLevel();
+        rage.Level.Game.RunUntilSettled();
+
+        Assert.Equal(GameState.MainMenu, rage.Level.Game.States.CurrentGameState);
+        Assert.False(rage.Button.IsTutorShown);
+        Assert.False(rage.Button.TutorialCanvas.IsShown);
+        Assert.Equal(1f, rage.Level.Runtime.Time.TimeScale);
+        Assert.True(rage.Button.IsFull);
+        rage.Level.Game.States.SetGameState(GameState.Gameplay);
+        rage.Level.Host.RunFrames(2);
+        Assert.True(rage.IsTutorial);
+    }
+
+    [Fact]
     public void Rage_lasts_its_length_uncharged_by_kills_then_charges_from_empty_and_a_later_full_bar_shows_no_tutorial()
     {
         using var rage = new RageLevel(rageUsedBefore: true);

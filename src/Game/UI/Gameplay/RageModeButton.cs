@@ -81,6 +81,7 @@ public sealed class RageModeButton : Component
         _gameStateManager = gameStateManager;
         _cameraController = cameraController;
         EventManager.Subscribe(EventName.LevelStart, OnLevelStart, this);
+        EventManager.Subscribe(EventName.Reset, OnLevelReset, this);
     }
 
     /// <summary>Animates the bar to <paramref name="fraction"/>; a bar that ends full makes the button ready.</summary>
@@ -198,6 +199,10 @@ public sealed class RageModeButton : Component
     {
         if (IsFull && !IsRageModeUsed && !IsRageRunning) ActivateTutor();
     }
+
+    // A level left while the tutorial held time back (lost, then loaded again) must not leave the menu slowed and
+    // dimmed; the full bar shows the tutorial again when play starts.
+    private void OnLevelReset() => DeactivateTutor();
 
     private void PlayActiveAnimation()
     {
