@@ -111,6 +111,11 @@ public sealed class AutoplayBot : Component, IInputSource
             LetGo();
             return;
         }
+        if (ReadyRageButton() is { } rage)
+        {
+            Tap(rage);
+            return;
+        }
         if (ScreenButtons.BestInTable(Runtime, OffersAreFree) is { } choice)
         {
             Tap(choice.Centre);
@@ -184,6 +189,19 @@ public sealed class AutoplayBot : Component, IInputSource
         _pointer = centre;
         _held = true;
         _tapping = true;
+    }
+
+    /// <summary>
+    /// The centre of the rage button when it stands full and a tap reaches it, in play or while its tutorial holds
+    /// time back: rage costs nothing then and wins fights.
+    /// </summary>
+    private Vector2? ReadyRageButton()
+    {
+        var rage = _ui.GameplayScreen.RageModeButton;
+        if (!rage.IsFull || !rage.Button.IsInteractable) return null;
+        if (_states.CurrentGameState != GameState.Gameplay && !rage.IsTutorShown) return null;
+        var centre = rage.Button.RectTransform.ScreenCenter;
+        return ScreenButtons.Reaches(Runtime, centre, rage.GameObject) ? centre : null;
     }
 
     /// <summary>The result screen that is open, if one is.</summary>

@@ -16,6 +16,8 @@ public static class ButtonTable
         new("ClaimRewardButton", 85, IsVideoOffer: true),
         new("GetSkinRewardButton", 82, IsVideoOffer: true),
         new("ClaimButton", 80),
+        // A charging rage button asks for a video; the full one the bot taps by itself, ads or not.
+        new("RageModeButton", 20, IsVideoOffer: true),
         new("CLAIM", 80),
         new("NextLevelButton", 60),
         new("CONTINUE", 50),

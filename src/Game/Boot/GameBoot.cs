@@ -90,6 +90,7 @@ public static class GameBoot
         BuildCameras(root);
         root.CreateChild("AudioSourceManager").AddComponent<AudioSourceManager>();
         root.CreateChild("CurrencyAnimator").AddComponent<CurrencyAnimator>();
+        root.CreateChild("RageModeController").AddComponent<RageModeController>();
         root.CreateChild("Content").Tag = ContentLoader.ContentParentTag;
         if (options.Autoplay) BuildBot(scene, root, options);
 

@@ -25,6 +25,14 @@ public sealed record LevelCatalogue
     public string DebugLevel { get; init; } = "";
     public string DebugEnvironment { get; init; } = "";
     public string ArenaEnvironment { get; init; } = "";
+    /// <summary>What each listed level is, as the progress strip shows it: one of <see cref="KindNames"/>.</summary>
+    public IReadOnlyDictionary<string, string> LevelKinds { get; init; } = new Dictionary<string, string>();
+
+    /// <summary>The kinds a level may be.</summary>
+    public static IReadOnlyList<string> KindNames { get; } = ["default", "chest", "boss", "bomber", "swordman", "archer"];
+
+    /// <summary>The kinds of the base levels in the order of play: the tutorial, the starting levels, then the random round.</summary>
+    public IReadOnlyList<string> KindsInPlayOrder => TutorialLevels.Concat(StartingLevels).Concat(RandomLevels).Select(level => LevelKinds[level]).ToList();
 
     /// <summary>Every level the lists name, each once, in list order.</summary>
     public IEnumerable<string> AllLevels => TutorialLevels.Concat(StartingLevels).Concat(RandomLevels).Concat(ArenaLevels).Concat(ExtraLevels).Distinct(StringComparer.Ordinal);
@@ -54,9 +62,10 @@ public sealed record LevelCatalogue
             DebugEnvironment = OptionalName(path, root, "debugEnvironment", environments),
             ArenaEnvironment = OptionalName(path, root, "arenaEnvironment", environments),
         };
+        catalogue = catalogue with { LevelKinds = Kinds(path, root, catalogue, levels) };
         foreach (var property in root.EnumerateObject())
             if (property.Name is not ("tutorialLevels" or "startingLevels" or "randomLevels" or "arenaLevels" or "extraLevels" or "environments"
-                or "environmentChangeInterval" or "debugLevel" or "debugEnvironment" or "arenaEnvironment"))
+                or "environmentChangeInterval" or "debugLevel" or "debugEnvironment" or "arenaEnvironment" or "levelKinds"))
                 throw new ContentException(path, property.Name, "the catalogue has no such field");
         return catalogue;
     }
@@ -79,6 +88,28 @@ public sealed record LevelCatalogue
         }
         if (names.Count == 0 && !mayBeEmpty) throw new ContentException(path, field, "the list must not be empty");
         return names;
+    }
+
+    // Every listed level needs its kind; a kind may also be given for a level file the lists leave out.
+    private static Dictionary<string, string> Kinds(string path, JsonElement root, LevelCatalogue catalogue, string folder)
+    {
+        if (!root.TryGetProperty("levelKinds", out var map)) throw new ContentException(path, "$", "\"levelKinds\" is required");
+        ContentFile.RequireObject(path, map, "levelKinds");
+        var kinds = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var entry in map.EnumerateObject())
+        {
+            var place = "levelKinds." + entry.Name;
+            Existing(path, place, entry.Name, folder);
+            if (entry.Value.ValueKind != JsonValueKind.String)
+                throw new ContentException(path, place, $"a kind is required, not {ContentFile.Describe(entry.Value)}");
+            var kind = entry.Value.GetString()!;
+            if (!KindNames.Contains(kind, StringComparer.Ordinal))
+                throw new ContentException(path, place, $"\"{kind}\" is no kind of level; the kinds are {string.Join(", ", KindNames)}");
+            kinds[entry.Name] = kind;
+        }
+        foreach (var level in catalogue.AllLevels)
+            if (!kinds.ContainsKey(level)) throw new ContentException(path, "levelKinds", $"the level \"{level}\" has no kind");
+        return kinds;
     }
 
     private static string OptionalName(string path, JsonElement root, string field, string folder)

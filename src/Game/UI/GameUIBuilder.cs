@@ -28,7 +28,7 @@ internal static class GameUIBuilder
         facade.Joystick = joystick;
 
         facade.MainMenuScreen = BuildMainMenu(master, facade);
-        facade.GameplayScreen = BuildGameplay(master);
+        facade.GameplayScreen = Gameplay.GameplayScreenBuilder.Build(master, facade);
         facade.ArenaLobbyScreen = Screen<ArenaLobbyScreen>(master, "ArenaLobbyScreen", "ARENA");
         facade.ShopSkinScreen = Screen<ShopSkinScreen>(master, "ShopSkinScreen", "SHOP");
         facade.MetaScreen = Screen<MetaScreen>(master, "MetaScreen", "BASE");
@@ -103,36 +103,6 @@ internal static class GameUIBuilder
         return dialog.Popup;
     }
 
-    /// <summary>Play's screen: no backdrop, so the fight shows through; the headshot praise in the middle.</summary>
-    private static GameplayScreen BuildGameplay(GameObject parent)
-    {
-        var screen = Screen<GameplayScreen>(parent, "GameplayScreen", "FIGHT", backdrop: false);
-        var content = screen.Transform.Find("Content")!.GameObject;
-        screen.SlowMoText = BuildSlowMoText(content);
-        screen.PopupRewardScreen = RewardPopupBuilder.Build(screen.GameObject, "PopupRewardScreen", false);
-        return screen;
-    }
-
-    /// <summary>The praise: a large gold word with a dark outline, centred a little above the middle.</summary>
-    private static SlowMoText BuildSlowMoText(GameObject parent)
-    {
-        var holder = UiFactory.CreateElement(parent, "SlowMoText", new Vector2(1000f, 300f));
-        holder.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -160f), new Vector2(1000f, 300f));
-        var content = UiFactory.CreateElement(holder.GameObject, "Content", Vector2.Zero).Stretch();
-        var text = UiFactory.CreateText(content.GameObject, "Praise", "", 170f, Palette.Gold, FontStyle.Bold);
-        text.OutlineWidth = 10f;
-        text.OutlineColor = Palette.Outline;
-        text.ShadowOffset = new Vector2(0f, 10f);
-        text.Wrap = false;
-        text.AutoSize = true;
-        text.MaxFontSize = 170f;
-        text.MinFontSize = 90f;
-        var praise = holder.GameObject.AddComponent<SlowMoText>();
-        praise.Content = content.GameObject.AddComponent<CanvasGroup>();
-        praise.Text = text;
-        return praise;
-    }
-
     private static MainMenuScreen BuildMainMenu(GameObject parent, UIFacade facade)
     {
         var menu = Screen<MainMenuScreen>(parent, "MainMenuScreen", "RAGDOLL FIGHTER", backdrop: false, backTerm: null);
@@ -160,7 +130,6 @@ internal static class GameUIBuilder
     // Each way back or forward: the result screens go on to the next load, the rest return where the player came from.
     private static void WireBackButtons(UIFacade facade)
     {
-        Back(facade, facade.GameplayScreen, "HOME", facade.GameplayScreen.BackHome);
         Back(facade, facade.ArenaLobbyScreen, null, facade.OpenMainMenuScreen);
         Back(facade, facade.ShopSkinScreen, null, () =>
         {

@@ -1,23 +1,54 @@
+using System.Globalization;
+using Engine.UI;
 using Game.Kernel;
+using Game.Save;
+using Game.UI.Gameplay;
+
 namespace Game.UI;
 
-/// <summary>The screen of play: the stick, the health and the level's progress.</summary>
+/// <summary>
+/// The screen of play: the level's header and progress strip, the rage button, the combo counter, the headshot
+/// praise, the arena's title in arena levels, the chests' reward popup and the way home.
+/// </summary>
 public sealed class GameplayScreen : BaseMenuScreen
 {
-    private ILevelLoading _contentLoader = null!;
+    /// <summary>The term of the arena title's word; the arena level, counted from 1, follows it.</summary>
+    public const string ArenaTitleTerm = "ARENA";
 
+    private ILevelLoading _contentLoader = null!;
+    private GameSaveManager _gameSaveManager = null!;
+
+    /// <summary>The kill counter.</summary>
+    public ComboText ComboText { get; set; } = null!;
     /// <summary>The praise of a headshot.</summary>
     public SlowMoText? SlowMoText { get; set; }
     /// <summary>The reward popup of play: a broken chest offers its coins in it.</summary>
     public PopupRewardScreen PopupRewardScreen { get; set; } = null!;
+    /// <summary>The rage button.</summary>
+    public RageModeButton RageModeButton { get; set; } = null!;
+    /// <summary>The rage button's own place on this screen.</summary>
+    public RageModeButtonParent RageModeButtonParent { get; set; } = null!;
+    /// <summary>The arena's title, shown only in arena levels.</summary>
+    public Text ArenaTitle { get; set; } = null!;
+    /// <summary>The way home; it scales in as the screen opens.</summary>
+    public UIScale BackHomeButton { get; set; } = null!;
 
-    public void Construct(ILevelLoading contentLoader) => _contentLoader = contentLoader;
+    public void Construct(ILevelLoading contentLoader, GameSaveManager gameSaveManager)
+    {
+        _contentLoader = contentLoader;
+        _gameSaveManager = gameSaveManager;
+    }
 
-    /// <summary>Opens play's screen; a praise left from the last level never shows on a new one.</summary>
+    /// <summary>Opens play's screen: the arena's title in an arena level, no counter or praise left from before, the way home popping in.</summary>
     public override void Open()
     {
         base.Open();
+        var arena = _contentLoader.LoadedLevelType == LevelType.Arena;
+        ArenaTitle.Value = string.Format(CultureInfo.InvariantCulture, "{0} {1}", Runtime.Localization.Translate(ArenaTitleTerm), _gameSaveManager.GameSaveData.ArenaLevel + 1);
+        ArenaTitle.GameObject.SetActive(arena);
+        ComboText.Hide();
         SlowMoText?.Hide();
+        BackHomeButton.Play();
     }
 
     /// <summary>A new level starts in the menu, so play's screen goes with the old one.</summary>
@@ -25,4 +56,12 @@ public sealed class GameplayScreen : BaseMenuScreen
 
     /// <summary>Leaves the level for the menu: the level is loaded afresh behind the curtain.</summary>
     public void BackHome() => _contentLoader.LoadNextLevel();
+
+    /// <summary>The home button's tap: the screen closes, the button goes, and the level is loaded afresh.</summary>
+    public void OnBackHomeButtonClick()
+    {
+        Close();
+        BackHomeButton.Hide();
+        BackHome();
+    }
 }

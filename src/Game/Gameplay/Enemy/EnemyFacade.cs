@@ -168,6 +168,7 @@ public sealed class EnemyFacade : Component, ILevelFighter
         _gameSaveManager?.AddCurrency(CurrencyType.Soft, _bountyForKilling * (double)UpgradeStatsSystem.CoinBoost);
         if (_hip is not null) CollectedBlocksController?.DropDownBlocks(_hip);
         _vibrationService?.EnemyDead();
+        _uiFacade?.GameplayScreen?.ComboText?.Show();
         EventManager.Raise(EventName.EnemyDeath);
         EventManager.Raise(EventName.DeathEnemy);
         yield return Wait.Seconds(BodyPartController?.DestroyDelay ?? 3f);

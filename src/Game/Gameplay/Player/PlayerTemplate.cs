@@ -135,17 +135,40 @@ public static class PlayerTemplate
     {
         var flames = weapon.CreateChild("RageFlames").AddComponent<ParticleSystem>();
         flames.Looping = true;
-        flames.RateOverTime = 40f;
+        flames.RateOverTime = 80f;
         flames.BurstCount = 0;
         flames.StartColor = Color.FromHex("#FFD24A");
         flames.EndColor = Color.FromHex("#FF3A1A");
+        flames.StartSize = new FloatRange(0.12f, 0.24f);
+        flames.StartLifetime = new FloatRange(0.35f, 0.7f);
         flames.StartSpeed = new FloatRange(0.3f, 1.2f);
         flames.GravityModifier = -0.6f;
         flames.Emission = 1f;
         flames.EmitRadius = 0.2f;
         flames.Transform.LocalPosition = new Vector3(0f, 0f, 0.5f);
+        // A glow rising off the whole body, so the rage reads at a glance and not only on the blade.
+        var aura = spine.CreateChild("RageAura").AddComponent<ParticleSystem>();
+        aura.Looping = true;
+        aura.RateOverTime = 45f;
+        aura.BurstCount = 0;
+        aura.StartColor = Color.FromHex("#FF7A2B");
+        aura.EndColor = Color.FromHex("#D7263D") with { A = 0f };
+        aura.StartSize = new FloatRange(0.1f, 0.2f);
+        aura.StartLifetime = new FloatRange(0.4f, 0.8f);
+        aura.StartSpeed = new FloatRange(0.4f, 1f);
+        aura.ConeAngle = 20f;
+        aura.GravityModifier = -0.4f;
+        aura.Emission = 1f;
+        aura.EmitRadius = 0.3f;
+        aura.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
+        aura.Transform.Rotation = Transform.LookRotation(Vector3.UnitY, Vector3.UnitZ);
+        // Wider than the torso and hanging below it, so it shows around the body seen from the front.
         var cape = spine.CreateChild("Cape");
-        Primitives.Add(cape, "Cloth", PrimitiveShape.Box, new Material(Color.FromHex("#D7263D"), "Cape"), new Vector3(0f, 0.05f, 0.16f), new Vector3(0.34f, 0.6f, 0.03f));
+        var capeMaterial = new Material(Color.FromHex("#D7263D"), "Cape");
+        var cloth = Primitives.Add(cape, "Cloth", PrimitiveShape.Box, capeMaterial, new Vector3(0f, 0.02f, 0.17f), new Vector3(0.62f, 0.9f, 0.03f));
+        cloth.Transform.LocalEulerAngles = new Vector3(-10f, 0f, 0f);
+        Primitives.Add(cape, "Collar", PrimitiveShape.Box, capeMaterial, new Vector3(0f, 0.44f, 0f), new Vector3(0.5f, 0.07f, 0.34f));
+        Primitives.Add(cape, "Clasp", PrimitiveShape.Sphere, new Material(Color.FromHex("#FFC629"), "Clasp"), new Vector3(0f, 0.42f, -0.17f), new Vector3(0.09f, 0.09f, 0.05f));
         var confetti = head.CreateChild("Confetti").AddComponent<ParticleSystem>();
         confetti.BurstCount = 60;
         confetti.StartColor = Color.FromHex("#FFC83D");
@@ -156,7 +179,7 @@ public static class PlayerTemplate
         confetti.Drag = 1.5f;
         confetti.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
         confetti.Transform.Rotation = Transform.LookRotation(Vector3.UnitY, Vector3.UnitZ);
-        effects.RageModeFX = [flames];
+        effects.RageModeFX = [flames, aura];
         effects.Cape = cape;
         effects.ConfettiFX = confetti;
     }
