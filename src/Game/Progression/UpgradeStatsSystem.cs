@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Engine.Scene;
 using Engine.Storage;
 using Game.Ads;
@@ -28,7 +29,8 @@ public sealed class UpgradeStatsSystem : Component
     public const float BoostStep = 0.1f;
     public const float PriceGrowth = 1.5f;
 
-    private static readonly AsyncLocal<PreferencesStore?> RunPreferences = new();
+    // Keyed by the run's bus: the bus is what every flow of one run shares, and a finished run's store goes with it.
+    private static readonly ConditionalWeakTable<EventBus, PreferencesStore> RunPreferences = new();
 
     private static readonly Stat Health = new(HealthUpgradeLevelKey, HealthBoostKey, HealthUpgradePriceKey, EventName.HealthUpgrade, "Health", "UpgradeHealth");
     private static readonly Stat Damage = new(DamageUpgradeLevelKey, DamageBoostKey, DamageUpgradePriceKey, EventName.DamageUpgrade, "Damage", "UpgradeDamage");
@@ -66,7 +68,7 @@ public sealed class UpgradeStatsSystem : Component
 
     protected override void Awake()
     {
-        RunPreferences.Value = Runtime.Preferences;
+        RunPreferences.AddOrUpdate(EventManager.Current, Runtime.Preferences);
         EventManager.Subscribe(EventName.LevelLoadingCompleted, RefreshAndShow);
         EventManager.Subscribe(EventName.UpdateCurrency, RefreshAndShow);
         Runtime.Localization.LanguageChanged += UpdateUpgradeButtonsUI;
@@ -141,14 +143,12 @@ public sealed class UpgradeStatsSystem : Component
     {
         SetInt(stat.LevelKey, GetInt(stat.LevelKey) + 1);
         SetFloat(stat.BoostKey, GetFloat(stat.BoostKey, 1f) + BoostStep);
-        SetPrice(stat, price * PriceGrowth);
+        SetFloat(stat.PriceKey, price * PriceGrowth);
         UpdateUpgradeButtonsUI();
         EventManager.Raise(stat.Event);
     }
 
     private float Price(Stat stat) => GetFloat(stat.PriceKey, StartPrice(stat));
-
-    private void SetPrice(Stat stat, float price) => SetFloat(stat.PriceKey, price);
 
     private float StartPrice(Stat stat) =>
         stat == Health ? HealthUpgradeStartPrice : stat == Damage ? DamageUpgradeStartPrice : CoinUpgradeStartPrice;
@@ -156,14 +156,14 @@ public sealed class UpgradeStatsSystem : Component
     // The first read of a key stores its default, so a fresh install keeps the values it was shown.
     private static int GetInt(string key)
     {
-        if (RunPreferences.Value is not { } store) return 1;
+        if (!RunPreferences.TryGetValue(EventManager.Current, out var store)) return 1;
         if (!store.HasKey(key)) store.SetInt(key, 1);
         return store.GetInt(key);
     }
 
     private static float GetFloat(string key, float fallback)
     {
-        if (RunPreferences.Value is not { } store) return fallback;
+        if (!RunPreferences.TryGetValue(EventManager.Current, out var store)) return fallback;
         if (!store.HasKey(key)) store.SetFloat(key, fallback);
         return store.GetFloat(key);
     }
@@ -172,8 +172,9 @@ public sealed class UpgradeStatsSystem : Component
 
     private static void SetFloat(string key, float value) => Store.SetFloat(key, value);
 
-    private static PreferencesStore Store =>
-        RunPreferences.Value ?? throw new InvalidOperationException("The upgrades are stored with the game scene, and none stands in this run.");
+    private static PreferencesStore Store => RunPreferences.TryGetValue(EventManager.Current, out var store)
+        ? store
+        : throw new InvalidOperationException("The upgrades are stored with the game scene, and none stands in this run.");
 
     private sealed record Stat(string LevelKey, string BoostKey, string PriceKey, EventName Event, string AnalyticsName, string? AdName);
 }

@@ -18,10 +18,11 @@ internal static class UpgradeButtonsBuilder
     public const float RowFromBottom = 440f;
     public const float Spacing = 330f;
 
-    public static UpgradeStatsSystem Build(GameObject menuContent, MainMenuScreen menu)
+    /// <summary>The buttons go on the menu; the upgrades under <paramref name="alwaysActive"/>, so they stand before the menu first opens.</summary>
+    public static UpgradeStatsSystem Build(GameObject menuContent, GameObject alwaysActive, MainMenuScreen menu)
     {
         var row = UiFactory.CreateElement(menuContent, "UpgradeButtons", Vector2.Zero).Stretch();
-        var upgrades = row.GameObject.AddComponent<UpgradeStatsSystem>();
+        var upgrades = alwaysActive.CreateChild("UpgradeStatsSystem").AddComponent<UpgradeStatsSystem>();
         upgrades.HealthUpgradeButton = Button(row.GameObject, menu, "HealthUpgradeButton", "HEALTH", Palette.Green, -Spacing, upgrades.UpgradeHealth);
         upgrades.DamageUpgradeButton = Button(row.GameObject, menu, "DamageUpgradeButton", "DAMAGE", Palette.Red, 0f, upgrades.UpgradeDamage);
         var coin = Button(row.GameObject, menu, "CoinUpgradeButton", "INCOME", Palette.Orange, Spacing, upgrades.UpgradeCoin);
