@@ -12,8 +12,8 @@ namespace Game.UI.Quests;
 /// </summary>
 public sealed class QuestsPopup : Popup
 {
-    /// <summary>The summary's term; its text in each language has one place for the coins.</summary>
-    public const string RewardTerm = "YOU GOT +{0}";
+    /// <summary>The summary's term, written before the coins won ("你获得了 +150").</summary>
+    public const string RewardTerm = "YOU GOT";
 
     private InterstitialShower _interstitialShower = null!;
     private CurrencyAnimator _currencyAnimator = null!;
@@ -61,7 +61,7 @@ public sealed class QuestsPopup : Popup
         RewardPopup.Play();
         QuestPopup.Hide();
         var total = Math.Round(QuestSystem.TotalReward, MidpointRounding.ToEven).ToString("F0", CultureInfo.InvariantCulture);
-        RewardText.Value = string.Format(CultureInfo.InvariantCulture, Runtime.Localization.Translate(RewardTerm), total);
+        RewardText.Value = string.Format(CultureInfo.InvariantCulture, "{0} +{1}", Runtime.Localization.Translate(RewardTerm), total);
     }
 
     /// <summary>Asks for the video that pays the visit's quest coins again; a failed one leaves the summary up.</summary>
