@@ -11,7 +11,8 @@ namespace Game.Progression;
 
 /// <summary>
 /// The three stat upgrades bought with coins (health, damage, coin income): each stat's level, multiplier and next
-/// price live in the preferences store; a press buys when the balance pays, else offers the upgrade for a video.
+/// price live in the preferences store (level 1, multiplier 1 and the start price until first bought); a press buys
+/// when the balance pays, else offers the upgrade for a video.
 /// The multipliers are read class-wide by the fight; each run reads its own store, and before a game scene stands
 /// they read 1.
 /// </summary>
@@ -153,20 +154,12 @@ public sealed class UpgradeStatsSystem : Component
     private float StartPrice(Stat stat) =>
         stat == Health ? HealthUpgradeStartPrice : stat == Damage ? DamageUpgradeStartPrice : CoinUpgradeStartPrice;
 
-    // The first read of a key stores its default, so a fresh install keeps the values it was shown.
-    private static int GetInt(string key)
-    {
-        if (!RunPreferences.TryGetValue(EventManager.Current, out var store)) return 1;
-        if (!store.HasKey(key)) store.SetInt(key, 1);
-        return store.GetInt(key);
-    }
+    // An absent key reads as its default and stays absent until an upgrade writes it: reading stores nothing.
+    private static int GetInt(string key) =>
+        RunPreferences.TryGetValue(EventManager.Current, out var store) ? store.GetInt(key, 1) : 1;
 
-    private static float GetFloat(string key, float fallback)
-    {
-        if (!RunPreferences.TryGetValue(EventManager.Current, out var store)) return fallback;
-        if (!store.HasKey(key)) store.SetFloat(key, fallback);
-        return store.GetFloat(key);
-    }
+    private static float GetFloat(string key, float fallback) =>
+        RunPreferences.TryGetValue(EventManager.Current, out var store) ? store.GetFloat(key, fallback) : fallback;
 
     private static void SetInt(string key, int value) => Store.SetInt(key, value);
 

@@ -36,7 +36,7 @@ public sealed class UpgradeTests
     });
 
     [Fact]
-    public void A_fresh_install_reads_level_one_boost_one_and_the_start_prices_and_stores_them()
+    public void A_fresh_install_reads_level_one_boost_one_and_the_start_prices_and_stores_nothing_until_a_purchase()
     {
         using var game = new GameHost();
         var upgrades = Upgrades(game);
@@ -44,7 +44,7 @@ public sealed class UpgradeTests
         Assert.Equal((1, 1, 1), (UpgradeStatsSystem.HealthUpgradeLevel, UpgradeStatsSystem.DamageUpgradeLevel, UpgradeStatsSystem.CoinUpgradeLevel));
         Assert.Equal((1f, 1f, 1f), (UpgradeStatsSystem.HealthBoost, UpgradeStatsSystem.DamageBoost, UpgradeStatsSystem.CoinBoost));
         Assert.Equal((300f, 300f, 300f), (upgrades.HealthUpgradePrice, upgrades.DamageUpgradePrice, upgrades.CoinUpgradePrice));
-        Assert.All(Keys, key => Assert.True(game.Runtime.Preferences.HasKey(key), key));
+        Assert.All(Keys, key => Assert.False(game.Runtime.Preferences.HasKey(key), key));
     }
 
     [Theory]
@@ -160,7 +160,8 @@ public sealed class UpgradeTests
     }
 
     [Theory]
-    [InlineData(null, 0.925f)]
+    [InlineData(null, 1f)]
+    [InlineData(0, 0.925f)]
     [InlineData(1, 1f)]
     [InlineData(5, 1.3f)]
     [InlineData(11, 1.7f)]

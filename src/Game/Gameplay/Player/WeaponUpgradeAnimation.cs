@@ -28,8 +28,8 @@ public sealed class WeaponUpgradeAnimation : Component
 
     protected override void Start()
     {
-        // Read straight from the store: before the upgrades first store their level it reads 0, a step below level 1.
-        var level = Runtime.Preferences.GetInt(UpgradeStatsSystem.DamageUpgradeLevelKey);
+        // A level never bought reads 1, like every other read of it, so a new player's weapon has level 1's size.
+        var level = UpgradeStatsSystem.DamageUpgradeLevel;
         CurrentScale = MathF.Min(ScaleBoost * (level - 1) + 1f, MaxStartScale);
         Weapon.LocalScale = new Vector3(CurrentScale);
     }
