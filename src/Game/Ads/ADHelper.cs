@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Routines;
+using Game.Kernel;
 
 namespace Game.Ads;
 
@@ -16,7 +17,8 @@ public static class ADHelper
 
     /// <summary>
     /// A rewarded video: <paramref name="success"/> runs inside the call when ads are off, otherwise exactly one of
-    /// the two runs later when the host reports; a newer request replaces this one's handlers.
+    /// the two runs later when the host reports; a newer request replaces this one's handlers. Each paid video, the
+    /// free one with ads off included, raises <see cref="EventName.AdsViewed"/> once its reward is given.
     /// </summary>
     public static void ShowVideo(Action success, Action fail)
     {
@@ -24,10 +26,10 @@ public static class ADHelper
         Trace("ShowVideo2_2");
         if (Bridge is not { } bridge)
         {
-            success();
+            Viewed(success);
             return;
         }
-        bridge.ShowVideo("1", _ => success(), _ => fail());
+        bridge.ShowVideo("1", _ => Viewed(success), _ => fail());
     }
 
     public static void ShowVideo(Action success)
@@ -36,10 +38,16 @@ public static class ADHelper
         Trace("ShowVideo1_2");
         if (Bridge is not { } bridge)
         {
-            success();
+            Viewed(success);
             return;
         }
-        bridge.ShowVideo("1", _ => success(), _ => { });
+        bridge.ShowVideo("1", _ => Viewed(success), _ => { });
+    }
+
+    private static void Viewed(Action success)
+    {
+        success();
+        EventManager.Raise(EventName.AdsViewed);
     }
 
     public static void ShowInter()

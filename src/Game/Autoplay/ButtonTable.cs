@@ -40,6 +40,14 @@ public static class ButtonTable
         new("OFFERS", -1),
         new("EXIT", -1),
         new("ExitButton", -1),
+        new("HealthUpgradeButton", -1),
+        new("DamageUpgradeButton", -1),
+        new("CoinUpgradeButton", -1),
+        new("QuestsButton", -1),
+        new("QuestClaimButton", -1),
+        new("QuestsCloseButton", -1),
+        new("QuestsDoubleRewardButton", -1),
+        new("QuestsRewardCloseButton", -1),
     ];
 
     /// <summary>

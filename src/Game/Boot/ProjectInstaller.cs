@@ -21,6 +21,7 @@ public static class ProjectInstaller
         .BindInstance(content.SkinProgression)
         .BindInstance(content.LevelCompleteOffers)
         .BindInstance(content.Levels)
+        .BindInstance(content.Quests)
         .Bind(_ => new LevelManager(content.Levels, content.Environments, startLevel))
         .Bind(sp =>
         {

@@ -31,6 +31,8 @@ public sealed record GameContent
     public SkinProgressionSequence SkinProgression { get; init; } = new();
     /// <summary>The level complete screen's offers, content/catalogues/level-complete.json.</summary>
     public LevelCompleteOffers LevelCompleteOffers { get; init; } = new();
+    /// <summary>The quests of the menu's quest list, content/catalogues/quests.json.</summary>
+    public Progression.Quests.QuestCatalogue Quests { get; init; } = new();
 
     /// <summary>The rig file the player's fighter is built from.</summary>
     public const string FighterRig = "fighter";
@@ -61,6 +63,7 @@ public sealed record GameContent
             Weapons = weapons,
             SkinProgression = SkinProgressionReader.Read(folder, weapons, skins),
             LevelCompleteOffers = LevelCompleteOffersReader.Read(folder),
+            Quests = QuestCatalogueReader.Read(folder),
             WeaponLooks = weaponLooks,
             Skins = skins,
             BodyLooks = bodyLooks,

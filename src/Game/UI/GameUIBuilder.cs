@@ -124,6 +124,8 @@ internal static class GameUIBuilder
         buttons[3].Clicked += () => facade.DailyRewardScreen.Open();
         buttons[4].Clicked += () => facade.InAppScreen.Open();
         foreach (var button in buttons) menu.AddButton(button);
+        Upgrades.UpgradeButtonsBuilder.Build(content, parent, menu);
+        Quests.QuestsBuilder.Build(content, parent, menu);
         return menu;
     }
 

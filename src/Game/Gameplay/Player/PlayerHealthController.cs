@@ -3,6 +3,7 @@ using Engine.Routines;
 using Engine.Scene;
 using Engine.UI;
 using Game.Kernel;
+using Game.Progression;
 using Game.Settings;
 
 namespace Game.Gameplay.Player;
@@ -26,8 +27,11 @@ public sealed class PlayerHealthController : Component
     public CanvasGroup? HealthBarCanvas { get; set; }
     public Vignette? Vignette { get; set; }
 
-    /// <summary>The bought health multiplier; 1 until the upgrades supply it.</summary>
-    public Func<float> HealthBoost { get; set; } = static () => 1f;
+    /// <summary>The bought health multiplier, the stored one unless a test stands in its own.</summary>
+    public Func<float> HealthBoost { get; set; } = static () => UpgradeStatsSystem.HealthBoost;
+
+    /// <summary>The bar's growth on a health upgrade; play stops it.</summary>
+    public HealthUpgradeAnimation? HealthUpgradeAnimation { get; set; }
 
     /// <summary>Authoring: the maximum before any boost.</summary>
     public void SetMaxHealth(float maxHealth) => _maxHealth = maxHealth;
@@ -100,6 +104,7 @@ public sealed class PlayerHealthController : Component
 
     private void OnLevelStart()
     {
+        HealthUpgradeAnimation?.StopAllRoutines();
         UpdateHealthValue();
         ShowHealthBar();
     }

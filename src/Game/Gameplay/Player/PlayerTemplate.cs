@@ -82,6 +82,7 @@ public static class PlayerTemplate
         BuildEffects(effects, body.Limb(rig.Chest), weapon, body.Limb(rig.Head));
         (health.HealthBar, health.HealthBarCanvas) = FighterBuilder.BuildHealthBar(root, hip.Transform, Color.FromHex("#3FCB5A"));
         health.Vignette = BuildVignette(root);
+        BuildUpgradeAnimations(root, health, weapon, hip);
         // Enemy limbs take contacts from these layers as the player's hits.
         FighterLayers.SetLayer(root.Transform.Find(FighterBuilder.PhysicalBodyName)!.GameObject, FighterLayers.PlayerBody);
         FighterLayers.SetLayer(weapon, FighterLayers.PlayerWeapon);
@@ -182,6 +183,32 @@ public static class PlayerTemplate
         effects.RageModeFX = [flames, aura];
         effects.Cape = cape;
         effects.ConfettiFX = confetti;
+    }
+
+    /// <summary>The bar and the weapon grow with the bought health and damage, each with a burst of sparks.</summary>
+    private static void BuildUpgradeAnimations(GameObject root, PlayerHealthController health, GameObject weapon, GameObject hip)
+    {
+        var bar = root.AddComponent<HealthUpgradeAnimation>();
+        bar.PlayerHealthController = health;
+        bar.RectTransform = health.HealthBar!.Slider!.RectTransform;
+        (bar.CurrentWidth, bar.CurrentHeight) = (bar.RectTransform.SizeDelta.X, bar.RectTransform.SizeDelta.Y);
+        bar.ParticleSystem = UpgradeSparks(hip, "HealthUpgradeSparks", Color.FromHex("#3FCB5A"));
+        health.HealthUpgradeAnimation = bar;
+        var grow = weapon.AddComponent<WeaponUpgradeAnimation>();
+        grow.Weapon = weapon.Transform;
+        grow.ParticleSystem = UpgradeSparks(weapon, "WeaponUpgradeSparks", Color.FromHex("#FFC629"));
+    }
+
+    private static ParticleSystem UpgradeSparks(GameObject parent, string name, Color color)
+    {
+        var sparks = parent.CreateChild(name).AddComponent<ParticleSystem>();
+        sparks.BurstCount = 40;
+        sparks.StartColor = color;
+        sparks.EndColor = Color.White;
+        sparks.StartSpeed = new FloatRange(1.5f, 3.5f);
+        sparks.GravityModifier = -0.2f;
+        sparks.Drag = 2f;
+        return sparks;
     }
 
     private static Vignette BuildVignette(GameObject root)
