@@ -18,15 +18,22 @@ public sealed class PlayerHealthTests : IDisposable
     }
 
     [Fact]
-    public void A_boost_of_one_point_one_reads_110_before_the_first_frame_then_121_at_level_start()
+    public void The_boost_scales_the_authored_maximum_once_however_often_the_level_starts()
     {
-        var health = FreshPlayer(1.1f);
+        var boost = 1.1f;
+        var health = FreshPlayer(1f);
+        health.HealthBoost = () => boost;
         _sandbox.Host.RunFrames(1);
         Assert.Equal(110f, health.MaxHealth, 3);
         Assert.Equal(110f, health.CurrentHealth, 3);
         _sandbox.States.SetGameState(GameState.Gameplay);
-        Assert.Equal(121f, health.MaxHealth, 3);
-        Assert.Equal(121f, health.HealthBar!.Slider!.MaxValue);
+        _sandbox.States.SetGameState(GameState.LevelFailed);
+        _sandbox.States.SetGameState(GameState.Gameplay);
+        Assert.Equal(110f, health.MaxHealth, 3);
+        Assert.Equal(110f, health.HealthBar!.Slider!.MaxValue);
+        boost = 1.2f;
+        EventManager.Raise(EventName.HealthUpgrade);
+        Assert.Equal(120f, health.MaxHealth, 3);
     }
 
     [Fact]

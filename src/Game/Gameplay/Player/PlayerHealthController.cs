@@ -14,11 +14,12 @@ public sealed class PlayerHealthController : Component
     private const float BarFadePerSecond = 2f;
     private IGameStates? _gameStateManager;
     private VibrationService? _vibration;
+    private float _authoredMaxHealth = 100f;
     private float _maxHealth = 100f;
     private float _currentHealth;
     private Routine? _barFade;
 
-    /// <summary>Grows with each run of the health update, as the stored maximum is multiplied again.</summary>
+    /// <summary>The authored maximum times the bought boost.</summary>
     public float MaxHealth => _maxHealth;
     public float CurrentHealth => _currentHealth;
 
@@ -34,7 +35,7 @@ public sealed class PlayerHealthController : Component
     public HealthUpgradeAnimation? HealthUpgradeAnimation { get; set; }
 
     /// <summary>Authoring: the maximum before any boost.</summary>
-    public void SetMaxHealth(float maxHealth) => _maxHealth = maxHealth;
+    public void SetMaxHealth(float maxHealth) => _authoredMaxHealth = _maxHealth = maxHealth;
 
     public void Construct(IGameStates gameStateManager, VibrationService vibration)
     {
@@ -63,10 +64,11 @@ public sealed class PlayerHealthController : Component
         if (InGameplay && _maxHealth > 0f) Vignette?.PlayLowHealthEffect(_currentHealth / _maxHealth);
     }
 
-    /// <summary>Multiplies the stored maximum by the boost and fills the pool and the bar.</summary>
+    /// <summary>Sets the maximum from the authored one and the boost, and fills the pool and the bar.</summary>
     public void UpdateHealthValue()
     {
-        _maxHealth *= HealthBoost();
+        // From the authored value each time: multiplying the last maximum again would grow it with every start.
+        _maxHealth = _authoredMaxHealth * HealthBoost();
         _currentHealth = _maxHealth;
         HealthBar?.SetMaxHealth(MathF.Round(_maxHealth, MidpointRounding.ToEven));
     }
