@@ -20,6 +20,8 @@ public static class ProjectInstaller
         .BindInstance(content.EnemyKinds)
         .BindInstance(content.SkinProgression)
         .BindInstance(content.LevelCompleteOffers)
+        .BindInstance(content.DailyRewards)
+        .BindInstance(content.ChestPrizes)
         .Bind(_ => new LevelManager(content.Levels, content.Environments, startLevel))
         .Bind(sp =>
         {

@@ -1,5 +1,7 @@
 using Game.Gameplay.Level;
 using Game.Kernel;
+using Game.Progression.ChestMiniGame;
+using Game.Progression.DailyRewards;
 using Game.Save;
 
 namespace Game.Content;
@@ -31,6 +33,10 @@ public sealed record GameContent
     public SkinProgressionSequence SkinProgression { get; init; } = new();
     /// <summary>The level complete screen's offers, content/catalogues/level-complete.json.</summary>
     public LevelCompleteOffers LevelCompleteOffers { get; init; } = new();
+    /// <summary>The daily calendar's rewards, content/catalogues/daily-rewards.json.</summary>
+    public DailyRewardsCatalogue DailyRewards { get; init; } = new();
+    /// <summary>The chest game's prizes, content/catalogues/chest-prizes.json.</summary>
+    public ChestPrizes ChestPrizes { get; init; } = new();
 
     /// <summary>The rig file the player's fighter is built from.</summary>
     public const string FighterRig = "fighter";
@@ -61,6 +67,8 @@ public sealed record GameContent
             Weapons = weapons,
             SkinProgression = SkinProgressionReader.Read(folder, weapons, skins),
             LevelCompleteOffers = LevelCompleteOffersReader.Read(folder),
+            DailyRewards = DailyRewardsReader.Read(folder),
+            ChestPrizes = ChestPrizesReader.Read(folder),
             WeaponLooks = weaponLooks,
             Skins = skins,
             BodyLooks = bodyLooks,
