@@ -28,6 +28,7 @@ internal static class ChestMiniGameScreenBuilder
     {
         var screen = GameUIBuilder.Screen<ChestMiniGameScreen>(parent, "ChestMiniGameScreen", "CHESTS", backTerm: null);
         var content = screen.Transform.Find("Content")!.GameObject;
+        DailyRewardScreenBuilder.Opaque(screen);
         var controllerObject = UiFactory.CreateElement(content, "ChestMiniGameController", Vector2.Zero).Stretch().GameObject;
         var controller = controllerObject.AddComponent<ChestMiniGameController>();
 

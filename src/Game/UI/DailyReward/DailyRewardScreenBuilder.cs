@@ -30,6 +30,7 @@ internal static class DailyRewardScreenBuilder
     {
         var screen = GameUIBuilder.Screen<DailyRewardScreen>(parent, "DailyRewardScreen", "DAILY REWARD", backTerm: null);
         var content = screen.Transform.Find("Content")!.GameObject;
+        Opaque(screen);
 
         var items = new List<DailyRewardItem>();
         for (var day = 0; day < DailyRewardsCatalogue.DayCount - 1; day++)
@@ -59,6 +60,10 @@ internal static class DailyRewardScreenBuilder
         screen.DailyRewardController = controller;
         return screen;
     }
+
+    /// <summary>Darkens the screen's backdrop, so the menu's title and buttons behind do not show through the calendar or the chests.</summary>
+    internal static void Opaque(BaseMenuScreen screen) =>
+        screen.Transform.Find("Backdrop")!.GameObject.GetComponent<Image>()!.Color = new Color(0.05f, 0.06f, 0.12f, 0.94f);
 
     private static (GameObject Holder, UIScale Scale) Holder(GameObject parent, string name, Vector2 size, float centreY)
     {
@@ -155,8 +160,8 @@ internal static class DailyRewardScreenBuilder
         item.TakenUIFade = fade;
         var check = UiFactory.CreateElement(taken, "Check", new Vector2(130f, 130f));
         Shape(check.GameObject, "Disc", Palette.Green, Vector2.Zero, new Vector2(130f, 130f), ImageShape.Ellipse);
-        Tick(check.GameObject, "Short", new Vector2(-18f, 12f), new Vector2(22f, 52f), -45f);
-        Tick(check.GameObject, "Long", new Vector2(14f, -4f), new Vector2(22f, 86f), 40f);
+        Tick(check.GameObject, "Short", new Vector2(-22f, 10f), new Vector2(22f, 50f), 45f);
+        Tick(check.GameObject, "Long", new Vector2(14f, -4f), new Vector2(22f, 84f), -35f);
         item.TakenUIScale = UiStyle.Scale(check.GameObject);
         return item;
     }
