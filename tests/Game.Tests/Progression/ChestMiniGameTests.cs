@@ -65,6 +65,7 @@ public sealed class ChestMiniGameTests
         var (id, type) = chests.Controller.BestPrize.GetBestSkinPrize();
         Assert.Equal(SkinState.Lock, chests.Game.Saves.GetSkinDataSaveByID(id, type)!.SkinState);
 
+        Assert.Contains(Engine.Haptics.HapticType.Success, chests.Game.Runtime.Haptics.History);
         var pressed = chests.OpenThree();
         Assert.Single(pressed, c => c.ShowsBestPrize);
         Assert.True(chests.Controller.IsBestPrizeUnlock);
@@ -153,6 +154,25 @@ public sealed class ChestMiniGameTests
         Assert.Single(opened, c => c.ShowsBestPrize);
         var awards = opened.Where(c => !c.ShowsBestPrize && c.Award!.CurrencyType == best.CurrencyType).Sum(c => c.Award!.Amount);
         Assert.Equal(before + best.Amount + awards, chests.Game.Saves.GetCurrency(best.CurrencyType));
+    }
+
+    [Theory]
+    [InlineData(false, 0.0)]
+    [InlineData(true, 2.0)]
+    public void Once_the_keys_are_spent_the_reject_button_follows_the_reward_button_after_the_delay_switchs_wait(bool isDelayShow, double delay)
+    {
+        using var chests = new ChestGame(firstPrizeWon: true);
+        SDKManager.Instance!.isDelayShow = isDelayShow;
+        chests.Open();
+        chests.OpenThree();
+        Assert.True(chests.Controller.RewardButton.IsInteractable);
+        chests.Game.Host.RunSeconds(chests.Controller.DelayUntilPulse + 0.05);
+        Assert.Equal(!isDelayShow, chests.Controller.RejectButton.IsInteractable);
+        if (!isDelayShow) return;
+        chests.Game.Host.RunSeconds(delay - chests.Controller.DelayUntilPulse - 0.15);
+        Assert.False(chests.Controller.RejectButton.IsInteractable);
+        chests.Game.Host.RunSeconds(0.2);
+        Assert.True(chests.Controller.RejectButton.IsInteractable);
     }
 
     [Fact]

@@ -191,6 +191,25 @@ public sealed class DailyRewardTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false, 0.0)]
+    [InlineData(true, DailyRewardScreen.DelayShowSeconds)]
+    public void The_delay_switch_holds_the_decline_button_back_behind_the_reward_button(bool isDelayShow, double delay)
+    {
+        Game.Ads.SDKManager.Instance!.isDelayShow = isDelayShow;
+        ReachLevel(4);
+        LevelLoaded();
+        Screen.ClaimReward();
+        _game.Host.Frame();
+        Assert.True(Screen.RewardButton.Button.IsInteractable);
+        Assert.Equal(!isDelayShow, Screen.RejectButton.IsInteractable);
+        if (!isDelayShow) return;
+        _game.Host.RunSeconds(delay - 0.1);
+        Assert.False(Screen.RejectButton.IsInteractable);
+        _game.Host.RunSeconds(0.2);
+        Assert.True(Screen.RejectButton.IsInteractable);
+    }
+
+    [Theory]
     [InlineData("garbage")]
     [InlineData("13/45/2026 99:00:00 XM")]
     [InlineData("2026-03-01T10:00:00Z")]
