@@ -168,8 +168,11 @@ internal static class GameUIBuilder
         });
         Back(facade, facade.MetaScreen, null, facade.OpenMainMenuScreen);
         Back(facade, facade.InAppScreen, null, () => { });
+        facade.RegisterBackButton(facade.DailyRewardScreen, facade.DailyRewardScreen.RejectButton);
         facade.RegisterBackButton(facade.LevelCompleteScreen, facade.LevelCompleteScreen.LevelCompleteRewards.NextLevelButton);
         Back(facade, facade.LevelCompleteArenaScreen, "CONTINUE", facade.LevelCompleteArenaScreen.NextLevel);
+        facade.RegisterBackButton(facade.ChestMiniGameScreen, facade.ChestMiniGameScreen.ChestMiniGameController.RejectButton);
+        facade.RegisterBackButton(facade.ChestMiniGameScreen, facade.ChestMiniGameScreen.ChestMiniGameController.ContinueButton);
     }
 
     private static void Back(UIFacade facade, BaseMenuScreen screen, string? term, Action then)

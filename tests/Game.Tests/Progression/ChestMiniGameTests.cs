@@ -176,6 +176,24 @@ public sealed class ChestMiniGameTests
     }
 
     [Fact]
+    public void The_back_key_takes_the_way_out_once_it_is_shown()
+    {
+        using var chests = new ChestGame(firstPrizeWon: true);
+        chests.Open();
+        var input = Engine.Input.ScriptedInput.AttachTo(chests.Game.Runtime);
+        input.PressKey(Engine.Input.Key.Escape);
+        chests.Game.Host.RunSeconds(0.5);
+        Assert.True(chests.Screen.Opened);
+
+        chests.OpenThree();
+        chests.RunUntilButtons();
+        input.PressKey(Engine.Input.Key.Escape);
+        chests.Game.Host.RunSeconds(1);
+        Assert.False(chests.Screen.Opened);
+        Assert.True(chests.Game.Ui.LevelCompleteScreen.Opened);
+    }
+
+    [Fact]
     public void A_chest_pressed_with_no_key_left_stays_closed()
     {
         using var chests = new ChestGame(firstPrizeWon: true);

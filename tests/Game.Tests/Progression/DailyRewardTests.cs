@@ -209,6 +209,25 @@ public sealed class DailyRewardTests : IDisposable
         Assert.True(Screen.RejectButton.IsInteractable);
     }
 
+    [Fact]
+    public void The_back_key_declines_only_once_the_day_is_claimed()
+    {
+        ReachLevel(4);
+        LevelLoaded();
+        var input = Engine.Input.ScriptedInput.AttachTo(_game.Runtime);
+        input.PressKey(Engine.Input.Key.Escape);
+        _game.Host.RunSeconds(0.5);
+        Assert.True(Screen.Opened);
+        Assert.Equal(0, Controller.CurrentStreak);
+
+        Screen.ClaimReward();
+        _game.Host.Frame();
+        input.PressKey(Engine.Input.Key.Escape);
+        _game.Host.RunSeconds(1);
+        Assert.False(Screen.Opened);
+        Assert.Equal(1, Controller.CurrentStreak);
+    }
+
     [Theory]
     [InlineData("garbage")]
     [InlineData("13/45/2026 99:00:00 XM")]

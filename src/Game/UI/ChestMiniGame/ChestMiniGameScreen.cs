@@ -3,13 +3,8 @@ namespace Game.UI.ChestMiniGame;
 /// <summary>The chest game, opened after a won level with three keys; a level load closes it.</summary>
 public sealed class ChestMiniGameScreen : BaseMenuScreen
 {
-    public ChestMiniGameController ChestMiniGameController { get; private set; } = null!;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        ChestMiniGameController = GetComponentInChildren<ChestMiniGameController>(includeInactive: true)!;
-    }
+    /// <summary>The game inside the screen, set by its builder.</summary>
+    public ChestMiniGameController ChestMiniGameController { get; set; } = null!;
 
     public override void Open()
     {

@@ -31,6 +31,7 @@ internal static class ChestMiniGameScreenBuilder
         DailyRewardScreenBuilder.Opaque(screen);
         var controllerObject = UiFactory.CreateElement(content, "ChestMiniGameController", Vector2.Zero).Stretch().GameObject;
         var controller = controllerObject.AddComponent<ChestMiniGameController>();
+        screen.ChestMiniGameController = controller;
 
         (controller.BestPrize, controller.BestPrizeUIScale) = BuildBestPrize(controllerObject);
         (controller.KeyIcons, controller.KeyIconsUIScale) = BuildKeys(controllerObject);
