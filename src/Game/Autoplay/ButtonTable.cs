@@ -13,13 +13,17 @@ public static class ButtonTable
         new("ReviveButton", 100, IsVideoOffer: true),
         new("REVIVE", 100, IsVideoOffer: true),
         new("MultiplyRewardButton", 90, IsVideoOffer: true),
+        new("DailyRewardButton", 87, IsVideoOffer: true),
+        new("ChestKeysRewardButton", 86, IsVideoOffer: true),
         new("ClaimRewardButton", 85, IsVideoOffer: true),
         new("GetSkinRewardButton", 82, IsVideoOffer: true),
+        new("DailyClaimButton", 80),
         new("ClaimButton", 80),
         // A charging rage button asks for a video; the full one the bot taps by itself, ads or not.
         new("RageModeButton", 20, IsVideoOffer: true),
         new("CLAIM", 80),
         new("NextLevelButton", 60),
+        new("ChestContinueButton", 55),
         new("CONTINUE", 50),
         new("AgreeButton", 40),
         new("AGREE", 40),
@@ -28,7 +32,11 @@ public static class ButtonTable
         new("RejectButton", 10),
         new("RejectRewardButton", 10),
         new("SkipSkinButton", 10),
-        // A side screen that came up by itself (a daily reward, an offer) is left the way it came.
+        new("DailyRejectButton", 10),
+        new("ChestRejectButton", 10),
+        // Below the chest game's ways out: a chest pressed with no key left only sounds.
+        new("ChestItem", 8),
+        // A side screen that came up by itself (an offer) is left the way it came.
         new("BACK", 5),
         new("HOME", -1),
         new("SettingsButton", -1),

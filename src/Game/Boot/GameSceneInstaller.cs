@@ -3,6 +3,7 @@ using Game.Ads;
 using Game.Cameras;
 using Game.Flow;
 using Game.Kernel;
+using Game.Progression.DailyRewards;
 using Game.Settings;
 using Game.UI;
 
@@ -18,7 +19,8 @@ public static class GameSceneInstaller
         .Bind<IGameStates>(sp => (GameStateManager)sp.GetService(typeof(GameStateManager))!)
         .BindInstance(Find<InterstitialShower>(scene))
         .BindInstance(Find<AudioSourceManager>(scene))
-        .BindInstance(Find<CurrencyAnimator>(scene));
+        .BindInstance(Find<CurrencyAnimator>(scene))
+        .BindInstance<IUtcClock>(new RuntimeUtcClock(root.Runtime.Clock));
 
     private static T Find<T>(Engine.Scene.Scene scene) where T : class =>
         scene.FindComponent<T>(includeInactive: true) ?? throw new InvalidOperationException($"The game scene has no {typeof(T).Name}.");

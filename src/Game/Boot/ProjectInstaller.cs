@@ -22,6 +22,8 @@ public static class ProjectInstaller
         .BindInstance(content.LevelCompleteOffers)
         .BindInstance(content.Levels)
         .BindInstance(content.Quests)
+        .BindInstance(content.DailyRewards)
+        .BindInstance(content.ChestPrizes)
         .Bind(_ => new LevelManager(content.Levels, content.Environments, startLevel))
         .Bind(sp =>
         {

@@ -27,6 +27,8 @@ public static class ContentValidator
         if (weapons is not null && skins is not null) Check(problems, () => SkinProgressionReader.Read(folder, weapons, skins));
         Check(problems, () => LevelCompleteOffersReader.Read(folder));
         Check(problems, () => QuestCatalogueReader.Read(folder));
+        Check(problems, () => Progression.DailyRewards.DailyRewardsReader.Read(folder));
+        Check(problems, () => Progression.ChestMiniGame.ChestPrizesReader.Read(folder));
         Check(problems, () => LevelCatalogue.Read(folder));
         Check(problems, () => EnemyKindReader.Read(folder));
         // The fighter's rig is read even when missing, so its absence is reported too.

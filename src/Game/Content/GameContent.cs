@@ -1,5 +1,7 @@
 using Game.Gameplay.Level;
 using Game.Kernel;
+using Game.Progression.ChestMiniGame;
+using Game.Progression.DailyRewards;
 using Game.Save;
 
 namespace Game.Content;
@@ -33,6 +35,10 @@ public sealed record GameContent
     public LevelCompleteOffers LevelCompleteOffers { get; init; } = new();
     /// <summary>The quests of the menu's quest list, content/catalogues/quests.json.</summary>
     public Progression.Quests.QuestCatalogue Quests { get; init; } = new();
+    /// <summary>The daily calendar's rewards, content/catalogues/daily-rewards.json.</summary>
+    public DailyRewardsCatalogue DailyRewards { get; init; } = new();
+    /// <summary>The chest game's prizes, content/catalogues/chest-prizes.json.</summary>
+    public ChestPrizes ChestPrizes { get; init; } = new();
 
     /// <summary>The rig file the player's fighter is built from.</summary>
     public const string FighterRig = "fighter";
@@ -64,6 +70,8 @@ public sealed record GameContent
             SkinProgression = SkinProgressionReader.Read(folder, weapons, skins),
             LevelCompleteOffers = LevelCompleteOffersReader.Read(folder),
             Quests = QuestCatalogueReader.Read(folder),
+            DailyRewards = DailyRewardsReader.Read(folder),
+            ChestPrizes = ChestPrizesReader.Read(folder),
             WeaponLooks = weaponLooks,
             Skins = skins,
             BodyLooks = bodyLooks,

@@ -20,7 +20,9 @@ public sealed class CurrencyAnimator : Component
     /// <summary>Most icons one count-based flight launches.</summary>
     public const int MaxIcons = 50;
     private const float IconSize = 84f;
-    private const int PoolPrefill = 20;
+    // Two of the largest amount flights (18 icons each) at once: a daily claim and its multiplied payment, or
+    // chests opened in a row. Made up front, so a first such burst does not grow the pool in the middle of a run.
+    private const int PoolPrefill = 40;
 
     private UIFacade _uIFacade = null!;
     private AudioSourceManager _audioSourceManager = null!;

@@ -36,8 +36,8 @@ internal static class GameUIBuilder
         facade.LevelFailedScreen = LevelFailedScreenBuilder.Build(master, facade);
         facade.LevelCompleteScreen = LevelComplete.LevelCompleteScreenBuilder.Build(master);
         facade.LevelCompleteArenaScreen = Screen<LevelCompleteArenaScreen>(master, "LevelCompleteArenaScreen", "ARENA RESULTS");
-        facade.ChestMiniGameScreen = Screen<ChestMiniGameScreen>(master, "ChestMiniGameScreen", "CHESTS");
-        facade.DailyRewardScreen = Screen<DailyRewardScreen>(master, "DailyRewardScreen", "DAILY REWARD");
+        facade.ChestMiniGameScreen = ChestMiniGame.ChestMiniGameScreenBuilder.Build(master);
+        facade.DailyRewardScreen = DailyReward.DailyRewardScreenBuilder.Build(master);
         facade.ConstantScreen = HeaderBuilder.Build(master);
         var settings = facade.ConstantScreen.GetComponentInChildren<SettingsList>(includeInactive: true)!;
         facade.RegisterPopup(settings.InfoPopup);
@@ -115,14 +115,12 @@ internal static class GameUIBuilder
             UiStyle.BottomButton(content, "Shop", "SHOP", Palette.Blue, new Vector2(300f, 150f), 200f, -330f),
             UiStyle.BottomButton(content, "Base", "BASE", Palette.Green, new Vector2(300f, 150f), 200f, 0f),
             UiStyle.BottomButton(content, "Arena", "ARENA", Palette.Orange, new Vector2(300f, 150f), 200f, 330f),
-            UiStyle.Button(content, "Daily", "DAILY", Palette.Purple, new Vector2(260f, 120f), new Vector2(-370f, 560f), 44f),
             UiStyle.Button(content, "Offers", "OFFERS", Palette.Red, new Vector2(260f, 120f), new Vector2(370f, 560f), 44f),
         ];
         buttons[0].Clicked += facade.OpenShopSkinScreen;
         buttons[1].Clicked += facade.OpenMetaScreen;
         buttons[2].Clicked += facade.OpenArenaLobbyScreen;
-        buttons[3].Clicked += () => facade.DailyRewardScreen.Open();
-        buttons[4].Clicked += () => facade.InAppScreen.Open();
+        buttons[3].Clicked += () => facade.InAppScreen.Open();
         foreach (var button in buttons) menu.AddButton(button);
         Upgrades.UpgradeButtonsBuilder.Build(content, parent, menu);
         Quests.QuestsBuilder.Build(content, parent, menu);
@@ -141,10 +139,11 @@ internal static class GameUIBuilder
         });
         Back(facade, facade.MetaScreen, null, facade.OpenMainMenuScreen);
         Back(facade, facade.InAppScreen, null, () => { });
-        Back(facade, facade.DailyRewardScreen, null, () => { });
+        facade.RegisterBackButton(facade.DailyRewardScreen, facade.DailyRewardScreen.RejectButton);
         facade.RegisterBackButton(facade.LevelCompleteScreen, facade.LevelCompleteScreen.LevelCompleteRewards.NextLevelButton);
         Back(facade, facade.LevelCompleteArenaScreen, "CONTINUE", facade.LevelCompleteArenaScreen.NextLevel);
-        Back(facade, facade.ChestMiniGameScreen, "CONTINUE", facade.OpenLevelCompleteScreen);
+        facade.RegisterBackButton(facade.ChestMiniGameScreen, facade.ChestMiniGameScreen.ChestMiniGameController.RejectButton);
+        facade.RegisterBackButton(facade.ChestMiniGameScreen, facade.ChestMiniGameScreen.ChestMiniGameController.ContinueButton);
     }
 
     private static void Back(UIFacade facade, BaseMenuScreen screen, string? term, Action then)

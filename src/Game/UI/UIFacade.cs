@@ -9,6 +9,8 @@ using Game.Ads;
 using Game.Cameras;
 using Game.Kernel;
 using Game.Save;
+using Game.UI.ChestMiniGame;
+using Game.UI.DailyReward;
 using Game.UI.Loading;
 
 namespace Game.UI;
