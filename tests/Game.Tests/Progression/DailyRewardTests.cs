@@ -58,6 +58,19 @@ public sealed class DailyRewardTests : IDisposable
         Assert.False(Screen.RejectButton.IsInteractable);
     }
 
+    [Fact]
+    public void An_arena_level_load_leaves_the_calendar_for_the_next_load()
+    {
+        ReachLevel(4);
+        _game.CompleteLoadAs(LevelType.Arena);
+        _game.Host.RunFrames(3);
+        Assert.False(Screen.Opened);
+
+        _game.CompleteLoadAs(LevelType.Base);
+        _game.Host.RunFrames(3);
+        Assert.True(Screen.Opened);
+    }
+
     [Theory]
     [InlineData(23 * 60 + 59, false, 1)]
     [InlineData(24 * 60, true, 1)]

@@ -19,11 +19,13 @@ public sealed class DailyRewardController : Component
 
     private GameSaveManager _gameSaveManager = null!;
     private IUtcClock _clock = null!;
+    private ILevelLoading _contentLoader = null!;
 
-    public void Construct(GameSaveManager gameSaveManager, IUtcClock clock)
+    public void Construct(GameSaveManager gameSaveManager, IUtcClock clock, ILevelLoading contentLoader)
     {
         _gameSaveManager = gameSaveManager;
         _clock = clock;
+        _contentLoader = contentLoader;
     }
 
     public int FirstLevelToShow { get; set; } = 4;
@@ -76,10 +78,14 @@ public sealed class DailyRewardController : Component
 
     protected override void Awake() => EventManager.Subscribe(EventName.LevelLoadingCompleted, UpdateRewardState, this);
 
-    /// <summary>On each level load: from the fourth level, opens the calendar unless the last claim is under a day old.</summary>
+    /// <summary>
+    /// On each level load: from the fourth level, opens the calendar unless the last claim is under a day old. An arena
+    /// level goes straight from its lobby into the fight, so the calendar waits for the next load.
+    /// </summary>
     public void UpdateRewardState()
     {
         if (_gameSaveManager.GameSaveData.OverallLevel + 1 < FirstLevelToShow) return;
+        if (_contentLoader.LoadedLevelType == LevelType.Arena) return;
         CanClaimReward = true;
         if (LastClaimTime is { } last)
         {
