@@ -38,6 +38,12 @@ public static class ButtonTable
         new("OFFERS", -1),
         new("EXIT", -1),
         new("ExitButton", -1),
+        new("MetaClaimButton", -1),
+        new("MetaClaimX2Button", -1),
+        new("MetaBaseBuyButton", -1),
+        new("MetaPremiumBuyButton", -1),
+        new("MetaZoomButton", -1),
+        new("MetaCloseButton", -1),
     ];
 
     /// <summary>

@@ -90,6 +90,7 @@ public static class GameBoot
         BuildCameras(root);
         root.CreateChild("AudioSourceManager").AddComponent<AudioSourceManager>();
         root.CreateChild("CurrencyAnimator").AddComponent<CurrencyAnimator>();
+        Game.Meta.MetaIslandBuilder.Build(root, injector.Project.Resolve<Game.Meta.MetaConfig>());
         root.CreateChild("Content").Tag = ContentLoader.ContentParentTag;
         if (options.Autoplay) BuildBot(scene, root, options);
 
@@ -127,7 +128,7 @@ public static class GameBoot
             var go = rig.CreateChild(type + " Camera");
             var (offset, fov) = Framing(type);
             go.Transform.Position = offset;
-            go.Transform.LookAt(new Vector3(0f, 1.2f, 0f));
+            go.Transform.LookAt(type == CameraType.Meta ? Game.Meta.MetaIslandBuilder.Centre : new Vector3(0f, 1.2f, 0f));
             var camera = go.AddComponent<VirtualCamera>();
             camera.FieldOfView = fov;
             // Once a level gives the cameras a target, they keep the same framing around it.
@@ -137,6 +138,7 @@ public static class GameBoot
             camera.LookAtDamping = 0.2f;
             // The base is seen flat from above: about 18 m of it from top to bottom.
             if (type == CameraType.Meta) camera.OrthographicSize = 9f;
+            if (type == CameraType.Meta) go.AddComponent<MetaCameraController>().Enabled = false;
             go.AddComponent<CameraNoise>();
             controller.SetCameraByType(type, camera);
             if (type == CameraType.Shop) controller.ShopCamera = BuildShopCamera(go);
@@ -162,7 +164,7 @@ public static class GameBoot
 
     /// <summary>
     /// Where each camera stands before a level gives it targets: the menu closer and lower, play wide (about 13 m of
-    /// the play plane, with room for the kill zoom to close in), the base high above.
+    /// the play plane, with room for the kill zoom to close in), the base high above its island, looking across a corner.
     /// </summary>
     private static (Vector3 Position, float FieldOfView) Framing(CameraType type) => type switch
     {
@@ -170,7 +172,7 @@ public static class GameBoot
         CameraType.LevelComplete => (new Vector3(-2f, 2.5f, -7f), 40f),
         CameraType.LevelFail => (new Vector3(0f, 7f, -8f), 45f),
         CameraType.Shop => (new Vector3(0f, 1.6f, -7f), 35f),
-        CameraType.Meta => (new Vector3(0f, 12f, -14f), 50f),
+        CameraType.Meta => (Game.Meta.MetaIslandBuilder.Centre + new Vector3(-10f, 12f, -10f), 50f),
         CameraType.ArenaLobby => (new Vector3(0f, 2f, -9f), 40f),
         _ => (new Vector3(0f, 2.2f, -9f), 40f),
     };

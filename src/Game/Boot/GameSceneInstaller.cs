@@ -18,7 +18,9 @@ public static class GameSceneInstaller
         .Bind<IGameStates>(sp => (GameStateManager)sp.GetService(typeof(GameStateManager))!)
         .BindInstance(Find<InterstitialShower>(scene))
         .BindInstance(Find<AudioSourceManager>(scene))
-        .BindInstance(Find<CurrencyAnimator>(scene));
+        .BindInstance(Find<CurrencyAnimator>(scene))
+        .BindInstance(Find<Game.Meta.MetaManager>(scene))
+        .Bind<Game.Meta.IMetaScreen>(sp => ((UIFacade)sp.GetService(typeof(UIFacade))!).MetaScreen);
 
     private static T Find<T>(Engine.Scene.Scene scene) where T : class =>
         scene.FindComponent<T>(includeInactive: true) ?? throw new InvalidOperationException($"The game scene has no {typeof(T).Name}.");

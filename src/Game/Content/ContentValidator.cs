@@ -26,6 +26,7 @@ public static class ContentValidator
         if (skins is not null && bodies is not null) Check(problems, () => LookReader.CheckCovers(skinsPath, skins, bodies.Looks.Count, LookReader.BodyLooksFile));
         if (weapons is not null && skins is not null) Check(problems, () => SkinProgressionReader.Read(folder, weapons, skins));
         Check(problems, () => LevelCompleteOffersReader.Read(folder));
+        Check(problems, () => Game.Meta.MetaConfigReader.Read(folder));
         Check(problems, () => LevelCatalogue.Read(folder));
         Check(problems, () => EnemyKindReader.Read(folder));
         // The fighter's rig is read even when missing, so its absence is reported too.

@@ -1,5 +1,6 @@
 using Game.Gameplay.Level;
 using Game.Kernel;
+using Game.Meta;
 using Game.Save;
 
 namespace Game.Content;
@@ -13,7 +14,10 @@ public sealed record GameContent
     public LevelCatalogue Levels { get; init; } = new();
     /// <summary>Every environment file, read in full.</summary>
     public IReadOnlyList<EnvironmentDefinition> Environments { get; init; } = [];
-    public int MetaBuildingCount { get; init; }
+    /// <summary>The base's buildings, content/catalogues/meta-config.json.</summary>
+    public MetaConfig MetaConfig { get; init; } = new([]);
+    /// <summary>One saved record per configured building.</summary>
+    public int MetaBuildingCount => MetaConfig.BuildingSettingsArray.Count;
     /// <summary>The player fighter's rig, content/rigs/fighter.json.</summary>
     public required RigDefinition Fighter { get; init; }
     /// <summary>The weapon models, one per weapon id, content/catalogues/weapon-looks.json.</summary>
@@ -61,6 +65,7 @@ public sealed record GameContent
             Weapons = weapons,
             SkinProgression = SkinProgressionReader.Read(folder, weapons, skins),
             LevelCompleteOffers = LevelCompleteOffersReader.Read(folder),
+            MetaConfig = MetaConfigReader.Read(folder),
             WeaponLooks = weaponLooks,
             Skins = skins,
             BodyLooks = bodyLooks,

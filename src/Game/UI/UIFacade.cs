@@ -10,6 +10,7 @@ using Game.Cameras;
 using Game.Kernel;
 using Game.Save;
 using Game.UI.Loading;
+using Game.UI.Meta;
 
 namespace Game.UI;
 
