@@ -15,10 +15,16 @@ public static class MetaIslandBuilder
     /// <summary>The middle of the island's ground, in world space.</summary>
     public static readonly Vector3 Centre = new(0f, 0f, -400f);
 
-    // The plots run up a diagonal of the island, which is the screen's long side under the base camera.
+    /// <summary>
+    /// Where the base camera aims: a little beyond the middle, so the plots sit in the screen's free band between
+    /// the income panel and the buttons, the far row's roofs included.
+    /// </summary>
+    public static readonly Vector3 ViewPoint = Centre + new Vector3(2.5f, 0f, 2.5f);
+
+    // Two columns of plots up a diagonal of the island, which is the screen's long side under the base camera.
     private static readonly Vector2[] Sites =
     [
-        new(-7.2f, -1.7f), new(-4.3f, 1.8f), new(-1.4f, -1.7f), new(1.4f, 1.8f), new(4.3f, -1.7f), new(7.2f, 1.8f),
+        new(-4.2f, 2.2f), new(-4.2f, -2.2f), new(0f, 2.2f), new(0f, -2.2f), new(4.2f, 2.2f), new(4.2f, -2.2f),
     ];
 
     private static readonly Vector3 Along = Vector3.Normalize(new Vector3(1f, 0f, 1f));
@@ -47,28 +53,29 @@ public static class MetaIslandBuilder
             var site = Sites[settings.ID];
             var go = root.CreateChild(settings.Name);
             go.Transform.LocalPosition = Along * site.X + Across * site.Y;
-            go.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 4f);
+            go.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
             var building = go.AddComponent<MetaBuilding>();
             building.ID = settings.ID;
             Primitives.Add(go, "Plot", PrimitiveShape.Box, M(Color.FromHex("#A0764A")), new Vector3(0f, 0.05f, 0f), new Vector3(3.2f, 0.1f, 3.2f));
             Primitives.Add(go, "Plot edge", PrimitiveShape.Box, M(Color.FromHex("#7A5634")), new Vector3(0f, 0.03f, 0f), new Vector3(3.5f, 0.06f, 3.5f));
             building.BuildingZone = BuildZone(go, M);
 
-            var basic = new Parts(go.CreateChild("Base"), M);
+            var basic = new Parts(Version(go, "Base"), M);
             BaseRecipes[settings.ID % BaseRecipes.Length](basic, settings.BaseIcon);
             building.BaseBuilding = basic.Root;
             building.BaseBuildingBlocks = basic.Blocks.ToArray();
 
-            var premium = new Parts(go.CreateChild("Premium"), M);
+            var premium = new Parts(Version(go, "Premium"), M);
             PremiumRecipes[settings.ID % PremiumRecipes.Length](premium, settings.PremiumIcon);
             building.PremiumBuilding = premium.Root;
             building.PremiumBuildingBlocks = premium.Blocks.ToArray();
             building.AnimationMan = BuildFigure(premium.Root, premium.Top, M);
 
-            // One box over the plot, as tall as the premium version, so a tap anywhere on the building finds it.
+            // One box over the plot, as tall as the premium version and its figure, so a tap anywhere on the building finds it.
+            var height = (premium.Top + 1f) * VersionScale;
             var hit = go.CreateChild("Tap box").AddComponent<BoxCollider>();
-            hit.Size = new Vector3(3.4f, premium.Top + 0.8f, 3.4f);
-            hit.Center = new Vector3(0f, (premium.Top + 0.8f) * 0.5f, 0f);
+            hit.Size = new Vector3(3.4f, height, 3.4f);
+            hit.Center = new Vector3(0f, height * 0.5f, 0f);
             buildings.Add(building);
         }
 
@@ -76,6 +83,16 @@ public static class MetaIslandBuilder
         manager.MetaConfig = config;
         manager.MetaBuildings = buildings.ToArray();
         return manager;
+    }
+
+    // The recipes are drawn at about 2.4 m across; a plot is 3.2 m.
+    private const float VersionScale = 1.25f;
+
+    private static GameObject Version(GameObject site, string name)
+    {
+        var version = site.CreateChild(name);
+        version.Transform.LocalScale = new Vector3(VersionScale);
+        return version;
     }
 
     private static void BuildIsland(GameObject root, Func<Color, float, Material> m)
@@ -88,7 +105,7 @@ public static class MetaIslandBuilder
         Primitives.Add(island, "Path", PrimitiveShape.Box, m(Color.FromHex("#E6C98E"), 0f), new Vector3(0f, 0.01f, 0f), new Vector3(1.1f, 0.02f, 19f),
             Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f)).CastShadows = false;
         // Trees and rocks along the shore, clear of the plots.
-        Vector2[] trees = [new(-5.8f, 5.6f), new(5.6f, -5.8f), new(-7.4f, -2.6f), new(2.6f, 7.3f), new(7.2f, 2.9f), new(-2.8f, -7.2f), new(-0.3f, 6.6f)];
+        Vector2[] trees = [new(-5.8f, 5.6f), new(5.6f, -5.8f), new(-7.4f, 1.8f), new(2.6f, 7.3f), new(7.2f, 2.9f), new(1.8f, -7.4f), new(-0.3f, 6.6f)];
         var i = 0;
         foreach (var t in trees)
         {

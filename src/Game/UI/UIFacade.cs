@@ -202,6 +202,8 @@ public sealed class UIFacade : Component
         _loadingCanvas.Show();
         yield return Wait.Seconds(_loadingCanvas.ShowDuration);
         MainMenuScreen.ResetAllUIElements();
+        // The base screen has no backdrop, so the menu must go or it would stay drawn over the island.
+        MainMenuScreen.Close(isFastClose: true);
         _cameraController.SetCameraActive(CameraType.Meta);
         MetaScreen.Open();
         _loadingCanvas.Hide();

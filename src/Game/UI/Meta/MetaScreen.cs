@@ -120,8 +120,10 @@ public sealed class MetaScreen : BaseMenuScreen, IMetaScreen
 
     public void DeselectMetaBuilding() => _metaManager.SelectedMetaBuilding = null;
 
+    // A closed screen has nothing to refresh: opening draws it afresh.
     public void UpdateScreenElements()
     {
+        if (!Opened) return;
         ShowClaimButtons();
         UpdateClaimAmounts();
         IncomePerMinuteText.Value = Rounded(_metaManager.IncomePerMinute).ToString(CultureInfo.InvariantCulture);
@@ -130,7 +132,7 @@ public sealed class MetaScreen : BaseMenuScreen, IMetaScreen
 
     public void UpdateMetaBuildingButtons(bool isNewBuilding)
     {
-        if (_metaManager.SelectedMetaBuilding is not { } building) return;
+        if (!Opened || _metaManager.SelectedMetaBuilding is not { } building) return;
         if (!isNewBuilding) Redraw(building);
         if (building.IsPremiumBuildingBuying)
         {

@@ -9,13 +9,13 @@ namespace Game.UI.Meta;
 
 /// <summary>
 /// Builds the base screen at the 1080×1920 reference with no backdrop, so the island shows: the income panel under
-/// the title with the zoom button beside it, the two buy buttons and the two claim buttons at the bottom, the way
-/// back below them, and the pointing hand. Every element starts hidden and pops in as the screen opens.
+/// the title with the zoom button beside it, the two buy buttons above a bottom row of the way back between the two
+/// claim buttons, and the pointing hand. Every element starts hidden and pops in as the screen opens.
 /// </summary>
 internal static class MetaScreenBuilder
 {
     private static readonly Vector2 BuyButtonSize = new(440f, 250f);
-    private static readonly Vector2 ClaimButtonSize = new(400f, 170f);
+    private static readonly Vector2 ClaimButtonSize = new(330f, 160f);
 
     public static MetaScreen Build(GameObject parent, UIFacade facade)
     {
@@ -23,25 +23,25 @@ internal static class MetaScreenBuilder
         var content = screen.Transform.Find("Content")!.GameObject;
 
         BuildIncomePanel(content, screen);
-        var zoom = UiStyle.Button(content, "MetaZoomButton", "ZOOM", Palette.Blue, new Vector2(200f, 120f), new Vector2(400f, 480f), 44f);
+        var zoom = UiStyle.Button(content, "MetaZoomButton", "ZOOM", Palette.Blue, new Vector2(200f, 120f), new Vector2(400f, 510f), 44f);
         zoom.Clicked += screen.Zoom;
         screen.CameraZoomButtonUIScale = UiStyle.Scale(zoom.GameObject);
 
         screen.BaseBuildingButton = BuildBuyButton(content, screen, "MetaBaseBuyButton", "BUILD", MetaBuildingButtonType.BaseBuilding, Palette.Green, -240f);
         screen.PremiumBuildingButton = BuildBuyButton(content, screen, "MetaPremiumBuyButton", "PREMIUM", MetaBuildingButtonType.PremiumBuilding, Palette.Purple, 240f);
 
-        var claim = ClaimButton(content, "MetaClaimButton", "CLAIM", Palette.Green, -220f);
+        var claim = ClaimButton(content, "MetaClaimButton", "CLAIM", Palette.Green, -360f);
         claim.Button.Clicked += screen.ClaimAccumulatedIncome;
         screen.ClaimButtonUIScale = UiStyle.Scale(claim.Button.GameObject);
         screen.AccumulatedIncomeText = claim.Amount;
         screen.AccumulatedIncomeIcon = claim.Icon;
-        var claimX2 = ClaimButton(content, "MetaClaimX2Button", "CLAIM X2", Palette.Orange, 220f);
+        var claimX2 = ClaimButton(content, "MetaClaimX2Button", "CLAIM X2", Palette.Orange, 360f);
         claimX2.Button.Clicked += screen.ClaimAccumulatedIncomeRewardCall;
         screen.ClaimButtonUIScaleAD = UiStyle.Scale(claimX2.Button.GameObject);
         screen.AccumulatedIncomeTextAD = claimX2.Amount;
         screen.AccumulatedIncomeIconAD = claimX2.Icon;
 
-        var close = UiStyle.BottomButton(content, "MetaCloseButton", "BACK", Palette.Slate, new Vector2(420f, 130f), 150f);
+        var close = UiStyle.BottomButton(content, "MetaCloseButton", "BACK", Palette.Slate, new Vector2(300f, 130f), 150f);
         close.Clicked += screen.Close;
         screen.CloseButtonUIScale = UiStyle.Scale(close.GameObject);
         facade.RegisterBackButton(screen, close);
@@ -53,7 +53,7 @@ internal static class MetaScreenBuilder
     private static void BuildIncomePanel(GameObject content, MetaScreen screen)
     {
         var panel = UiFactory.CreateImage(content, "IncomePanel", Palette.Panel, Vector2.Zero, ImageShape.Rounded, 36f);
-        panel.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(-80f, 480f), new Vector2(560f, 120f));
+        panel.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(-80f, 510f), new Vector2(560f, 110f));
         panel.RaycastTarget = false;
         var coin = UiIcons.CreateCoin(panel.GameObject, "Coin", 80f);
         coin.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(80f, 80f));
@@ -75,7 +75,7 @@ internal static class MetaScreenBuilder
 
     private static MetaBuildingButton BuildBuyButton(GameObject content, MetaScreen screen, string name, string term, MetaBuildingButtonType type, Color face, float x)
     {
-        var button = UiStyle.BottomButton(content, name, term, face, BuyButtonSize, 590f, x);
+        var button = UiStyle.BottomButton(content, name, term, face, BuyButtonSize, 430f, x);
         var faceImage = button.GameObject.Transform.Find("Face")!.GameObject;
         var label = UiStyle.Label(button);
         label.RectTransform.Place(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 12f), new Vector2(-24f, 64f), new Vector2(0.5f, 0f));
@@ -129,7 +129,7 @@ internal static class MetaScreenBuilder
 
     private static (Button Button, Text Amount, RectTransform Icon) ClaimButton(GameObject content, string name, string term, Color face, float x)
     {
-        var button = UiStyle.BottomButton(content, name, term, face, ClaimButtonSize, 340f, x);
+        var button = UiStyle.BottomButton(content, name, term, face, ClaimButtonSize, 150f, x);
         var faceImage = button.GameObject.Transform.Find("Face")!.GameObject;
         var label = UiStyle.Label(button);
         label.RectTransform.Place(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -10f), new Vector2(-24f, 60f), new Vector2(0.5f, 1f));
