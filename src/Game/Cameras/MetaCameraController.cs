@@ -22,7 +22,7 @@ public sealed class MetaCameraController : Component
     private bool _isDragging;
 
     /// <summary>Lens size when zoomed in.</summary>
-    public float MinOrthographicSize { get; set; } = 3f;
+    public float MinOrthographicSize { get; set; } = 5f;
     /// <summary>How fast the lens closes on its target, per second.</summary>
     public float ZoomSpeed { get; set; } = 5f;
     /// <summary>How fast the camera closes on its pan target, per second.</summary>

@@ -71,11 +71,10 @@ public static class MetaIslandBuilder
             building.PremiumBuildingBlocks = premium.Blocks.ToArray();
             building.AnimationMan = BuildFigure(premium.Root, premium.Top, M);
 
-            // One box over the plot, as tall as the premium version and its figure, so a tap anywhere on the building finds it.
-            var height = (premium.Top + 1f) * VersionScale;
-            var hit = go.CreateChild("Tap box").AddComponent<BoxCollider>();
-            hit.Size = new Vector3(3.4f, height, 3.4f);
-            hit.Center = new Vector3(0f, height * 0.5f, 0f);
+            // Taps ray-cast onto the plot and onto the version standing on it (its figure included), not onto empty air.
+            TapBox(go, new Vector3(3.4f, 0.6f, 3.4f));
+            TapBox(basic.Root, new Vector3(2.6f, basic.Top, 2.6f));
+            TapBox(premium.Root, new Vector3(2.6f, premium.Top + 1f, 2.6f));
             buildings.Add(building);
         }
 
@@ -87,6 +86,13 @@ public static class MetaIslandBuilder
 
     // The recipes are drawn at about 2.4 m across; a plot is 3.2 m.
     private const float VersionScale = 1.25f;
+
+    private static void TapBox(GameObject holder, Vector3 size)
+    {
+        var box = holder.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = new Vector3(0f, size.Y * 0.5f, 0f);
+    }
 
     private static GameObject Version(GameObject site, string name)
     {
