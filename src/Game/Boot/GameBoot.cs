@@ -136,8 +136,8 @@ public static class GameBoot
             camera.LookAtOffset = new Vector3(0f, 0.4f, 0f);
             camera.FollowDamping = type == CameraType.Gameplay ? 0.35f : 0.6f;
             camera.LookAtDamping = 0.2f;
-            // The base is seen flat from above: about 20 m of it from top to bottom.
-            if (type == CameraType.Meta) camera.OrthographicSize = 10f;
+            // The base is seen flat from above: about 21 m of it from top to bottom.
+            if (type == CameraType.Meta) camera.OrthographicSize = 10.5f;
             if (type == CameraType.Meta) go.AddComponent<MetaCameraController>().Enabled = false;
             go.AddComponent<CameraNoise>();
             controller.SetCameraByType(type, camera);
@@ -172,7 +172,7 @@ public static class GameBoot
         CameraType.LevelComplete => (new Vector3(-2f, 2.5f, -7f), 40f),
         CameraType.LevelFail => (new Vector3(0f, 7f, -8f), 45f),
         CameraType.Shop => (new Vector3(0f, 1.6f, -7f), 35f),
-        CameraType.Meta => (Game.Meta.MetaIslandBuilder.ViewPoint + new Vector3(-8f, 13.5f, -8f), 50f),
+        CameraType.Meta => (Game.Meta.MetaIslandBuilder.ViewPoint + new Vector3(-6.5f, 14.7f, -6.5f), 50f),
         CameraType.ArenaLobby => (new Vector3(0f, 2f, -9f), 40f),
         _ => (new Vector3(0f, 2.2f, -9f), 40f),
     };

@@ -19,7 +19,7 @@ public static class MetaIslandBuilder
     /// Where the base camera aims: a little beyond the middle, so the plots sit in the screen's free band between
     /// the income panel and the buttons, the far row's roofs included.
     /// </summary>
-    public static readonly Vector3 ViewPoint = Centre + new Vector3(2.5f, 0f, 2.5f);
+    public static readonly Vector3 ViewPoint = Centre + new Vector3(2f, 0f, 2f);
 
     // Two columns of plots up a diagonal of the island, which is the screen's long side under the base camera.
     private static readonly Vector2[] Sites =
@@ -48,6 +48,7 @@ public static class MetaIslandBuilder
         BuildIsland(root, M);
 
         var buildings = new List<MetaBuilding>();
+        var tapBoxes = new List<Collider>();
         foreach (var settings in config.BuildingSettingsArray)
         {
             var site = Sites[settings.ID];
@@ -71,27 +72,32 @@ public static class MetaIslandBuilder
             building.PremiumBuildingBlocks = premium.Blocks.ToArray();
             building.AnimationMan = BuildFigure(premium.Root, premium.Top, M);
 
-            // Taps ray-cast onto the plot and onto the version standing on it (its figure included), not onto empty air.
-            TapBox(go, new Vector3(3.4f, 0.6f, 3.4f));
-            TapBox(basic.Root, new Vector3(2.6f, basic.Top, 2.6f));
-            TapBox(premium.Root, new Vector3(2.6f, premium.Top + 1f, 2.6f));
+            // Taps ray-cast onto the plot and onto the version standing on it; the boxes stay inside the roofs, so a
+            // building does not take the taps meant for the plot behind it.
+            tapBoxes.Add(TapBox(go, new Vector3(3.4f, 0.6f, 3.4f)));
+            tapBoxes.Add(TapBox(basic.Root, new Vector3(2.2f, basic.Top, 1.8f)));
+            tapBoxes.Add(TapBox(premium.Root, new Vector3(2.2f, premium.Top, 1.8f)));
             buildings.Add(building);
         }
 
         var manager = root.AddComponent<MetaManager>();
         manager.MetaConfig = config;
         manager.MetaBuildings = buildings.ToArray();
+        manager.TapBoxes = tapBoxes.ToArray();
         return manager;
     }
 
     // The recipes are drawn at about 2.4 m across; a plot is 3.2 m.
     private const float VersionScale = 1.25f;
 
-    private static void TapBox(GameObject holder, Vector3 size)
+    // Off until the base screen opens: the physics world of a level stays as it would be without the base.
+    private static Collider TapBox(GameObject holder, Vector3 size)
     {
         var box = holder.AddComponent<BoxCollider>();
         box.Size = size;
         box.Center = new Vector3(0f, size.Y * 0.5f, 0f);
+        box.Enabled = false;
+        return box;
     }
 
     private static GameObject Version(GameObject site, string name)

@@ -27,6 +27,8 @@ public sealed class MetaManager : Engine.Scene.Component
     /// <summary>The buildings of the island, by id.</summary>
     public MetaBuilding[] MetaBuildings { get; set; } = [];
     public MetaConfig MetaConfig { get; set; } = new([]);
+    /// <summary>The boxes taps on the buildings ray-cast onto; in the physics world only while the base screen is open.</summary>
+    public Engine.Physics.Collider[] TapBoxes { get; set; } = [];
     public GameSaveManager GameSaveManager => _gameSaveManager;
     public int MetaBuildingsCount => MetaBuildings.Length;
 
@@ -70,6 +72,11 @@ public sealed class MetaManager : Engine.Scene.Component
     }
 
     protected override void Update() => AccumulatedIncome += IncomePerMinute / 60f * Time.DeltaTime;
+
+    public void EnableTaps(bool enabled)
+    {
+        foreach (var box in TapBoxes) box.Enabled = enabled;
+    }
 
     public void InitMetaBuildingsState()
     {

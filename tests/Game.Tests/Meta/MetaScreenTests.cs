@@ -122,6 +122,7 @@ public sealed class MetaScreenTests : IDisposable
 
         Assert.False(_base.Screen.Opened);
         Assert.Null(_base.Meta.SelectedMetaBuilding);
+        Assert.All(_base.Meta.TapBoxes, b => Assert.False(b.IsActiveAndEnabled));
         Assert.True(_base.Game.Ui.MainMenuScreen.Opened);
         Assert.Equal(Game.Cameras.CameraType.MainMenu, _base.Game.Cameras.ActiveCameraType);
     }

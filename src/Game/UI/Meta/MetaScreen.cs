@@ -70,6 +70,7 @@ public sealed class MetaScreen : BaseMenuScreen, IMetaScreen
         base.Open();
         _isClosing = false;
         _metaBuilding = null;
+        _metaManager.EnableTaps(true);
         IncomePerMinuteText.Value = Rounded(_metaManager.IncomePerMinute).ToString(CultureInfo.InvariantCulture);
         TutorFinger.SetActive(_metaManager.IncomePerMinute == 0f);
         if (_metaCameraController is not null)
@@ -255,6 +256,7 @@ public sealed class MetaScreen : BaseMenuScreen, IMetaScreen
         _loadingCanvas.Show();
         yield return Wait.Seconds(_loadingCanvas.ShowDuration);
         if (_metaCameraController is not null) _metaCameraController.Enabled = false;
+        _metaManager.EnableTaps(false);
         base.Close(isFastClose: true);
         _isClosing = false;
         _loadingCanvas.Hide();
