@@ -174,7 +174,6 @@ public static class MetaIslandBuilder
     private static readonly Color White = Color.FromHex("#F4F1E8");
 
     private static readonly Quaternion Edge = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 4f);
-    private static readonly Quaternion Diamond = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
 
     private static void Cabin(Parts p, Color tint)
     {
@@ -222,7 +221,8 @@ public static class MetaIslandBuilder
     {
         p.Block("Base", PrimitiveShape.Box, Stone, new(0f, 0.25f, 0f), new(1.8f, 0.5f, 1.8f));
         p.Block("Shaft", PrimitiveShape.Box, tint, new(0f, 1.25f, 0f), new(1.3f, 1.5f, 1.3f));
-        p.Block("Roof", PrimitiveShape.Box, Shade(tint, 0.7f), new(0f, 2.3f, 0f), new(1.1f, 1.1f, 1.1f), Diamond * Edge);
+        p.Block("Roof", PrimitiveShape.Sphere, RoofRed, new(0f, 2.05f, 0f), new(1.6f, 1.1f, 1.6f));
+        p.Block("Flag pole", PrimitiveShape.Box, White, new(0f, 2.8f, 0f), new(0.06f, 0.7f, 0.06f));
     }
 
     private static void Spire(Parts p, Color tint)
@@ -232,8 +232,9 @@ public static class MetaIslandBuilder
         p.Block("Windows", PrimitiveShape.Box, Glass, new(0f, 1.8f, -0.77f), new(0.5f, 1.2f, 0.05f), glow: 0.5f);
         p.Block("Balcony", PrimitiveShape.Box, Gold, new(0f, 2.7f, 0f), new(1.9f, 0.2f, 1.9f));
         p.Block("Lantern", PrimitiveShape.Box, Shade(tint, 1.2f), new(0f, 3.2f, 0f), new(1.1f, 0.8f, 1.1f));
-        p.Block("Roof", PrimitiveShape.Box, Gold, new(0f, 3.9f, 0f), new(0.9f, 0.9f, 0.9f), Diamond * Edge);
-        p.Top = 4.5f;
+        p.Block("Roof", PrimitiveShape.Sphere, Gold, new(0f, 3.7f, 0f), new(1.3f, 1f, 1.3f));
+        p.Block("Spike", PrimitiveShape.Box, Gold, new(0f, 4.3f, 0f), new(0.12f, 0.6f, 0.12f));
+        p.Top = 4.2f;
     }
 
     private static void Market(Parts p, Color tint)

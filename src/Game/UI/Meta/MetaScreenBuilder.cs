@@ -84,9 +84,11 @@ internal static class MetaScreenBuilder
         var icon = UiFactory.CreateImage(faceImage, "Icon", Color.White, Vector2.Zero, ImageShape.Rounded, 20f);
         icon.RectTransform.Place(new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(28f, 84f), new Vector2(120f, 120f), Vector2.Zero);
         icon.RaycastTarget = false;
-        var roof = UiFactory.CreateImage(icon.GameObject, "House", new Color(1f, 1f, 1f, 0.85f), Vector2.Zero, ImageShape.Rounded, 8f);
-        roof.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(60f, 56f));
-        roof.RaycastTarget = false;
+        // A little house on the building's colour: a turned square for the roof over the walls and a door.
+        var white = new Color(1f, 1f, 1f, 0.92f);
+        IconPart(icon, "Roof", white, new Vector2(0f, -12f), new Vector2(56f, 56f), 45f);
+        IconPart(icon, "Walls", white, new Vector2(0f, 22f), new Vector2(64f, 50f), 0f);
+        IconPart(icon, "Door", UiFactory.Darker(type == MetaBuildingButtonType.PremiumBuilding ? Palette.Purple : Palette.Green, 0.8f), new Vector2(0f, 32f), new Vector2(18f, 30f), 0f);
 
         var income = UiFactory.CreateText(faceImage, "Income", "", 40f, Palette.Gold, FontStyle.Bold);
         income.RectTransform.Place(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(80f, 80f), new Vector2(-200f, 60f), new Vector2(0.5f, 0f));
@@ -125,6 +127,14 @@ internal static class MetaScreenBuilder
         buy.MetaScreen = screen;
         button.Interactable = false;
         return buy;
+    }
+
+    private static void IconPart(Image icon, string name, Color colour, Vector2 at, Vector2 size, float turn)
+    {
+        var part = UiFactory.CreateImage(icon.GameObject, name, colour, Vector2.Zero, ImageShape.Rounded, 6f);
+        part.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), at, size);
+        part.Transform.LocalEulerAngles = new Vector3(0f, 0f, turn);
+        part.RaycastTarget = false;
     }
 
     private static (Button Button, Text Amount, RectTransform Icon) ClaimButton(GameObject content, string name, string term, Color face, float x)
