@@ -51,6 +51,32 @@ public sealed class MetaScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_on_a_buy_button_buys_for_the_selected_building_and_does_not_pick_the_building_behind_the_button()
+    {
+        _base.Game.Saves.AddCurrency(CurrencyType.Hard, 100);
+        _base.Press(0, MetaBuildingButtonType.BaseBuilding);
+        _base.OpenBase();
+        _base.Input.Tap(_base.OnScreen(1));
+        _base.Play();
+        _base.Game.Host.RunSeconds(0.6);
+        var button = _base.Screen.BaseBuildingButton.Button.RectTransform.ScreenCenter;
+        Assert.Same(_base.Building(0), BuildingAt(button));
+
+        _base.Input.Tap(button);
+        _base.Play();
+
+        Assert.Same(_base.Building(1), _base.Meta.SelectedMetaBuilding);
+        Assert.Equal(MetaBuildingState.BaseBuilding, _base.Building(1).MetaBuildingState);
+    }
+
+    private MetaBuilding? BuildingAt(Vector2 pixel)
+    {
+        var (origin, direction) = Engine.Cameras.Camera.Main(_base.Game.Runtime)!.ScreenPointToRay(pixel, _base.Game.Runtime.Screen);
+        return Engine.Physics.PhysicsWorld.Of(_base.Game.Runtime).Raycast(origin, direction, out var hit)
+            ? hit.Collider.GameObject.GetComponentInParent<MetaBuilding>() : null;
+    }
+
+    [Fact]
     public void With_no_income_the_hand_points_until_a_building_is_tapped()
     {
         _base.OpenBase();
@@ -111,9 +137,10 @@ public sealed class MetaScreenTests : IDisposable
     }
 
     [Fact]
-    public void Closing_goes_back_to_the_menu_behind_the_curtain_and_clears_the_selection()
+    public void The_menu_leaves_while_the_base_is_open_and_closing_brings_it_back_behind_the_curtain_without_a_selection()
     {
         _base.OpenBase();
+        Assert.False(_base.Game.Ui.MainMenuScreen.Opened);
         _base.Meta.SelectMetaBuilding(_base.Building(0));
 
         _base.Screen.Close();
