@@ -34,7 +34,7 @@ public sealed class MetaScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_press_on_one_building_and_a_release_on_another_selects_nothing_and_a_tap_selects()
+    public void A_press_on_one_building_and_a_release_on_another_selects_nothing_a_tap_selects_and_a_second_tap_does_nothing()
     {
         _base.OpenBase();
 
@@ -48,6 +48,12 @@ public sealed class MetaScreenTests : IDisposable
         _base.Game.Host.RunSeconds(0.5);
         Assert.True(_base.Screen.BaseBuildingButton.UIScale.IsActive);
         Assert.True(_base.Screen.PremiumBuildingButton.UIScale.IsActive);
+
+        // The selected building tapped again: nothing changes, the buttons do not swap.
+        _base.Input.Tap(_base.OnScreen(0));
+        _base.Play();
+        Assert.Same(_base.Building(0), _base.Meta.SelectedMetaBuilding);
+        Assert.True(_base.Screen.BaseBuildingButton.UIScale.IsActive);
     }
 
     [Fact]
