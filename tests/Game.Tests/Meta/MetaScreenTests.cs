@@ -49,6 +49,11 @@ public sealed class MetaScreenTests : IDisposable
         Assert.True(_base.Screen.BaseBuildingButton.UIScale.IsActive);
         Assert.True(_base.Screen.PremiumBuildingButton.UIScale.IsActive);
 
+        Assert.Equal("10 " + _base.Game.Runtime.Localization.Translate("PER.MIN"), _base.Screen.BaseBuildingButton.IncomeText.Value);
+        Assert.Equal("20 每分鐘", _base.Screen.PremiumBuildingButton.IncomeText.Value);
+        _base.Game.Runtime.Localization.SetLanguage("English", "EN");
+        Assert.Equal("20 PER.MIN", _base.Screen.PremiumBuildingButton.IncomeText.Value);
+
         // The selected building tapped again: nothing changes, the buttons do not swap.
         _base.Input.Tap(_base.OnScreen(0));
         _base.Play();

@@ -21,10 +21,19 @@ public sealed class MetaBuildingButton : Component
     /// <summary>The screen the button belongs to; set by the screen as it is made.</summary>
     public MetaScreen MetaScreen { get; set; } = null!;
 
-    protected override void Awake() => Button.Clicked += () => MetaScreen.MetaManager.TrySetMetaBuilding(MetaBuildingButtonType);
+    private (MetaConfig.BuildingSettings Settings, MetaBuilding Building)? _shown;
+
+    protected override void Awake()
+    {
+        Button.Clicked += () => MetaScreen.MetaManager.TrySetMetaBuilding(MetaBuildingButtonType);
+        Runtime.Localization.LanguageChanged += Redraw;
+    }
+
+    protected override void OnDestroy() => Runtime.Localization.LanguageChanged -= Redraw;
 
     public void UpdateUI(MetaConfig.BuildingSettings buildingSettings, MetaBuilding metaBuilding)
     {
+        _shown = (buildingSettings, metaBuilding);
         PriceText.Value = buildingSettings.PriceInBlocks.ToString(CultureInfo.InvariantCulture);
         var perMinute = Runtime.Localization.Translate(PerMinuteTerm);
         bool bought;
@@ -45,6 +54,12 @@ public sealed class MetaBuildingButton : Component
         }
         PriceGroup.SetActive(!bought);
         BoughtMark.SetActive(bought);
+    }
+
+    // The income text holds the translated per-minute word, so a new language redraws it.
+    private void Redraw()
+    {
+        if (_shown is var (settings, building)) UpdateUI(settings, building);
     }
 
     public void Show()
