@@ -56,6 +56,12 @@ public static class ButtonTable
         new("QuestsCloseButton", -1),
         new("QuestsDoubleRewardButton", -1),
         new("QuestsRewardCloseButton", -1),
+        new("MetaClaimButton", -1),
+        new("MetaClaimX2Button", -1),
+        new("MetaBaseBuyButton", -1),
+        new("MetaPremiumBuyButton", -1),
+        new("MetaZoomButton", -1),
+        new("MetaCloseButton", -1),
     ];
 
     /// <summary>

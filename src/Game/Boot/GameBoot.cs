@@ -91,6 +91,7 @@ public static class GameBoot
         root.CreateChild("AudioSourceManager").AddComponent<AudioSourceManager>();
         root.CreateChild("CurrencyAnimator").AddComponent<CurrencyAnimator>();
         root.CreateChild("RageModeController").AddComponent<RageModeController>();
+        Game.Meta.MetaIslandBuilder.Build(root, injector.Project.Resolve<Game.Meta.MetaConfig>());
         root.CreateChild("Content").Tag = ContentLoader.ContentParentTag;
         if (options.Autoplay) BuildBot(scene, root, options);
 
@@ -128,7 +129,7 @@ public static class GameBoot
             var go = rig.CreateChild(type + " Camera");
             var (offset, fov) = Framing(type);
             go.Transform.Position = offset;
-            go.Transform.LookAt(new Vector3(0f, 1.2f, 0f));
+            go.Transform.LookAt(type == CameraType.Meta ? Game.Meta.MetaIslandBuilder.ViewPoint : new Vector3(0f, 1.2f, 0f));
             var camera = go.AddComponent<VirtualCamera>();
             camera.FieldOfView = fov;
             // Once a level gives the cameras a target, they keep the same framing around it.
@@ -136,8 +137,9 @@ public static class GameBoot
             camera.LookAtOffset = new Vector3(0f, 0.4f, 0f);
             camera.FollowDamping = type == CameraType.Gameplay ? 0.35f : 0.6f;
             camera.LookAtDamping = 0.2f;
-            // The base is seen flat from above: about 18 m of it from top to bottom.
-            if (type == CameraType.Meta) camera.OrthographicSize = 9f;
+            // The base is seen flat from above: about 21 m of it from top to bottom.
+            if (type == CameraType.Meta) camera.OrthographicSize = 10.5f;
+            if (type == CameraType.Meta) go.AddComponent<MetaCameraController>().Enabled = false;
             go.AddComponent<CameraNoise>();
             controller.SetCameraByType(type, camera);
             if (type == CameraType.Shop) controller.ShopCamera = BuildShopCamera(go);
@@ -163,7 +165,7 @@ public static class GameBoot
 
     /// <summary>
     /// Where each camera stands before a level gives it targets: the menu closer and lower, play wide (about 13 m of
-    /// the play plane, with room for the kill zoom to close in), the base high above.
+    /// the play plane, with room for the kill zoom to close in), the base high above its island, looking across a corner.
     /// </summary>
     private static (Vector3 Position, float FieldOfView) Framing(CameraType type) => type switch
     {
@@ -171,7 +173,7 @@ public static class GameBoot
         CameraType.LevelComplete => (new Vector3(-2f, 2.5f, -7f), 40f),
         CameraType.LevelFail => (new Vector3(0f, 7f, -8f), 45f),
         CameraType.Shop => (new Vector3(0f, 1.6f, -7f), 35f),
-        CameraType.Meta => (new Vector3(0f, 12f, -14f), 50f),
+        CameraType.Meta => (Game.Meta.MetaIslandBuilder.ViewPoint + new Vector3(-6.5f, 14.7f, -6.5f), 50f),
         CameraType.ArenaLobby => (new Vector3(0f, 2f, -9f), 40f),
         _ => (new Vector3(0f, 2.2f, -9f), 40f),
     };

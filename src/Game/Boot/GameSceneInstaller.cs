@@ -20,7 +20,9 @@ public static class GameSceneInstaller
         .BindInstance(Find<InterstitialShower>(scene))
         .BindInstance(Find<AudioSourceManager>(scene))
         .BindInstance(Find<CurrencyAnimator>(scene))
-        .BindInstance<IUtcClock>(new RuntimeUtcClock(root.Runtime.Clock));
+        .BindInstance<IUtcClock>(new RuntimeUtcClock(root.Runtime.Clock))
+        .BindInstance(Find<Game.Meta.MetaManager>(scene))
+        .Bind<Game.Meta.IMetaScreen>(sp => ((UIFacade)sp.GetService(typeof(UIFacade))!).MetaScreen);
 
     private static T Find<T>(Engine.Scene.Scene scene) where T : class =>
         scene.FindComponent<T>(includeInactive: true) ?? throw new InvalidOperationException($"The game scene has no {typeof(T).Name}.");

@@ -24,6 +24,7 @@ public static class ProjectInstaller
         .BindInstance(content.Quests)
         .BindInstance(content.DailyRewards)
         .BindInstance(content.ChestPrizes)
+        .BindInstance(content.MetaConfig)
         .Bind(_ => new LevelManager(content.Levels, content.Environments, startLevel))
         .Bind(sp =>
         {

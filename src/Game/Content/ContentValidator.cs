@@ -29,6 +29,7 @@ public static class ContentValidator
         Check(problems, () => QuestCatalogueReader.Read(folder));
         Check(problems, () => Progression.DailyRewards.DailyRewardsReader.Read(folder));
         Check(problems, () => Progression.ChestMiniGame.ChestPrizesReader.Read(folder));
+        Check(problems, () => Game.Meta.MetaConfigReader.Read(folder));
         Check(problems, () => LevelCatalogue.Read(folder));
         Check(problems, () => EnemyKindReader.Read(folder));
         // The fighter's rig is read even when missing, so its absence is reported too.

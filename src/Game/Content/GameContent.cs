@@ -2,6 +2,7 @@ using Game.Gameplay.Level;
 using Game.Kernel;
 using Game.Progression.ChestMiniGame;
 using Game.Progression.DailyRewards;
+using Game.Meta;
 using Game.Save;
 
 namespace Game.Content;
@@ -15,7 +16,10 @@ public sealed record GameContent
     public LevelCatalogue Levels { get; init; } = new();
     /// <summary>Every environment file, read in full.</summary>
     public IReadOnlyList<EnvironmentDefinition> Environments { get; init; } = [];
-    public int MetaBuildingCount { get; init; }
+    /// <summary>The base's buildings, content/catalogues/meta-config.json.</summary>
+    public MetaConfig MetaConfig { get; init; } = new([]);
+    /// <summary>One saved record per configured building.</summary>
+    public int MetaBuildingCount => MetaConfig.BuildingSettingsArray.Count;
     /// <summary>The player fighter's rig, content/rigs/fighter.json.</summary>
     public required RigDefinition Fighter { get; init; }
     /// <summary>The weapon models, one per weapon id, content/catalogues/weapon-looks.json.</summary>
@@ -72,6 +76,7 @@ public sealed record GameContent
             Quests = QuestCatalogueReader.Read(folder),
             DailyRewards = DailyRewardsReader.Read(folder),
             ChestPrizes = ChestPrizesReader.Read(folder),
+            MetaConfig = MetaConfigReader.Read(folder),
             WeaponLooks = weaponLooks,
             Skins = skins,
             BodyLooks = bodyLooks,

@@ -31,7 +31,7 @@ internal static class GameUIBuilder
         facade.GameplayScreen = Gameplay.GameplayScreenBuilder.Build(master, facade);
         facade.ArenaLobbyScreen = Screen<ArenaLobbyScreen>(master, "ArenaLobbyScreen", "ARENA");
         facade.ShopSkinScreen = Screen<ShopSkinScreen>(master, "ShopSkinScreen", "SHOP");
-        facade.MetaScreen = Screen<MetaScreen>(master, "MetaScreen", "BASE");
+        facade.MetaScreen = Meta.MetaScreenBuilder.Build(master, facade);
         facade.InAppScreen = Screen<InAppScreen>(master, "InAppScreen", "OFFERS");
         facade.LevelFailedScreen = LevelFailedScreenBuilder.Build(master, facade);
         facade.LevelCompleteScreen = LevelComplete.LevelCompleteScreenBuilder.Build(master);
@@ -137,7 +137,6 @@ internal static class GameUIBuilder
             facade.ConstantScreen.SettingsListUIScale.Play();
             facade.OpenMainMenuScreen();
         });
-        Back(facade, facade.MetaScreen, null, facade.OpenMainMenuScreen);
         Back(facade, facade.InAppScreen, null, () => { });
         facade.RegisterBackButton(facade.DailyRewardScreen, facade.DailyRewardScreen.RejectButton);
         facade.RegisterBackButton(facade.LevelCompleteScreen, facade.LevelCompleteScreen.LevelCompleteRewards.NextLevelButton);

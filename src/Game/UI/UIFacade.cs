@@ -12,6 +12,7 @@ using Game.Save;
 using Game.UI.ChestMiniGame;
 using Game.UI.DailyReward;
 using Game.UI.Loading;
+using Game.UI.Meta;
 
 namespace Game.UI;
 
@@ -203,6 +204,8 @@ public sealed class UIFacade : Component
         _loadingCanvas.Show();
         yield return Wait.Seconds(_loadingCanvas.ShowDuration);
         MainMenuScreen.ResetAllUIElements();
+        // The base screen has no backdrop, so the menu must go or it would stay drawn over the island.
+        MainMenuScreen.Close(isFastClose: true);
         _cameraController.SetCameraActive(CameraType.Meta);
         MetaScreen.Open();
         _loadingCanvas.Hide();
