@@ -14,9 +14,14 @@ public sealed class MetaManager : Engine.Scene.Component
     public const string IncomePerMinuteKey = "IncomePerMinute";
     public const string AccumulatedIncomeKey = "AccumulatedIncome";
 
+    // The pot grows every frame, but each store rewrites the preferences file: growth is kept here and stored once a second.
+    private const float PotStoreIntervalSeconds = 1f;
+
     private GameSaveManager _gameSaveManager = null!;
     private IMetaScreen _metaScreen = null!;
     private MetaBuilding? _selectedMetaBuilding;
+    private float _unstoredIncome;
+    private float _secondsSinceStore;
 
     public void Construct(GameSaveManager gameSaveManager, IMetaScreen metaScreen)
     {
@@ -49,13 +54,19 @@ public sealed class MetaManager : Engine.Scene.Component
         }
     }
 
-    /// <summary>The coins earned and not yet withdrawn. A negative or non-finite value is not stored, and reads as 0.</summary>
+    /// <summary>
+    /// The coins earned and not yet withdrawn, the last second's growth included. A negative or non-finite value is not
+    /// stored, and reads as 0.
+    /// </summary>
     public float AccumulatedIncome
     {
-        get => Readable(Runtime.Preferences.GetFloat(AccumulatedIncomeKey));
+        get => Readable(Runtime.Preferences.GetFloat(AccumulatedIncomeKey)) + _unstoredIncome;
         set
         {
-            if (value >= 0f && float.IsFinite(value)) Runtime.Preferences.SetFloat(AccumulatedIncomeKey, value);
+            if (!(value >= 0f && float.IsFinite(value))) return;
+            _unstoredIncome = 0f;
+            _secondsSinceStore = 0f;
+            Runtime.Preferences.SetFloat(AccumulatedIncomeKey, value);
         }
     }
 
@@ -71,7 +82,21 @@ public sealed class MetaManager : Engine.Scene.Component
         UpdateBuildingZone();
     }
 
-    protected override void Update() => AccumulatedIncome += IncomePerMinute / 60f * Time.DeltaTime;
+    protected override void Update()
+    {
+        _unstoredIncome += IncomePerMinute / 60f * Time.DeltaTime;
+        _secondsSinceStore += Time.UnscaledDeltaTime;
+        if (_secondsSinceStore >= PotStoreIntervalSeconds) StorePot();
+    }
+
+    protected override void OnDestroy() => StorePot();
+
+    private void StorePot()
+    {
+        _secondsSinceStore = 0f;
+        if (_unstoredIncome == 0f) return;
+        AccumulatedIncome = AccumulatedIncome;
+    }
 
     public void EnableTaps(bool enabled)
     {

@@ -47,6 +47,23 @@ public sealed class MetaPurchaseTests : IDisposable
     }
 
     [Fact]
+    public void The_pot_grows_every_frame_but_reaches_the_preferences_file_once_a_second()
+    {
+        _base.Game.Saves.AddCurrency(CurrencyType.Hard, 25);
+        _base.Press(0, MetaBuildingButtonType.BaseBuilding);
+        _base.Meta.AccumulatedIncome = 0f;
+        var prefs = _base.Game.Runtime.Preferences;
+
+        _base.Game.Host.RunSeconds(0.5f);
+        Assert.InRange(_base.Meta.AccumulatedIncome, 0.05f, 0.1f);
+        Assert.Equal(0f, prefs.GetFloat(MetaManager.AccumulatedIncomeKey));
+
+        _base.Game.Host.RunSeconds(0.6f);
+        Assert.Equal(_base.Meta.AccumulatedIncome, prefs.GetFloat(MetaManager.AccumulatedIncomeKey), 0.02f);
+        Assert.True(prefs.GetFloat(MetaManager.AccumulatedIncomeKey) > 0.15f);
+    }
+
+    [Fact]
     public void A_building_whose_predecessor_is_not_built_cannot_be_picked_or_bought()
     {
         _base.Game.Saves.AddCurrency(CurrencyType.Hard, 1000);
