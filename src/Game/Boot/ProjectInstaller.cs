@@ -20,6 +20,7 @@ public static class ProjectInstaller
         .BindInstance(content.EnemyKinds)
         .BindInstance(content.SkinProgression)
         .BindInstance(content.LevelCompleteOffers)
+        .BindInstance(content.ArenaConfig)
         .BindInstance(content.Levels)
         .Bind(_ => new LevelManager(content.Levels, content.Environments, startLevel))
         .Bind(sp =>

@@ -1,3 +1,4 @@
+using Game.Arena;
 using Game.Gameplay.Level;
 using Game.Kernel;
 using Game.Save;
@@ -26,7 +27,10 @@ public static class ContentValidator
         if (skins is not null && bodies is not null) Check(problems, () => LookReader.CheckCovers(skinsPath, skins, bodies.Looks.Count, LookReader.BodyLooksFile));
         if (weapons is not null && skins is not null) Check(problems, () => SkinProgressionReader.Read(folder, weapons, skins));
         Check(problems, () => LevelCompleteOffersReader.Read(folder));
-        Check(problems, () => LevelCatalogue.Read(folder));
+        LevelCatalogue? catalogue = null;
+        Check(problems, () => catalogue = LevelCatalogue.Read(folder));
+        // Without a catalogue the arena levels are not known; the file itself is still checked.
+        Check(problems, () => ArenaConfigReader.Read(folder, catalogue?.ArenaLevels ?? []));
         Check(problems, () => EnemyKindReader.Read(folder));
         // The fighter's rig is read even when missing, so its absence is reported too.
         Check(problems, () => RigReader.ReadFighter(folder, GameContent.FighterRig));

@@ -1,3 +1,4 @@
+using Game.Arena;
 using Game.Gameplay.Level;
 using Game.Kernel;
 using Game.Save;
@@ -31,6 +32,8 @@ public sealed record GameContent
     public SkinProgressionSequence SkinProgression { get; init; } = new();
     /// <summary>The level complete screen's offers, content/catalogues/level-complete.json.</summary>
     public LevelCompleteOffers LevelCompleteOffers { get; init; } = new();
+    /// <summary>The arena's opponents per level and its skill tiers, content/catalogues/arena-config.json.</summary>
+    public required ArenaConfig ArenaConfig { get; init; }
 
     /// <summary>The rig file the player's fighter is built from.</summary>
     public const string FighterRig = "fighter";
@@ -61,6 +64,7 @@ public sealed record GameContent
             Weapons = weapons,
             SkinProgression = SkinProgressionReader.Read(folder, weapons, skins),
             LevelCompleteOffers = LevelCompleteOffersReader.Read(folder),
+            ArenaConfig = ArenaConfigReader.Read(folder, levels.ArenaLevels),
             WeaponLooks = weaponLooks,
             Skins = skins,
             BodyLooks = bodyLooks,

@@ -9,6 +9,8 @@ using Game.Ads;
 using Game.Cameras;
 using Game.Kernel;
 using Game.Save;
+using Game.UI.ArenaLobby;
+using Game.UI.ArenaResults;
 using Game.UI.Loading;
 
 namespace Game.UI;
