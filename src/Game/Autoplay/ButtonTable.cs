@@ -20,6 +20,7 @@ public static class ButtonTable
         new("RageModeButton", 20, IsVideoOffer: true),
         new("CLAIM", 80),
         new("NextLevelButton", 60),
+        new("ArenaContinueButton", 60),
         new("CONTINUE", 50),
         new("AgreeButton", 40),
         new("AGREE", 40),

@@ -17,8 +17,6 @@ public sealed class LevelCompleteArenaScreen : ResultScreen
     public const string LeaderBoardPosKey = "LeaderBoardPos";
     /// <summary>Where a new player stands.</summary>
     public const int StartingPosition = 1000;
-    /// <summary>The name of the player's own row, a term of the tables ("你", shown in the player's language).</summary>
-    public const string PlayerName = "你";
 
     private InterstitialShower _interstitialShower = null!;
     private GameSaveManager _gameSaveManager = null!;
@@ -94,7 +92,7 @@ public sealed class LevelCompleteArenaScreen : ResultScreen
         for (var j = 0; j < LeaderBoardUnits.Length; j++)
         {
             var shown = position + j - player;
-            LeaderBoardUnits[j].SetNumberAndName(shown, shown == position ? PlayerName : Names.GetRandom(Runtime.Random));
+            LeaderBoardUnits[j].SetNumberAndName(shown, shown == position ? LeaderBoardUnit.PlayerName : Names.GetRandom(Runtime.Random));
         }
     }
 

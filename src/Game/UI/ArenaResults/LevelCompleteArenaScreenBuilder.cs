@@ -51,16 +51,24 @@ internal static class LevelCompleteArenaScreenBuilder
         var ink = isPlayer ? Palette.Outline : Color.White;
         var number = UiFactory.CreateText(row.GameObject, "Number", "", 56f, ink, FontStyle.Bold, TextAlignment.Left);
         number.RectTransform.Place(new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(50f, 0f), new Vector2(240f, 0f), new Vector2(0f, 0.5f));
-        var name = UiFactory.CreateText(row.GameObject, "Name", "", 56f, ink, FontStyle.Bold, TextAlignment.Left);
-        name.RectTransform.Place(new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(310f, 0f), new Vector2(-340f, 0f), new Vector2(0f, 0.5f));
-        name.AutoSize = true;
-        name.MaxFontSize = 56f;
-        name.MinFontSize = 36f;
-        var localized = name.GameObject.AddComponent<LocalizedText>();
+        var name = NameText(row.GameObject, "Name", ink);
+        var playerName = NameText(row.GameObject, "PlayerName", ink);
+        LocalizedText.Attach(playerName, LeaderBoardUnit.PlayerName);
+        playerName.GameObject.SetActive(false);
         var unit = row.GameObject.AddComponent<LeaderBoardUnit>();
-        unit.SetParts(number, name, localized);
+        unit.SetParts(number, name, playerName.GameObject);
         unit.IsPlayer = isPlayer;
         return unit;
+    }
+
+    private static Text NameText(GameObject row, string name, Color ink)
+    {
+        var text = UiFactory.CreateText(row, name, "", 56f, ink, FontStyle.Bold, TextAlignment.Left);
+        text.RectTransform.Place(new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(310f, 0f), new Vector2(-340f, 0f), new Vector2(0f, 0.5f));
+        text.AutoSize = true;
+        text.MaxFontSize = 56f;
+        text.MinFontSize = 36f;
+        return text;
     }
 
     private static Text RewardRow(GameObject content, string name, float top, float x, Func<GameObject, string, float, RectTransform> icon)
