@@ -177,7 +177,7 @@ public static class GameBoot
         CameraType.LevelFail => (new Vector3(0f, 7f, -8f), 45f),
         CameraType.Shop => (new Vector3(0f, 1.6f, -7f), 35f),
         CameraType.Meta => (new Vector3(0f, 12f, -14f), 50f),
-        CameraType.ArenaLobby => (new Vector3(0f, 2f, -9f), 40f),
+        CameraType.ArenaLobby => (new Vector3(0f, 2f, -11f), 40f),
         _ => (new Vector3(0f, 2.2f, -9f), 40f),
     };
 }

@@ -9,7 +9,8 @@ using Game.Kernel;
 namespace Game.UI.ArenaLobby;
 
 /// <summary>
-/// Builds the arena lobby scene: a round stage in front of the lobby camera with four figure slots in a row, each a
+/// Builds the arena lobby scene: a round stage in front of the lobby camera with four figure slots in a row (the
+/// first ones in the middle), each a
 /// fighter of primitive shapes holding one of the catalogue's first weapons, its name floating above it.
 /// </summary>
 public static class ArenaLobbySceneBuilder
@@ -32,7 +33,8 @@ public static class ArenaLobbySceneBuilder
         var slots = new EnemyLobbyRepresentation[SlotCount];
         for (var i = 0; i < SlotCount; i++)
         {
-            var x = (i - (SlotCount - 1) * 0.5f) * Spacing;
+            // Filled from the middle outward, so two or four opponents stand centred.
+            var x = (i / 2 + 0.5f) * Spacing * (i % 2 == 0 ? 1f : -1f);
             // The camera is on the -Z side; every figure turns a little toward the middle of the row.
             slots[i] = BuildFigure(root, i, new Vector3(x, 0f, 0f), -x * 0.12f, skin, eyes, weaponLooks);
         }

@@ -17,7 +17,7 @@ internal static class LevelCompleteArenaScreenBuilder
     public const int PlayerRow = 2;
     public const string ContinueButtonName = "ArenaContinueButton";
 
-    private const float BoardTop = 560f;
+    private const float BoardTop = 590f;
     private const float RowHeight = 120f;
     private const float RowGap = 16f;
     private static readonly Vector2 RowSize = new(860f, RowHeight);
@@ -26,7 +26,7 @@ internal static class LevelCompleteArenaScreenBuilder
     {
         var screen = GameUIBuilder.Screen<LevelCompleteArenaScreen>(parent, "LevelCompleteArenaScreen", "ARENA RESULTS", backTerm: null);
         var content = screen.Transform.Find("Content")!.GameObject;
-        UiStyle.Caption(content, "Victory", "VICTORY", 72f, 430f, 100f, Palette.Gold);
+        UiStyle.Caption(content, "Victory", "VICTORY", 72f, 455f, 100f, Palette.Gold);
 
         var units = new LeaderBoardUnit[RowCount];
         for (var i = 0; i < RowCount; i++) units[i] = BuildRow(content, i, i == PlayerRow);
