@@ -40,6 +40,7 @@ public sealed class ArenaLaunchTests : IDisposable
         Lobby.OnProgressChanged += p => reports.Add((p, _game.Runtime.Time.TimeSinceStart, _game.Loader.LoadedLevelType == LevelType.Arena));
         var drawn = LaunchFromTheMenu();
 
+        Assert.Equal("INTER_Arena", _game.Service<Game.Ads.InterstitialShower>().LastPlacement);
         // The counting cooldown starts again from the full time.
         Assert.Equal(MainMenuScreen.ArenaCooldownSeconds, Menu.ArenaButtonTimeSec);
         // The first arena level lists three skills: three figures, the fourth slot off.
