@@ -1,3 +1,4 @@
+using Engine.Input;
 using Engine.UI;
 using Game.Arena;
 using Game.Cameras;
@@ -14,6 +15,9 @@ public sealed class ArenaLaunchTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
+    private ScriptedInput? _input;
+
+    private ScriptedInput Input => _input ??= ScriptedInput.AttachTo(_game.Runtime);
     private MainMenuScreen Menu => _game.Ui.MainMenuScreen;
     private ArenaLobbyScreen Lobby => _game.Ui.ArenaLobbyScreen;
 
@@ -27,7 +31,7 @@ public sealed class ArenaLaunchTests : IDisposable
     {
         _game.RunUntilSettled();
         Assert.True(Menu.Opened);
-        ArenaButton.Click();
+        Input.Tap(ArenaButton.RectTransform.ScreenCenter);
         Assert.True(_game.Host.RunUntil(() => Lobby.EnemyOnArenaData is not null, 600));
         return Lobby.EnemyOnArenaData!;
     }
@@ -58,6 +62,11 @@ public sealed class ArenaLaunchTests : IDisposable
             Assert.Single(slots[i].WeaponSkins, w => w.ActiveSelf);
         }
         Assert.Equal(CameraType.ArenaLobby, _game.Cameras.ActiveCameraType);
+        // The level on show is gone by now: the back key leaves the lobby where it is.
+        Input.PressKey(Key.Escape);
+        _game.Host.RunFrames(2);
+        Assert.True(Lobby.Opened);
+        Assert.False(Menu.Opened);
 
         Assert.True(_game.Host.RunUntil(() => _game.States.CurrentGameState == GameState.Gameplay, 1200));
         // The bar fills over the drawn 3 to 5 seconds of game time, ending full, before the arena level stands.
