@@ -3,7 +3,7 @@ using Engine.Scene;
 
 namespace Game.Kernel;
 
-/// <summary>What screens need of the level loader: the type of the level on show, and the way on to the next level.</summary>
+/// <summary>What screens need of the level loader: the type of the level on show, the way on to the next level, and the arena's loads.</summary>
 public interface ILevelLoading
 {
     /// <summary>The type of the level standing now, or null while none stands.</summary>

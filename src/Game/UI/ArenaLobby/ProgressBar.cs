@@ -6,19 +6,14 @@ namespace Game.UI.ArenaLobby;
 /// <summary>A bar whose filled image shows a progress from 0 to 1.</summary>
 public sealed class ProgressBar : Component
 {
-    private Image? _fillImage;
-
-    public Image? FillImage
-    {
-        get => _fillImage;
-        set => _fillImage = value;
-    }
+    /// <summary>The filled image; the screen builder sets it.</summary>
+    public Image? FillImage { get; set; }
 
     /// <summary>The fill shown, 0 to 1.</summary>
-    public float Progress => _fillImage?.FillAmount ?? 0f;
+    public float Progress => FillImage?.FillAmount ?? 0f;
 
     public void RefreshProgress(float value)
     {
-        if (_fillImage is not null) _fillImage.FillAmount = Math.Clamp(value, 0f, 1f);
+        if (FillImage is not null) FillImage.FillAmount = Math.Clamp(value, 0f, 1f);
     }
 }
