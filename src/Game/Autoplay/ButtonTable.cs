@@ -24,6 +24,7 @@ public static class ButtonTable
         new("CLAIM", 80),
         new("NextLevelButton", 60),
         new("ChestContinueButton", 55),
+        new("ArenaContinueButton", 60),
         new("CONTINUE", 50),
         new("AgreeButton", 40),
         new("AGREE", 40),

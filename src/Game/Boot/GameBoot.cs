@@ -15,6 +15,7 @@ using Game.Kernel;
 using Game.Save;
 using Game.Settings;
 using Game.UI;
+using Game.UI.ArenaLobby;
 using Game.UI.Loading;
 
 namespace Game.Boot;
@@ -40,11 +41,14 @@ public static class GameBoot
         var pieceKinds = LevelPieceInstaller.Build();
 
         options ??= new GameBootOptions();
-        runtime.Scenes.Register(BootSceneName, scene => BuildBootScene(runtime, scene, contentFolder, options, pieceKinds));
+        GameContent? content = null;
+        runtime.Scenes.Register(BootSceneName, scene => content = BuildBootScene(runtime, scene, contentFolder, options, pieceKinds));
         runtime.Scenes.Register(ContentLoader.GameSceneName, scene => BuildGameScene(runtime, scene, options));
+        // The lobby's figures carry weapons of the catalogue the boot scene read.
+        runtime.Scenes.Register(SceneNames.ArenaLobby, scene => ArenaLobbySceneBuilder.Build(scene, content?.WeaponLooks ?? []));
     }
 
-    private static void BuildBootScene(Runtime runtime, Engine.Scene.Scene scene, string contentFolder, GameBootOptions options, LevelPieceKinds pieceKinds)
+    private static GameContent BuildBootScene(Runtime runtime, Engine.Scene.Scene scene, string contentFolder, GameBootOptions options, LevelPieceKinds pieceKinds)
     {
         var startLevel = options.StartLevel;
         var content = GameContent.Load(contentFolder, pieceKinds);
@@ -68,6 +72,7 @@ public static class GameBoot
         injector.InjectAll(scene);
         root.SetActive(true);
         initializer.Init();
+        return content;
     }
 
     /// <summary>The platform bridge with the desktop host it talks to, and the banner refresh; both live for the whole run.</summary>
@@ -174,7 +179,7 @@ public static class GameBoot
         CameraType.LevelFail => (new Vector3(0f, 7f, -8f), 45f),
         CameraType.Shop => (new Vector3(0f, 1.6f, -7f), 35f),
         CameraType.Meta => (Game.Meta.MetaIslandBuilder.ViewPoint + new Vector3(-6.5f, 14.7f, -6.5f), 50f),
-        CameraType.ArenaLobby => (new Vector3(0f, 2f, -9f), 40f),
+        CameraType.ArenaLobby => (new Vector3(0f, 2f, -11f), 40f),
         _ => (new Vector3(0f, 2.2f, -9f), 40f),
     };
 }

@@ -20,6 +20,7 @@ public static class ProjectInstaller
         .BindInstance(content.EnemyKinds)
         .BindInstance(content.SkinProgression)
         .BindInstance(content.LevelCompleteOffers)
+        .BindInstance(content.ArenaConfig)
         .BindInstance(content.Levels)
         .BindInstance(content.Quests)
         .BindInstance(content.DailyRewards)

@@ -1,3 +1,4 @@
+using Game.Arena;
 using Game.Gameplay.Level;
 using Game.Kernel;
 using Game.Save;
@@ -30,7 +31,10 @@ public static class ContentValidator
         Check(problems, () => Progression.DailyRewards.DailyRewardsReader.Read(folder));
         Check(problems, () => Progression.ChestMiniGame.ChestPrizesReader.Read(folder));
         Check(problems, () => Game.Meta.MetaConfigReader.Read(folder));
-        Check(problems, () => LevelCatalogue.Read(folder));
+        LevelCatalogue? catalogue = null;
+        Check(problems, () => catalogue = LevelCatalogue.Read(folder));
+        // Without a catalogue the arena levels are not known; the file itself is still checked.
+        Check(problems, () => ArenaConfigReader.Read(folder, catalogue?.ArenaLevels ?? []));
         Check(problems, () => EnemyKindReader.Read(folder));
         // The fighter's rig is read even when missing, so its absence is reported too.
         Check(problems, () => RigReader.ReadFighter(folder, GameContent.FighterRig));

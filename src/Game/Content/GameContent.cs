@@ -1,3 +1,4 @@
+using Game.Arena;
 using Game.Gameplay.Level;
 using Game.Kernel;
 using Game.Progression.ChestMiniGame;
@@ -43,6 +44,8 @@ public sealed record GameContent
     public DailyRewardsCatalogue DailyRewards { get; init; } = new();
     /// <summary>The chest game's prizes, content/catalogues/chest-prizes.json.</summary>
     public ChestPrizes ChestPrizes { get; init; } = new();
+    /// <summary>The arena's opponents per level and its skill tiers, content/catalogues/arena-config.json.</summary>
+    public required ArenaConfig ArenaConfig { get; init; }
 
     /// <summary>The rig file the player's fighter is built from.</summary>
     public const string FighterRig = "fighter";
@@ -77,6 +80,7 @@ public sealed record GameContent
             DailyRewards = DailyRewardsReader.Read(folder),
             ChestPrizes = ChestPrizesReader.Read(folder),
             MetaConfig = MetaConfigReader.Read(folder),
+            ArenaConfig = ArenaConfigReader.Read(folder, levels.ArenaLevels),
             WeaponLooks = weaponLooks,
             Skins = skins,
             BodyLooks = bodyLooks,

@@ -3,6 +3,8 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
+using Game.UI.ArenaLobby;
+using Game.UI.ArenaResults;
 
 namespace Game.UI;
 
@@ -27,15 +29,15 @@ internal static class GameUIBuilder
         joystick.DeadZone = 0.05f;
         facade.Joystick = joystick;
 
-        facade.MainMenuScreen = BuildMainMenu(master, facade);
+        facade.MainMenuScreen = BuildMainMenu(master, facade, root.CreateChild("ArenaLauncher").AddComponent<ArenaLauncher>());
         facade.GameplayScreen = Gameplay.GameplayScreenBuilder.Build(master, facade);
-        facade.ArenaLobbyScreen = Screen<ArenaLobbyScreen>(master, "ArenaLobbyScreen", "ARENA");
+        facade.ArenaLobbyScreen = ArenaLobbyScreenBuilder.Build(master);
         facade.ShopSkinScreen = Screen<ShopSkinScreen>(master, "ShopSkinScreen", "SHOP");
         facade.MetaScreen = Meta.MetaScreenBuilder.Build(master, facade);
         facade.InAppScreen = Screen<InAppScreen>(master, "InAppScreen", "OFFERS");
         facade.LevelFailedScreen = LevelFailedScreenBuilder.Build(master, facade);
         facade.LevelCompleteScreen = LevelComplete.LevelCompleteScreenBuilder.Build(master);
-        facade.LevelCompleteArenaScreen = Screen<LevelCompleteArenaScreen>(master, "LevelCompleteArenaScreen", "ARENA RESULTS");
+        facade.LevelCompleteArenaScreen = LevelCompleteArenaScreenBuilder.Build(master);
         facade.ChestMiniGameScreen = ChestMiniGame.ChestMiniGameScreenBuilder.Build(master);
         facade.DailyRewardScreen = DailyReward.DailyRewardScreenBuilder.Build(master);
         facade.ConstantScreen = HeaderBuilder.Build(master);
@@ -103,7 +105,7 @@ internal static class GameUIBuilder
         return dialog.Popup;
     }
 
-    private static MainMenuScreen BuildMainMenu(GameObject parent, UIFacade facade)
+    private static MainMenuScreen BuildMainMenu(GameObject parent, UIFacade facade, ArenaLauncher arenaLauncher)
     {
         var menu = Screen<MainMenuScreen>(parent, "MainMenuScreen", "RAGDOLL FIGHTER", backdrop: false, backTerm: null);
         var content = menu.Transform.Find("Content")!.GameObject;
@@ -119,7 +121,9 @@ internal static class GameUIBuilder
         ];
         buttons[0].Clicked += facade.OpenShopSkinScreen;
         buttons[1].Clicked += facade.OpenMetaScreen;
-        buttons[2].Clicked += facade.OpenArenaLobbyScreen;
+        buttons[2].Clicked += menu.LaunchTheArena;
+        menu.ArenaLauncher = arenaLauncher;
+        (menu.ArenaButtonTimerGO, menu.ArenaButtonTimer) = ArenaButtonTimer(buttons[2]);
         buttons[3].Clicked += () => facade.InAppScreen.Open();
         foreach (var button in buttons) menu.AddButton(button);
         Upgrades.UpgradeButtonsBuilder.Build(content, parent, menu);
@@ -127,10 +131,20 @@ internal static class GameUIBuilder
         return menu;
     }
 
+    /// <summary>The arena button's countdown: a small dark tag over the button's top edge, hidden until a cooldown runs.</summary>
+    private static (GameObject Tag, Text Timer) ArenaButtonTimer(Button arena)
+    {
+        var tag = UiFactory.CreateImage(arena.GameObject, "ArenaButtonTimer", Palette.Outline, new Vector2(170f, 64f), ImageShape.Rounded, 32f);
+        tag.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, -34f), new Vector2(170f, 64f));
+        tag.RaycastTarget = false;
+        var timer = UiFactory.CreateText(tag.GameObject, "Timer", "", 44f, Color.White, FontStyle.Bold);
+        tag.GameObject.SetActive(false);
+        return (tag.GameObject, timer);
+    }
+
     // Each way back or forward: the result screens go on to the next load, the rest return where the player came from.
     private static void WireBackButtons(UIFacade facade)
     {
-        Back(facade, facade.ArenaLobbyScreen, null, facade.OpenMainMenuScreen);
         Back(facade, facade.ShopSkinScreen, null, () =>
         {
             facade.ConstantScreen.BlocksCounterUIScale.Play();
@@ -140,7 +154,7 @@ internal static class GameUIBuilder
         Back(facade, facade.InAppScreen, null, () => { });
         facade.RegisterBackButton(facade.DailyRewardScreen, facade.DailyRewardScreen.RejectButton);
         facade.RegisterBackButton(facade.LevelCompleteScreen, facade.LevelCompleteScreen.LevelCompleteRewards.NextLevelButton);
-        Back(facade, facade.LevelCompleteArenaScreen, "CONTINUE", facade.LevelCompleteArenaScreen.NextLevel);
+        facade.RegisterBackButton(facade.LevelCompleteArenaScreen, facade.LevelCompleteArenaScreen.ContinueButton!);
         facade.RegisterBackButton(facade.ChestMiniGameScreen, facade.ChestMiniGameScreen.ChestMiniGameController.RejectButton);
         facade.RegisterBackButton(facade.ChestMiniGameScreen, facade.ChestMiniGameScreen.ChestMiniGameController.ContinueButton);
     }

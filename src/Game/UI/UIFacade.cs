@@ -11,6 +11,8 @@ using Game.Kernel;
 using Game.Save;
 using Game.UI.ChestMiniGame;
 using Game.UI.DailyReward;
+using Game.UI.ArenaLobby;
+using Game.UI.ArenaResults;
 using Game.UI.Loading;
 using Game.UI.Meta;
 

@@ -15,4 +15,10 @@ public sealed class LevelFacade : Component
     public ILevelFighter? Fighter { get; set; }
     /// <summary>The materials of this level's floors and walls, recoloured by the environment.</summary>
     public LevelPalette Palette { get; } = new();
+
+    /// <summary>How many arena opponents the level holds; the drawn list handed to <see cref="InitEnemies"/> must be as long.</summary>
+    public int ArenaOpponentCount => 0;
+
+    /// <summary>Hands the lobby's drawn opponents to the level's arena opponents, in order. Stand-in until the arena opponents take them.</summary>
+    public void InitEnemies(IReadOnlyList<EnemyOnArenaData> enemyOnArenaData) { }
 }
