@@ -110,7 +110,8 @@ public sealed class WindowSmokeTests
                 var software = GlCalls.IsSoftwareRenderer();
                 var expected = antialiasing == WindowAntialiasing.Msaa4x || antialiasing == WindowAntialiasing.Auto && !software;
                 Assert.True(expected == host.IsMultisampled, $"{antialiasing} on a {(software ? "software" : "hardware")} renderer: multisampled {host.IsMultisampled}");
-                Assert.True(IsWindowReady() && !IsWindowHidden(), "the window is not shown");
+                Assert.True(IsWindowReady(), $"{antialiasing}: the window is not ready");
+                Assert.False(IsWindowHidden(), $"{antialiasing}: the window is still hidden");
                 host.RunFrame();
                 Assert.Empty(f.Runtime.Log.Failures);
             }
