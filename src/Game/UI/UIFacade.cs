@@ -11,6 +11,7 @@ using Game.Kernel;
 using Game.Save;
 using Game.UI.ChestMiniGame;
 using Game.UI.DailyReward;
+using Game.UI.InApp;
 using Game.UI.Loading;
 
 namespace Game.UI;
