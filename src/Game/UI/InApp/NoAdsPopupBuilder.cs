@@ -14,7 +14,7 @@ internal static class NoAdsPopupBuilder
         var dialog = DialogBuilder.Build<NoADSPopup>(master, "NoADSPopup", "NO ADS", new Vector2(880f, 1000f), "NoAdsCloseButton", "NO THANKS");
         // The dialog's own button declines, so it takes the quiet colour; buying is the green one.
         dialog.Button.TargetGraphic!.Color = Palette.Slate;
-        dialog.Button.GameObject.GetComponentInChildren<Image>()!.Color = UiFactory.Darker(Palette.Slate, 0.62f);
+        dialog.Button.Transform.Find("Band")!.GameObject.GetComponent<Image>()!.Color = UiFactory.Darker(Palette.Slate, 0.62f);
 
         InAppIcons.CreateNoAds(dialog.Window, "Icon", 240f)
             .Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(240f, 240f));
