@@ -23,7 +23,7 @@ internal static class InAppScreenBuilder
         var content = screen.Transform.Find("Content")!.GameObject;
         // The menu stays open beneath; a deeper shade keeps its title and buttons from showing through the cards.
         var backdrop = screen.Transform.Find("Backdrop")!.GameObject.GetComponent<Image>()!;
-        backdrop.Color = backdrop.Color with { A = 0.93f };
+        backdrop.Color = backdrop.Color with { A = 0.97f };
 
         var removeAds = Card(content, InAppProductIds.removeads, 0, "NO ADS", "NO MORE AD BREAKS", InAppIcons.CreateNoAds, out _);
         var dailyCoins = Card(content, InAppProductIds.dailycoins, 1, null, "COINS EVERY DAY, NO ADS", InAppIcons.CreateCoinPile, out var dailyTitle);
