@@ -21,9 +21,9 @@ internal static class InAppScreenBuilder
     {
         var screen = GameUIBuilder.Screen<InAppScreen>(master, "InAppScreen", "OFFERS");
         var content = screen.Transform.Find("Content")!.GameObject;
-        // The menu stays open beneath; a deeper shade keeps its title and buttons from showing through the cards.
+        // The menu stays open beneath; a solid shade keeps its title and buttons from showing through the cards.
         var backdrop = screen.Transform.Find("Backdrop")!.GameObject.GetComponent<Image>()!;
-        backdrop.Color = backdrop.Color with { A = 0.97f };
+        backdrop.Color = backdrop.Color with { A = 1f };
 
         var removeAds = Card(content, InAppProductIds.removeads, 0, "NO ADS", "NO MORE AD BREAKS", InAppIcons.CreateNoAds, out _);
         var dailyCoins = Card(content, InAppProductIds.dailycoins, 1, null, "COINS EVERY DAY, NO ADS", InAppIcons.CreateCoinPile, out var dailyTitle);
