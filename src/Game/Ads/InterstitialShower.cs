@@ -1,16 +1,20 @@
 using System.Globalization;
 using Engine.Scene;
+using Game.Ads.InApp;
 using Game.Kernel;
 
 namespace Game.Ads;
 
 /// <summary>
 /// Turns the game's named placements into one of the two interstitial kinds or into nothing; how often an ad is
-/// really shown is the host's decision, so there is no pacing here.
+/// really shown is the host's decision, so there is no pacing here. Once ads are bought away it asks for none.
 /// </summary>
 public sealed class InterstitialShower : Component
 {
     private float _timeSinceTheLastAdWasShown;
+    private InAppPurchaseService _inAppPurchaseService = null!;
+
+    public void Construct(InAppPurchaseService inAppPurchaseService) => _inAppPurchaseService = inAppPurchaseService;
 
     /// <summary>The placement of the last opportunity, or null before the first.</summary>
     public string? LastPlacement { get; private set; }
@@ -50,11 +54,16 @@ public sealed class InterstitialShower : Component
     {
         LastPlacement = placement;
         Runtime.Log.Info("TryShowingInter " + placement);
-        switch (KindOf(placement))
+        var kind = KindOf(placement);
+        if (kind == 0) return;
+        if (_inAppPurchaseService.AdsRemoved)
         {
-            case 1: ADHelper.ShowInter(); break;
-            case 2: ADHelper.ShowInter2(); break;
+            Runtime.Log.Info("No interstitial for " + placement + ": the ads are removed");
+            return;
         }
+        if (kind == 1) ADHelper.ShowInter();
+        else ADHelper.ShowInter2();
+        _inAppPurchaseService.OfferAdRemoval();
     }
 
     public void TryShowCustomAd()

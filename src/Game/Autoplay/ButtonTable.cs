@@ -35,6 +35,8 @@ public static class ButtonTable
         new("SkipSkinButton", 10),
         new("DailyRejectButton", 10),
         new("ChestRejectButton", 10),
+        // The no-ads offer comes up by itself over the menu or a result screen; the bot declines it.
+        new("NoAdsCloseButton", 10),
         // Below the chest game's ways out: a chest pressed with no key left only sounds.
         new("ChestItem", 8),
         // A side screen that came up by itself (an offer) is left the way it came.
@@ -47,6 +49,7 @@ public static class ButtonTable
         new("ARENA", -1),
         new("DAILY", -1),
         new("OFFERS", -1),
+        new("NoAdsGetButton", -1),
         new("EXIT", -1),
         new("ExitButton", -1),
         new("HealthUpgradeButton", -1),

@@ -1,5 +1,7 @@
 using Engine.Injection;
 using Engine.Logging;
+using Engine.Storage;
+using Game.Ads.InApp;
 using Game.Content;
 using Game.Flow;
 using Game.Kernel;
@@ -13,7 +15,7 @@ namespace Game.Boot;
 public static class ProjectInstaller
 {
     public static ServiceBindings Bindings(GameContent content, SerializationManager files, VibrationService vibration, CoroutineRunner coroutines, ContentLoader contentLoader,
-        Func<LoadingCanvas> loadingCanvas, Log log, string? startLevel = null) => new ServiceBindings()
+        Func<LoadingCanvas> loadingCanvas, Log log, PreferencesStore preferences, string? startLevel = null) => new ServiceBindings()
         .BindInstance(files)
         .BindInstance(vibration)
         .BindInstance(coroutines)
@@ -39,7 +41,13 @@ public static class ProjectInstaller
         .BindInstance(contentLoader)
         .BindInstance<ILevelLoading>(contentLoader)
         .Bind(_ => loadingCanvas())
-        .Bind(_ => new ShopService(content.Weapons, content.Skins));
+        .Bind(_ => new ShopService(content.Weapons, content.Skins))
+        .Bind(sp =>
+        {
+            var purchases = new InAppPurchaseService(preferences, log);
+            purchases.Construct(sp.Resolve<GameSaveManager>());
+            return purchases;
+        });
 
     private static T Resolve<T>(this IServiceProvider provider) where T : class =>
         (T)(provider.GetService(typeof(T)) ?? throw new InvalidOperationException($"No {typeof(T).Name} is bound."));

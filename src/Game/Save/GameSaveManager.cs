@@ -52,6 +52,9 @@ public sealed class GameSaveManager
         Save();
     }
 
+    /// <summary>Writes the record as it stands, for the few operations that change it without saving (<see cref="UnlockAllSkins"/>).</summary>
+    public void SaveProgress() => Save();
+
     private void Save()
     {
         try

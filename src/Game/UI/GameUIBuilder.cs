@@ -34,7 +34,7 @@ internal static class GameUIBuilder
         facade.ArenaLobbyScreen = ArenaLobbyScreenBuilder.Build(master);
         facade.ShopSkinScreen = Screen<ShopSkinScreen>(master, "ShopSkinScreen", "SHOP");
         facade.MetaScreen = Meta.MetaScreenBuilder.Build(master, facade);
-        facade.InAppScreen = Screen<InAppScreen>(master, "InAppScreen", "OFFERS");
+        facade.InAppScreen = InApp.InAppScreenBuilder.Build(master);
         facade.LevelFailedScreen = LevelFailedScreenBuilder.Build(master, facade);
         facade.LevelCompleteScreen = LevelComplete.LevelCompleteScreenBuilder.Build(master);
         facade.LevelCompleteArenaScreen = LevelCompleteArenaScreenBuilder.Build(master);
@@ -45,6 +45,7 @@ internal static class GameUIBuilder
         facade.RegisterPopup(settings.InfoPopup);
         facade.RegisterPopup(settings.LanguagePopup);
         foreach (var reward in master.GetComponentsInChildren<PopupRewardScreen>(includeInactive: true)) facade.RegisterPopup(reward);
+        InApp.NoAdsPopupBuilder.Build(master);
         // Built last, so it lies over the header too.
         facade.StartNoticePopup = BuildStartNotice(master);
         facade.RegisterPopup(facade.StartNoticePopup);

@@ -13,6 +13,7 @@ using Game.UI.ChestMiniGame;
 using Game.UI.DailyReward;
 using Game.UI.ArenaLobby;
 using Game.UI.ArenaResults;
+using Game.UI.InApp;
 using Game.UI.Loading;
 using Game.UI.Meta;
 

@@ -12,6 +12,8 @@ public sealed class ButtonTableTests
     [InlineData("Back", "CONTINUE", 50, false)]
     [InlineData("AgreeButton", "AGREE", 40, false)]
     [InlineData("RejectButton", null, 10, false)]
+    [InlineData("NoAdsCloseButton", "NO THANKS", 10, false)]
+    [InlineData("NoAdsGetButton", "REMOVE ADS", -1, false)]
     [InlineData("Back", "BACK", 5, false)]
     // The gameplay screen's way back is named like every screen's, and its caption forbids it.
     [InlineData("Back", "HOME", -1, false)]
