@@ -67,6 +67,7 @@ public static class ADHelper
     public static void ShowBanner()
     {
         Trace("ShowBanner");
+        if (AdsRemoved) return;
         Bridge?.ShowBanner();
     }
 
@@ -75,14 +76,17 @@ public static class ADHelper
     public static void ShowNativeBannerAd()
     {
         Bridge?.CloseBanner();
-        Bridge?.ShowNativeBannerAd();
+        if (!AdsRemoved) Bridge?.ShowNativeBannerAd();
     }
 
     public static void ShowDefaultBannerAd()
     {
         Bridge?.CloseBanner();
-        Bridge?.ShowDefaultBannerAd();
+        if (!AdsRemoved) Bridge?.ShowDefaultBannerAd();
     }
+
+    // A player who bought ad removal (every product includes it) sees no banner either.
+    private static bool AdsRemoved => Bridge is { } bridge && bridge.Runtime.Preferences.GetInt(nameof(InAppProductIds.removeads)) != 0;
 
     public static void ShowCustomAdCenter()
     {

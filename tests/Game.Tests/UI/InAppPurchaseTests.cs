@@ -186,6 +186,25 @@ public sealed class InAppPurchaseTests
     }
 
     [Fact]
+    public void Bought_ad_removal_takes_the_banner_down_and_keeps_it_down()
+    {
+        using var game = new GameHost(ads: AdsMode.Simulate);
+        int Calls(string call) => game.Runtime.Log.Recent.Count(e => e.Message.StartsWith("desktop host: " + call + "(", StringComparison.Ordinal));
+        ADHelper.ShowBanner();
+        Assert.Equal(1, Calls("showBannerAd"));
+
+        var closes = Calls("closeBannerAd");
+        Purchases(game).ProcessPurchase("removeads");
+        Assert.Equal(closes + 1, Calls("closeBannerAd"));
+
+        ADHelper.ShowBanner();
+        ADHelper.ShowNativeBannerAd();
+        ADHelper.ShowDefaultBannerAd();
+        Assert.Equal(1, Calls("showBannerAd"));
+        Assert.Equal(0, Calls("showNativeBannerAd") + Calls("showDefaultBannerAd"));
+    }
+
+    [Fact]
     public void The_daily_pack_pays_when_bought_and_then_at_the_first_level_load_of_each_later_universal_day()
     {
         using var game = new GameHost();

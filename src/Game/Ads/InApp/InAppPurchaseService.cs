@@ -123,6 +123,7 @@ public sealed class InAppPurchaseService
 
     private void Grant(InAppProductIds product)
     {
+        ADHelper.CloseBanner();
         if (product == InAppProductIds.removeads) return;
         // The coin pack and all skins take the ads away too.
         _preferences.SetInt(nameof(InAppProductIds.removeads), 1);
