@@ -30,7 +30,7 @@ internal static class GameUIBuilder
         facade.MainMenuScreen = BuildMainMenu(master, facade);
         facade.GameplayScreen = Gameplay.GameplayScreenBuilder.Build(master, facade);
         facade.ArenaLobbyScreen = Screen<ArenaLobbyScreen>(master, "ArenaLobbyScreen", "ARENA");
-        facade.ShopSkinScreen = Screen<ShopSkinScreen>(master, "ShopSkinScreen", "SHOP");
+        facade.ShopSkinScreen = Shop.ShopSkinScreenBuilder.Build(master, facade);
         facade.MetaScreen = Screen<MetaScreen>(master, "MetaScreen", "BASE");
         facade.InAppScreen = Screen<InAppScreen>(master, "InAppScreen", "OFFERS");
         facade.LevelFailedScreen = LevelFailedScreenBuilder.Build(master, facade);
@@ -131,12 +131,6 @@ internal static class GameUIBuilder
     private static void WireBackButtons(UIFacade facade)
     {
         Back(facade, facade.ArenaLobbyScreen, null, facade.OpenMainMenuScreen);
-        Back(facade, facade.ShopSkinScreen, null, () =>
-        {
-            facade.ConstantScreen.BlocksCounterUIScale.Play();
-            facade.ConstantScreen.SettingsListUIScale.Play();
-            facade.OpenMainMenuScreen();
-        });
         Back(facade, facade.MetaScreen, null, facade.OpenMainMenuScreen);
         Back(facade, facade.InAppScreen, null, () => { });
         facade.RegisterBackButton(facade.DailyRewardScreen, facade.DailyRewardScreen.RejectButton);

@@ -12,6 +12,7 @@ using Game.Save;
 using Game.UI.ChestMiniGame;
 using Game.UI.DailyReward;
 using Game.UI.Loading;
+using Game.UI.Shop;
 
 namespace Game.UI;
 
