@@ -196,6 +196,6 @@ public sealed class ShopDataController : Component
     private void ShowPrice()
     {
         var rounded = Math.Round(UnlockRandomSkinPrice, MidpointRounding.ToEven);
-        PriceForUnlock.Value = TextFormattingExtensions.GetNumberWithSuffix(rounded, 1, false, 0f, false, TextFormattingExtensions.RoundingType.Default) ?? "";
+        PriceForUnlock.Value = TextFormattingExtensions.GetNumberWithSuffix(rounded, 1, false, -1f, false, TextFormattingExtensions.RoundingType.Default);
     }
 }
