@@ -83,6 +83,7 @@ internal static class ShopSkinScreenBuilder
     private static void Backdrop(GameObject screen)
     {
         var root = UiFactory.CreateElement(screen, "Backdrop", Vector2.Zero).Stretch();
+        root.Transform.SetAsFirstSibling();
         (Vector2 Min, Vector2 Max)[] bands =
         [
             (new Vector2(0f, 0f), new Vector2(1f, PanelMin.Y)),
