@@ -23,9 +23,9 @@ internal static class ShopSkinScreenBuilder
     private const float ViewHeight = 400f;
     private const float DotsY = 1610f;
     private const float BuyY = 1690f;
-    private static readonly Vector2 ItemSize = new(280f, 185f);
-    private static readonly float[] Columns = [-320f, 0f, 320f];
-    private static readonly float[] Rows = [100f, 300f];
+    private static readonly Vector2 ItemSize = new(260f, 170f);
+    private static readonly float[] Columns = [-295f, 0f, 295f];
+    private static readonly float[] Rows = [100f, 298f];
     private static readonly Color MarkerGold = Palette.Gold;
     private static readonly Color RouletteLight = new(1f, 1f, 1f, 0.5f);
     // Where the shop camera draws, as parts of the screen from its top-left.
@@ -53,8 +53,8 @@ internal static class ShopSkinScreenBuilder
         navigation.ScrollRect = scroll;
         data.CreatePage = index => Page(pages, index, data);
         navigation.ShopGridUnits = data.ShopGridUnits;
-        navigation.ScrollButtonBack = Step(content, "BackPageButton", ScrollButton.ScrollDirection.Back, -470f);
-        navigation.ScrollButtonForward = Step(content, "ForwardPageButton", ScrollButton.ScrollDirection.Forward, 470f);
+        navigation.ScrollButtonBack = Step(content, "BackPageButton", ScrollButton.ScrollDirection.Back, -485f);
+        navigation.ScrollButtonForward = Step(content, "ForwardPageButton", ScrollButton.ScrollDirection.Forward, 485f);
         navigation.CurrentPageIndicators = Dots(content);
 
         var (coins, price) = CoinButton(content);
@@ -185,7 +185,7 @@ internal static class ShopSkinScreenBuilder
         marker.RaycastTarget = false;
         var background = UiFactory.CreateImage(pop.GameObject, "Background", Color.White, Vector2.Zero, ImageShape.Rounded, 34f);
         background.RectTransform.Stretch();
-        var icon = RewardPicture.Build(pop.GameObject, "Icon", 150f);
+        var icon = RewardPicture.Build(pop.GameObject, "Icon", 140f);
         var random = UiFactory.CreateImage(pop.GameObject, "RandomMarker", RouletteLight, Vector2.Zero, ImageShape.Rounded, 34f);
         random.RectTransform.Stretch();
         random.RaycastTarget = false;
@@ -207,7 +207,7 @@ internal static class ShopSkinScreenBuilder
 
     private static ScrollButton Step(GameObject content, string name, ScrollButton.ScrollDirection direction, float x)
     {
-        var size = new Vector2(110f, 200f);
+        var size = new Vector2(96f, 200f);
         var root = UiFactory.CreateElement(content, name, size);
         root.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(x, ViewTop + ViewHeight * 0.5f), size);
         var face = UiFactory.CreateImage(root.GameObject, "Face", StepFace, Vector2.Zero, ImageShape.Rounded, 30f);
