@@ -164,4 +164,26 @@ public sealed class ShopDataControllerTests : IDisposable
         Assert.Equal(SkinState.Unlock, _shop.Data.ShopItemsWeapon.Single(b => b.SkinId == 0).SkinState);
         Assert.Equal(3, _shop.ShownWeapon);
     }
+
+    [Fact]
+    public void Leaving_the_shop_by_the_back_key_during_a_roulette_keeps_the_prize_and_leaves_no_touch_block_or_light_behind()
+    {
+        _shop.LeaveLocked(2, 5);
+        _shop.Data.UnlockRandomSkinReward();
+        _shop.Game.Host.RunFrames(80);
+        var prize = _shop.Game.Saves.GameSaveData.CurrentWeaponID;
+        Assert.True(_shop.Data.IsRouletteRunning);
+
+        _shop.Input.PressKey(Engine.Input.Key.Escape);
+        _shop.Game.Host.RunFrames(90);
+        Assert.False(_shop.Screen.GameObject.ActiveSelf);
+        Assert.Equal(prize, _shop.ShownWeapon);
+
+        _shop.Game.Ui.OpenShopSkinScreen();
+        _shop.Game.Host.RunFrames(30);
+        Assert.False(_shop.Data.IsRouletteRunning);
+        Assert.False(_shop.Data.BlockRaycastImage.RaycastTarget);
+        Assert.All(_shop.Data.ShopItemsWeapon, b => Assert.False(b.RandomMarker.ActiveSelf));
+        Assert.Equal(SkinState.Use, _shop.State(prize, SkinType.Weapon));
+    }
 }
