@@ -34,11 +34,7 @@ public sealed class ScrollRect : Component, IPointerDownHandler, IPointerUpHandl
     /// <summary>True once the held touch has moved past the threshold.</summary>
     public bool IsDragging => _dragging;
     /// <summary>Content units per second of the glide (or of the last drag while held).</summary>
-    public Vector2 Velocity
-    {
-        get => _velocity;
-        set => _velocity = value;
-    }
+    public Vector2 Velocity => _velocity;
 
     /// <inheritdoc/>
     public void OnPointerDown(PointerEventData eventData)

@@ -35,10 +35,14 @@ public sealed class CurrentPageIndicators : Component
     {
         for (var i = 0; i < Images.Count; i++)
         {
-            // Dot 1 is page 0 alone; dots 2–3 are pages 0–1; dots 4–6 are pages 0–2.
-            var page = i == 0 ? 0 : i <= 2 ? i - 1 : i - 3;
-            if (i == 0 && id == 0) Images[i].Color = Color.White;
-            else if (i > 0) Images[i].Color = page == id ? Color.White : InactiveIndicator;
+            // Dot 1 is page 0 alone, left as it is for another page; dots 2–3 are pages 0–1; dots 4–6 pages 0–2.
+            if (i == 0)
+            {
+                if (id == 0) Images[0].Color = Color.White;
+                continue;
+            }
+            var page = i <= 2 ? i - 1 : i - 3;
+            Images[i].Color = page == id ? Color.White : InactiveIndicator;
         }
     }
 }

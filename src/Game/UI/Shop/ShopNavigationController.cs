@@ -13,7 +13,6 @@ public sealed class ShopNavigationController : Component
 {
     private GameSaveManager _gameSaveManager = null!;
     private double _switchPageUnlockTime = double.NegativeInfinity;
-    private float _initXPos;
     private float _targetXPos;
     private bool _isEnableAutoScroll = true;
     private float _dragDuration;
@@ -37,8 +36,6 @@ public sealed class ShopNavigationController : Component
     public CurrentPageIndicators? CurrentPageIndicators { get; set; }
 
     public ShopGridUnit? CurrentShopGridUnit { get; private set; }
-    public float InitXPos => _initXPos;
-    public float TargetXPos => _targetXPos;
     public bool IsEnableSwitchPage => Runtime.Time.TimeSinceStart >= _switchPageUnlockTime;
     public bool IsEnableAutoScroll => _isEnableAutoScroll;
 
@@ -49,8 +46,7 @@ public sealed class ShopNavigationController : Component
         ScrollButtonBack.ShopNavigationController = this;
         ScrollButtonForward.ShopNavigationController = this;
         if (ShopGridUnits.Count > 0) CurrentShopGridUnit = ShopGridUnits[0];
-        _initXPos = ScrollRectTransform.AnchoredPosition.X;
-        _targetXPos = _initXPos;
+        _targetXPos = ScrollRectTransform.AnchoredPosition.X;
     }
 
     protected override void Update()

@@ -256,7 +256,7 @@ internal static class ShopSkinScreenBuilder
 
     private static (BuyButton Buy, Text Price) CoinButton(GameObject content)
     {
-        var (_, button, buy) = Purchase(content, "UnlockRandomCoinsButton", UiFactory.CreateButton, "", Palette.Green, -210f);
+        var (button, buy) = Purchase(content, "UnlockRandomCoinsButton", UiFactory.CreateButton, "", Palette.Green, -210f);
         var label = UiStyle.Label(button);
         label.RectTransform.Place(Vector2.Zero, Vector2.One, new Vector2(40f, 0f), new Vector2(-120f, -20f));
         var coin = UiIcons.CreateCoin(label.Transform.Parent!.GameObject, "Coin", 70f);
@@ -266,7 +266,7 @@ internal static class ShopSkinScreenBuilder
 
     private static BuyButton VideoButton(GameObject content)
     {
-        var (_, button, buy) = Purchase(content, "UnlockRandomVideoButton", UiStyle.LocalizedButton, "FREE", Palette.Orange, 210f);
+        var (button, buy) = Purchase(content, "UnlockRandomVideoButton", UiStyle.LocalizedButton, "FREE", Palette.Orange, 210f);
         var label = UiStyle.Label(button);
         label.RectTransform.Place(Vector2.Zero, Vector2.One, new Vector2(40f, 0f), new Vector2(-120f, -20f));
         var icon = VideoIcon.Create(label.Transform.Parent!.GameObject, "Video", 80f);
@@ -274,7 +274,7 @@ internal static class ShopSkinScreenBuilder
         return buy;
     }
 
-    private static (GameObject Holder, Button Button, BuyButton Buy) Purchase(GameObject content, string name,
+    private static (Button Button, BuyButton Buy) Purchase(GameObject content, string name,
         Func<GameObject, string, string, Color, Vector2, float, Button> create, string label, Color face, float x)
     {
         var size = new Vector2(380f, 120f);
@@ -287,6 +287,6 @@ internal static class ShopSkinScreenBuilder
         buy.UIScale = scale;
         buy.Button = button;
         button.Interactable = false;
-        return (holder.GameObject, button, buy);
+        return (button, buy);
     }
 }
