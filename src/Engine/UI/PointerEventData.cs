@@ -18,4 +18,6 @@ public sealed class PointerEventData
     public GameObject? PressTarget { get; internal set; }
     /// <summary>The topmost touch-blocking object under the touch, if any.</summary>
     public GameObject? Hit { get; internal set; }
+    /// <summary>True from the press until a drag claims the touch; a release then clicks nothing.</summary>
+    public bool EligibleForClick { get; set; }
 }

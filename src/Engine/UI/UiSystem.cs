@@ -196,11 +196,14 @@ public sealed class UiSystem : IInputRouter
         if (input.PointerPressed)
         {
             _pointer.PressPosition = position;
+            _pointer.EligibleForClick = true;
             _pressed = FindHandler<IPointerDownHandler>(hit);
             _clickTarget = FindHandler<IPointerClickHandler>(hit);
             _dragTarget = FindHandler<IDragHandler>(hit);
             _pointer.PressTarget = _pressed ?? _clickTarget;
             Send(_pressed, static (IPointerDownHandler h, PointerEventData e) => h.OnPointerDown(e));
+            // A drag handler above what was pressed (a scroll view round its items) hears the whole touch too.
+            if (_dragTarget != _pressed) Send(_dragTarget, static (IPointerDownHandler h, PointerEventData e) => h.OnPointerDown(e));
         }
         else if (input.PointerHeld && _pointer.Delta != Vector2.Zero)
         {
@@ -210,7 +213,8 @@ public sealed class UiSystem : IInputRouter
         if (input.PointerReleased)
         {
             Send(_pressed, static (IPointerUpHandler h, PointerEventData e) => h.OnPointerUp(e));
-            if (_clickTarget is not null && FindHandler<IPointerClickHandler>(hit) == _clickTarget)
+            if (_dragTarget != _pressed) Send(_dragTarget, static (IPointerUpHandler h, PointerEventData e) => h.OnPointerUp(e));
+            if (_clickTarget is not null && _pointer.EligibleForClick && FindHandler<IPointerClickHandler>(hit) == _clickTarget)
                 Send(_clickTarget, static (IPointerClickHandler h, PointerEventData e) => h.OnPointerClick(e));
             _pressed = null;
             _clickTarget = null;

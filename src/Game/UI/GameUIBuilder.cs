@@ -32,7 +32,7 @@ internal static class GameUIBuilder
         facade.MainMenuScreen = BuildMainMenu(master, facade, root.CreateChild("ArenaLauncher").AddComponent<ArenaLauncher>());
         facade.GameplayScreen = Gameplay.GameplayScreenBuilder.Build(master, facade);
         facade.ArenaLobbyScreen = ArenaLobbyScreenBuilder.Build(master);
-        facade.ShopSkinScreen = Screen<ShopSkinScreen>(master, "ShopSkinScreen", "SHOP");
+        facade.ShopSkinScreen = Shop.ShopSkinScreenBuilder.Build(master, facade);
         facade.MetaScreen = Meta.MetaScreenBuilder.Build(master, facade);
         facade.InAppScreen = InApp.InAppScreenBuilder.Build(master);
         facade.LevelFailedScreen = LevelFailedScreenBuilder.Build(master, facade);
@@ -146,12 +146,6 @@ internal static class GameUIBuilder
     // Each way back or forward: the result screens go on to the next load, the rest return where the player came from.
     private static void WireBackButtons(UIFacade facade)
     {
-        Back(facade, facade.ShopSkinScreen, null, () =>
-        {
-            facade.ConstantScreen.BlocksCounterUIScale.Play();
-            facade.ConstantScreen.SettingsListUIScale.Play();
-            facade.OpenMainMenuScreen();
-        });
         Back(facade, facade.InAppScreen, null, () => { });
         facade.RegisterBackButton(facade.DailyRewardScreen, facade.DailyRewardScreen.RejectButton);
         facade.RegisterBackButton(facade.LevelCompleteScreen, facade.LevelCompleteScreen.LevelCompleteRewards.NextLevelButton);

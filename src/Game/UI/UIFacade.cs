@@ -16,6 +16,7 @@ using Game.UI.ArenaResults;
 using Game.UI.InApp;
 using Game.UI.Loading;
 using Game.UI.Meta;
+using Game.UI.Shop;
 
 namespace Game.UI;
 

@@ -4,7 +4,7 @@ using Engine.Scene;
 namespace Game.Gameplay.Player;
 
 /// <summary>The player's own effects: the rage flames and cape, and the win confetti.</summary>
-public sealed class PlayerEffectsController : Component
+public sealed class PlayerEffectsController : Component, Game.UI.Shop.IConfettiEffect
 {
     public ParticleSystem[] RageModeFX { get; set; } = [];
     public GameObject? Cape { get; set; }
