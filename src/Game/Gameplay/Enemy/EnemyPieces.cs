@@ -2,7 +2,10 @@ using Game.Gameplay.Level;
 
 namespace Game.Gameplay.Enemy;
 
-/// <summary>The level pieces of the enemies: an "enemy" of a kind, with its health and bounty, standing at its place.</summary>
+/// <summary>
+/// The level pieces of the enemies: an "enemy" of a kind, with its health and bounty, standing at its place; the type
+/// "arena" is an arena opponent.
+/// </summary>
 public static class EnemyPieces
 {
     /// <summary>Name of the object an enemy stands under in its level.</summary>
@@ -18,7 +21,8 @@ public static class EnemyPieces
     private static Action<LevelBuildContext> Enemy(LevelPiece piece)
     {
         var kind = piece.Text("type");
-        if (!EnemyTemplate.Kinds.ContainsKey(kind)) throw piece.Error("type", $"\"{kind}\" is not an enemy kind ({string.Join(", ", EnemyTemplate.Kinds.Keys)})");
+        if (!EnemyTemplate.Kinds.ContainsKey(kind) && kind != EnemyArenaTemplate.Kind)
+            throw piece.Error("type", $"\"{kind}\" is not an enemy kind ({string.Join(", ", EnemyTemplate.Kinds.Keys.Append(EnemyArenaTemplate.Kind))})");
         var health = piece.Number("health", 1f, MaxHealth, 100f);
         var bounty = piece.Number("bounty", 0f, MaxBounty, 300f);
         var at = piece.Position3;
