@@ -178,8 +178,10 @@ public sealed class ArenaOpponentTests
         Assert.Contains(dead.HipTransform, arena.Level.ArenaCharacters);
         Assert.Same(dead.HipTransform, Movement(chaser).NearestTransform);
         Assert.Equal(EnemyMovementState.Move, Movement(chaser).CurrentMovementState);
-        // The dead one neither steers nor floats in the moving settings.
+        // The dead one neither steers nor floats in the moving settings, and its name goes.
         Assert.Equal(EnemyMovementState.Idle, Movement(dead).CurrentMovementState);
+        Assert.False(dead.NameLabel!.GameObject.ActiveInHierarchy);
+        Assert.True(chaser.NameLabel!.GameObject.ActiveInHierarchy);
     }
 
     [Fact]

@@ -98,6 +98,14 @@ public sealed class EnemyArena : EnemyType, IArenaOpponent
         foreach (var renderer in _skinnedMeshRenderers) renderer.SharedMaterial = material;
     }
 
+    // The name goes with the health bar: a body on the floor is no longer a rival.
+    protected override void Awake()
+    {
+        if (GetComponent<EnemyFacade>() is { } facade) facade.BeforeDeath += HideName;
+    }
+
+    private void HideName() => _name?.GameObject.SetActive(false);
+
     /// <summary>Gives the opponent's steering the level whose fighters it chases.</summary>
     public void JoinLevel(LevelFacade level)
     {
