@@ -92,6 +92,34 @@ public sealed class ArenaOpponentTests
     }
 
     [Fact]
+    public void A_level_may_author_its_opponents_weapon_which_the_skill_then_scales()
+    {
+        using var arena = new EnemyLevel("arena-1", content => content.Edit("levels/arena-1.json",
+            "{\"kind\": \"enemy\", \"x\": -5.5, \"y\": 0, \"type\": \"arena\"}",
+            "{\"kind\": \"enemy\", \"x\": -5.5, \"y\": 0, \"type\": \"arena\", \"weaponMax\": 4, \"weaponMultiplier\": 0.5}"), start: false);
+        var (authored, plain) = (Opponents(arena)[0], Opponents(arena)[1]);
+
+        authored.Init(EnemySkillOnArena.VeryHard, null, "Alpha");
+
+        Assert.Equal(8f, authored.EnemyMeleeWeapon!.MaxValue);
+        Assert.Equal(1f, authored.EnemyMeleeWeapon.Multiplier);
+        Assert.Equal(10f, plain.EnemyMeleeWeapon!.MaxValue);
+    }
+
+    [Fact]
+    public void Only_an_arena_opponent_takes_an_authored_weapon()
+    {
+        using var content = new Game.Tests.Content.ContentFolder();
+        content.Edit("levels/arena-1.json", "{\"kind\": \"enemy\", \"x\": -5.5, \"y\": 0, \"type\": \"arena\"}",
+            "{\"kind\": \"enemy\", \"x\": -5.5, \"y\": 0, \"type\": \"melee\", \"weaponMax\": 4}");
+
+        var error = Assert.Throws<ContentException>(() =>
+            Game.Content.LevelReader.ReadLevel(content.Path, "arena-1", ["night-city"], Game.Boot.LevelPieceInstaller.Build()));
+
+        Assert.Contains("weaponMax", error.Place + error.Problem);
+    }
+
+    [Fact]
     public void A_skill_outside_the_tiers_is_refused_and_changes_nothing()
     {
         using var arena = new EnemyLevel("arena-1", start: false);
