@@ -25,9 +25,6 @@ public sealed class LevelFacade : Component
     /// <summary>How many arena opponents the level holds: a drawn list must be at least this long.</summary>
     public int ArenaOpponentCount => Opponents().Count;
 
-    /// <summary>Whether the opponents have been given their drawn (or default) data.</summary>
-    public bool AreEnemiesInitialised => _enemiesInitialised;
-
     protected override void Awake() => EventManager.Subscribe(EventName.LevelStart, InitDefaultEnemies);
 
     /// <summary>
