@@ -40,6 +40,38 @@ public static class ArenaConfigReader
         return new ArenaConfig(levels, tiers);
     }
 
+    /// <summary>
+    /// Refuses an entry that lists fewer skills than its level holds arena opponents: the lobby draws one opponent per
+    /// skill, and an opponent without one would fight undrawn. A level file that cannot be read is left to its own check.
+    /// </summary>
+    public static void CheckOpponentCounts(string folder, ArenaConfig config)
+    {
+        var path = PathIn(folder);
+        foreach (var entry in config.ArenaLevelData)
+        {
+            int opponents;
+            try
+            {
+                using var level = ContentFile.Parse(Path.Combine(folder, "levels", entry.Level + ".json"));
+                opponents = CountOpponents(level.RootElement);
+            }
+            catch (ContentException)
+            {
+                continue;
+            }
+            if (entry.Enemies.Count < opponents)
+                throw new ContentException(path, "levels", $"\"{entry.Level}\" holds {opponents} arena opponents but lists {entry.Enemies.Count} skills");
+        }
+    }
+
+    private static int CountOpponents(JsonElement level)
+    {
+        if (level.ValueKind != JsonValueKind.Object || !level.TryGetProperty("pieces", out var pieces) || pieces.ValueKind != JsonValueKind.Array) return 0;
+        return pieces.EnumerateArray().Count(p => p.ValueKind == JsonValueKind.Object
+            && p.TryGetProperty("kind", out var kind) && kind.ValueKind == JsonValueKind.String && kind.GetString() == "enemy"
+            && p.TryGetProperty("type", out var type) && type.ValueKind == JsonValueKind.String && type.GetString() == "arena");
+    }
+
     private static JsonElement RequireList(string path, JsonElement root, string name, int max)
     {
         if (!root.TryGetProperty(name, out var list)) throw new ContentException(path, "$", $"a \"{name}\" list is required");

@@ -55,6 +55,7 @@ public static class GameBoot
         LevelTemplates.Register(runtime, content.Folder, content.Levels, content.Environments, pieceKinds);
         PlayerTemplate.Register(runtime, content.Fighter, content.WeaponLooks, content.BodyLooks);
         EnemyTemplate.Register(runtime, content.Enemy, content.EnemyLooks);
+        EnemyArenaTemplate.Register(runtime, content.Fighter, content.Enemy, content.EnemyLooks, content.WeaponLooks.Count);
         BuildBridge(scene, options);
         var root = scene.CreateGameObject("Boot");
         root.SetActive(false);

@@ -34,7 +34,9 @@ public static class ContentValidator
         LevelCatalogue? catalogue = null;
         Check(problems, () => catalogue = LevelCatalogue.Read(folder));
         // Without a catalogue the arena levels are not known; the file itself is still checked.
-        Check(problems, () => ArenaConfigReader.Read(folder, catalogue?.ArenaLevels ?? []));
+        ArenaConfig? arena = null;
+        Check(problems, () => arena = ArenaConfigReader.Read(folder, catalogue?.ArenaLevels ?? []));
+        if (arena is not null) Check(problems, () => ArenaConfigReader.CheckOpponentCounts(folder, arena));
         Check(problems, () => EnemyKindReader.Read(folder));
         // The fighter's rig is read even when missing, so its absence is reported too.
         Check(problems, () => RigReader.ReadFighter(folder, GameContent.FighterRig));

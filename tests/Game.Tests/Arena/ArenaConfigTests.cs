@@ -28,7 +28,7 @@ public sealed class ArenaConfigTests : IDisposable
 
     [Theory]
     [InlineData("{\"level\": \"arena-2\", \"enemies\": [\"Easy\", \"Medium\", \"Medium\"]},", "", "levels", "the catalogue's arena level \"arena-2\" has no entry")]
-    [InlineData("{\"skill\": \"Hard\", \"colours\": [\"#B05AE0\", \"#E05AB4\", \"#8A4FD8\"]},", "", "levels[2].enemies[2]", "Hard has no tier")]
+    [InlineData("{\"skill\": \"Hard\", \"colours\": [\"#B05AE0\", \"#E05AB4\", \"#8A4FD8\"]},", "", "levels[2].enemies[1]", "Hard has no tier")]
     [InlineData("\"Easy\", \"Easy\", \"Medium\"", "\"Easy\", \"Boss\"", "levels[0].enemies[1]", "a skill (Easy, Medium, Hard or VeryHard) is required")]
     [InlineData("\"Easy\", \"Easy\", \"Medium\"", "\"Easy\", 1", "levels[0].enemies[1]", "not the number 1")]
     [InlineData("\"#7CCB5B\", \"#5FC4A8\", \"#A8D65A\"", "", "skinTiers[0].colours", "a list of 1 to 32 colours")]
@@ -42,6 +42,16 @@ public sealed class ArenaConfigTests : IDisposable
         Assert.Contains(problem, e.Problem);
         // The content check names the same fault.
         Assert.Contains(ContentValidator.Validate(_content.Path, LevelPieceInstaller.Build()), m => m.Contains(place) && m.Contains(problem));
+    }
+
+    [Fact]
+    public void The_content_check_refuses_fewer_skills_than_the_level_holds_opponents()
+    {
+        Assert.Empty(ContentValidator.Validate(_content.Path, LevelPieceInstaller.Build()));
+        _content.Edit(File, "\"Medium\", \"Hard\", \"Hard\", \"VeryHard\"", "\"Medium\", \"Hard\", \"Hard\"");
+
+        Assert.Contains(ContentValidator.Validate(_content.Path, LevelPieceInstaller.Build()),
+            m => m.Contains("arena-config.json") && m.Contains("\"arena-4\" holds 4 arena opponents but lists 3 skills"));
     }
 
     [Fact]

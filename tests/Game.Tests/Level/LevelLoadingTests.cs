@@ -158,7 +158,7 @@ public sealed class LevelLoadingTests
     {
         var seen = new List<EventName>();
         using var game = new GameHost(beforeBoot: Record(seen), prepareDataFolder: dir =>
-            File.WriteAllText(Path.Combine(dir, "SaveData.json"), """{"ArenaLevel":7}"""));
+            File.WriteAllText(Path.Combine(dir, "SaveData.json"), """{"ArenaLevel":6}"""));
         Assert.Equal(1, game.Levels.ArenaLevelID);
         seen.Clear();
         var routine = game.Service<CoroutineRunner>().StartRoutine(game.Loader.LoadArenaLevel());

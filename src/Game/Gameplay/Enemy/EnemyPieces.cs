@@ -2,7 +2,10 @@ using Game.Gameplay.Level;
 
 namespace Game.Gameplay.Enemy;
 
-/// <summary>The level pieces of the enemies: an "enemy" of a kind, with its health and bounty, standing at its place.</summary>
+/// <summary>
+/// The level pieces of the enemies: an "enemy" of a kind, with its health and bounty, standing at its place; the type
+/// "arena" is an arena opponent.
+/// </summary>
 public static class EnemyPieces
 {
     /// <summary>Name of the object an enemy stands under in its level.</summary>
@@ -11,6 +14,8 @@ public static class EnemyPieces
     public const float MaxHealth = 100000f;
     /// <summary>Most coins an enemy may pay.</summary>
     public const float MaxBounty = 1000000f;
+    /// <summary>Most health points per N·s an arena opponent's weapon may be authored with.</summary>
+    public const float MaxWeaponMultiplier = 100f;
 
     /// <summary>Registers the "enemy" kind; it takes over from any earlier builder of that name.</summary>
     public static void Register(LevelPieceKinds kinds) => kinds.Register("enemy", Enemy);
@@ -18,9 +23,14 @@ public static class EnemyPieces
     private static Action<LevelBuildContext> Enemy(LevelPiece piece)
     {
         var kind = piece.Text("type");
-        if (!EnemyTemplate.Kinds.ContainsKey(kind)) throw piece.Error("type", $"\"{kind}\" is not an enemy kind ({string.Join(", ", EnemyTemplate.Kinds.Keys)})");
+        var arena = kind == EnemyArenaTemplate.Kind;
+        if (!EnemyTemplate.Kinds.ContainsKey(kind) && !arena)
+            throw piece.Error("type", $"\"{kind}\" is not an enemy kind ({string.Join(", ", EnemyTemplate.Kinds.Keys.Append(EnemyArenaTemplate.Kind))})");
         var health = piece.Number("health", 1f, MaxHealth, 100f);
         var bounty = piece.Number("bounty", 0f, MaxBounty, 300f);
+        // An arena opponent's weapon may be authored per level; absent, the enemy kinds' melee hit holds.
+        var weaponMax = arena ? piece.Number("weaponMax", 0f, MaxHealth, float.NaN) : float.NaN;
+        var weaponMultiplier = arena ? piece.Number("weaponMultiplier", 0f, MaxWeaponMultiplier, float.NaN) : float.NaN;
         var at = piece.Position3;
         return context =>
         {
@@ -28,7 +38,10 @@ public static class EnemyPieces
             if (context.Root.GetComponent<EnemyInitializer>() is null) context.Root.AddComponent<EnemyInitializer>();
             var spawn = context.Root.CreateChild(SpawnName);
             spawn.Transform.LocalPosition = at;
-            EnemyTemplate.Spawn(context.Root.Runtime, spawn.Transform, kind, health, bounty);
+            var enemy = EnemyTemplate.Spawn(context.Root.Runtime, spawn.Transform, kind, health, bounty);
+            if (enemy.EnemyType is not EnemyArena { EnemyMeleeWeapon: { } weapon }) return;
+            if (!float.IsNaN(weaponMax)) weapon.MaxValue = weaponMax;
+            if (!float.IsNaN(weaponMultiplier)) weapon.Multiplier = weaponMultiplier;
         };
     }
 }

@@ -64,8 +64,12 @@ public static class EnemyTemplate
         return facade;
     }
 
-    /// <summary>Builds one enemy of <paramref name="kind"/>, still asleep: <see cref="Spawn"/> sets its health and wakes it.</summary>
-    public static GameObject Build(Runtime runtime, Transform? parent, RigDefinition rig, IReadOnlyList<ModelPart> face, EnemyLook look, EnemyKind kind)
+    /// <summary>
+    /// Builds one enemy of <paramref name="kind"/>, still asleep: <see cref="Spawn"/> sets its health and wakes it.
+    /// <paramref name="arm"/>, when given, arms the body in place of the kind's armory.
+    /// </summary>
+    public static GameObject Build(Runtime runtime, Transform? parent, RigDefinition rig, IReadOnlyList<ModelPart> face, EnemyLook look, EnemyKind kind,
+        Func<EnemyRigParts, EnemyType>? arm = null)
     {
         if (rig.Hands.Count != 2) throw new ArgumentException("An enemy's rig names two hands, left then right.", nameof(rig));
         var root = parent is null ? runtime.Scenes.ActiveScene.CreateGameObject(Key(look.Kind)) : parent.GameObject.CreateChild(Key(look.Kind));
@@ -100,7 +104,7 @@ public static class EnemyTemplate
         FighterLayers.SetLayer(root.Transform.Find(FighterBuilder.PhysicalBodyName)!.GameObject, FighterLayers.Enemy);
 
         var parts = new EnemyRigParts(runtime, root, hip, body.Limb(rig.Head), body.Limb(rig.Chest), body.Limb(rig.Hands[0]), body.Limb(rig.Hands[1]), look.Body.BaseColor);
-        facade.EnemyType = EnemyArmory.Arm(kind, parts);
+        facade.EnemyType = arm is null ? EnemyArmory.Arm(kind, parts) : arm(parts);
         // The weapons and the fuse ring are built by now: the body and what it holds blink together.
         blink.SkinnedMeshRenderers = root.GetComponentsInChildren<MeshRenderer>(includeInactive: true).ToArray();
         FighterBuilder.Finish(root, ignore, ragdoll, switcher, setup, activate: false);

@@ -43,6 +43,9 @@ public sealed class FighterRecovery : Component
     /// <summary>Whether the level's failure leaves this body limp: the player's does, an enemy stands on and goes limp only at its own death.</summary>
     public bool LimpOnLevelFail { get; set; } = true;
 
+    /// <summary>True while a steering other than the stick (an arena opponent's) pushes the weapon: no get-up then either.</summary>
+    public bool IsSteered { get; set; }
+
     /// <summary>A limp body is left to fall: no get-up, no balance.</summary>
     public bool IsLimp
     {
@@ -69,7 +72,7 @@ public sealed class FighterRecovery : Component
         Posture = ReadPosture();
         foreach (var limb in Limbs) limb.Clear();
 
-        var idle = _movement is null || _movement.CurrentMovementState == PlayerMovementState.Idle;
+        var idle = (_movement is null || _movement.CurrentMovementState == PlayerMovementState.Idle) && !IsSteered;
         if (!idle || _limp)
         {
             _downTime = 0f;
