@@ -162,7 +162,7 @@ public static class GameBoot
         go.SetActive(false);
         var camera = go.AddComponent<Camera>();
         camera.FieldOfView = 20f;
-        camera.Viewport = new ViewportRect(0.22f, 0.13f, 0.56f, 0.42f);
+        camera.Viewport = new ViewportRect(0.22f, 0.13f, 0.56f, 0.35f);
         camera.Depth = 1;
         camera.Clear = CameraClear.SolidColor;
         camera.BackgroundColor = new Engine.Rendering.Color(0.2f, 0.24f, 0.36f);

@@ -15,6 +15,8 @@ namespace Game.UI;
 internal static class GameUIBuilder
 {
     public const float TitleTop = 320f;
+    /// <summary>Where a screen's way back stands, its centre measured from the bottom: clear of a 160-high banner.</summary>
+    public const float BackButtonFromBottom = 250f;
 
     public static UIFacade Build(GameObject root)
     {
@@ -79,8 +81,9 @@ internal static class GameUIBuilder
         scale.ScaleFrom = new Vector3(0.85f, 0.85f, 1f);
 
         UiStyle.Caption(content.GameObject, "Title", titleTerm, 96f, TitleTop, 130f);
+        // The way back stands above the bottom banner's strip, so a shown banner never covers it.
         if (backTerm is not null)
-            UiStyle.BottomButton(content.GameObject, "Back", backTerm, Palette.Slate, new Vector2(460f, 140f), 170f);
+            UiStyle.BottomButton(content.GameObject, "Back", backTerm, Palette.Slate, new Vector2(460f, 140f), BackButtonFromBottom);
 
         sequence.OpenSequence = [new(fade.Play, 0f), new(scale.Play, 0f)];
         sequence.CloseSequence = [new(fade.Hide, 0f), new(scale.Hide, 0f)];

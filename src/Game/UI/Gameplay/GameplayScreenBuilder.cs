@@ -40,7 +40,7 @@ internal static class GameplayScreenBuilder
         screen.PopupRewardScreen = RewardPopupBuilder.Build(screen.GameObject, "PopupRewardScreen", false);
 
         var home = GameUIBuilder.BackButton(screen);
-        home.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(320f, 120f));
+        home.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -GameUIBuilder.BackButtonFromBottom), new Vector2(320f, 120f));
         screen.BackHomeButton = UiStyle.Scale(home.GameObject);
         home.Clicked += screen.OnBackHomeButtonClick;
         facade.RegisterBackButton(screen, home);

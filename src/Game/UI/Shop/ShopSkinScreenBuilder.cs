@@ -18,11 +18,11 @@ namespace Game.UI.Shop;
 internal static class ShopSkinScreenBuilder
 {
     public const float PageWidth = 1080f;
-    private const float TabsY = 1110f;
-    private const float ViewTop = 1180f;
+    private const float TabsY = 980f;
+    private const float ViewTop = 1050f;
     private const float ViewHeight = 400f;
-    private const float DotsY = 1610f;
-    private const float BuyY = 1690f;
+    private const float DotsY = 1475f;
+    private const float BuyY = 1560f;
     private static readonly Vector2 ItemSize = new(260f, 170f);
     private static readonly float[] Columns = [-295f, 0f, 295f];
     private static readonly float[] Rows = [100f, 298f];
@@ -30,7 +30,7 @@ internal static class ShopSkinScreenBuilder
     private static readonly Color RouletteLight = new(1f, 1f, 1f, 0.5f);
     // Where the shop camera draws, as parts of the screen from its top-left.
     private static readonly Vector2 PanelMin = new(0.22f, 0.13f);
-    private static readonly Vector2 PanelMax = new(0.78f, 0.55f);
+    private static readonly Vector2 PanelMax = new(0.78f, 0.48f);
     private static readonly Color StepFace = new(0.06f, 0.09f, 0.2f, 0.85f);
 
     public static ShopSkinScreen Build(GameObject parent, UIFacade facade)
@@ -39,7 +39,7 @@ internal static class ShopSkinScreenBuilder
         Backdrop(screen.GameObject);
         var content = screen.Transform.Find("Content")!.GameObject;
         var back = GameUIBuilder.BackButton(screen);
-        back.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(360f, 110f));
+        back.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -GameUIBuilder.BackButtonFromBottom + 35f), new Vector2(360f, 100f));
 
         var data = screen.GameObject.CreateChild("ShopDataController").AddComponent<ShopDataController>();
         var navigation = screen.GameObject.CreateChild("ShopNavigationController").AddComponent<ShopNavigationController>();
