@@ -61,6 +61,10 @@ public sealed class UIFacade : Component
     public DailyRewardScreen DailyRewardScreen { get; set; } = null!;
     /// <summary>Tells, over the first menu of the run, why saved progress was not used.</summary>
     public StartNoticePopup StartNoticePopup { get; set; } = null!;
+    /// <summary>The review prompt, over the menu once the first level is won.</summary>
+    public Review.ReviewScreen ReviewScreen { get; set; } = null!;
+    /// <summary>The tracking question, over the first menu of a fresh install.</summary>
+    public Tracking.AllowTrackingScreen AllowTrackingScreen { get; set; } = null!;
     /// <summary>The always-present currency header.</summary>
     public ConstantScreen ConstantScreen { get; set; } = null!;
     /// <summary>The on-screen stick; the player's movement reads its axes.</summary>
@@ -127,6 +131,8 @@ public sealed class UIFacade : Component
         _gameStateManager.SetGameState(GameState.MainMenu);
         _cameraController.SetCameraActive(CameraType.MainMenu);
         MainMenuScreen.Open();
+        ReviewScreen.CheckShowReviewScreenCondition();
+        AllowTrackingScreen.OpenIfUnanswered();
         ShowStartNoticeOnce();
     }
 

@@ -1,0 +1,25 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Scene;
+using Game.Kernel;
+
+namespace Game.UI.Review;
+
+/// <summary>Builds the review prompt: a dimmed screen with the question and its two answers.</summary>
+internal static class ReviewScreenBuilder
+{
+    public static readonly Vector2 AnswerSize = new(440f, 150f);
+
+    public static ReviewScreen Build(GameObject parent)
+    {
+        var screen = GameUIBuilder.Screen<ReviewScreen>(parent, "ReviewScreen", "ENJOYING THE GAME?", backTerm: null);
+        var content = screen.Transform.Find("Content")!.GameObject;
+        var question = UiStyle.Caption(content, "Question", "TELL US WHAT YOU THINK", 56f, 760f, 200f);
+        question.Wrap = true;
+        var good = UiStyle.Button(content, "ReviewGoodButton", "I LOVE IT", Palette.Green, AnswerSize, new Vector2(0f, 1100f), 52f);
+        var bad = UiStyle.Button(content, "ReviewBadButton", "NOT REALLY", Palette.Slate, AnswerSize, new Vector2(0f, 1300f), 52f);
+        good.Clicked += screen.SetGoodMark;
+        bad.Clicked += screen.SetBadMark;
+        return screen;
+    }
+}
