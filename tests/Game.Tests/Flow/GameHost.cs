@@ -64,6 +64,20 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs until no load runs and the curtain has lifted, so touches and keys reach the game again.</summary>
     public void RunUntilSettled() => Host.RunUntil(() => !Loader.IsLoadingLevel && !Curtain.IsBlockingTouches, 1200);
 
+    /// <summary>
+    /// Opens the menu afresh as a player at level 5 who saw both menu tutorials finds it: every button of the menu shown.
+    /// </summary>
+    public void OpenTheUnlockedMenu()
+    {
+        RunUntilSettled();
+        Runtime.Preferences.SetInt(MainMenuScreen.SkinShopTutorKey, 1);
+        Runtime.Preferences.SetInt(MainMenuScreen.MetaTutorKey, 1);
+        Saves.GameSaveData.OverallLevel = Math.Max(Saves.GameSaveData.OverallLevel, 4);
+        Ui.MainMenuScreen.Close(isFastClose: true);
+        Ui.MainMenuScreen.Open();
+        Host.RunFrames(30);
+    }
+
     /// <summary>The levels and environments standing under the content parent.</summary>
     public (int Levels, int Environments) ContentCount()
     {

@@ -60,8 +60,6 @@ public sealed class MainMenuScreen : BaseMenuScreen
     public UIScale HealthUpgradeButtonUIScale { get; set; } = null!;
     public UIScale DamageUpgradeButtonUIScale { get; set; } = null!;
     public UIScale CoinUpgradeButtonUIScale { get; set; } = null!;
-    /// <summary>What holds the three upgrade buttons; hidden with them, since the upgrades show their buttons by themselves.</summary>
-    public GameObject UpgradeButtonsRow { get; set; } = null!;
     public GameObject AvailableIndicatorSkinShop { get; set; } = null!;
     public GameObject AvailableIndicatorMeta { get; set; } = null!;
     public GameObject AvailableIndicatorArena { get; set; } = null!;
@@ -164,9 +162,8 @@ public sealed class MainMenuScreen : BaseMenuScreen
         }
         if (level >= LevelToShowUpgradeButtons)
         {
-            UpgradeButtonsRow.SetActive(true);
             UpgradeStatsSystem.StateActiveButtonUpgrade(true);
-            foreach (var scale in UpgradeScales) ShowElement(scale);
+            foreach (var scale in UpgradeScales) scale.Play();
             UpgradeStatsSystem.UpdateUpgradeButtonsUI();
         }
         if (_isSkinShopTutorActive && IsSkinShopTutorShowed) DisableSkinShopTutor();
@@ -180,9 +177,9 @@ public sealed class MainMenuScreen : BaseMenuScreen
         DisableButtons();
         // The dimming would otherwise lie over the screen the tutorial's button opens.
         EndActiveTutors();
-        foreach (var scale in AnimatedScales)
+        foreach (var scale in AnimatedScales.Concat(UpgradeScales))
             if (scale.GameObject.ActiveSelf) scale.Hide();
-        MoveTutorialUIFade.Hide();
+        if (_awake) MoveTutorialUIFade.Hide();
     }
 
     /// <summary>Shop mark: the coins buy a random skin.</summary>
@@ -258,7 +255,8 @@ public sealed class MainMenuScreen : BaseMenuScreen
             scale.GameObject.SetActive(false);
             scale.ResetToDefault();
         }
-        UpgradeButtonsRow.SetActive(false);
+        // The upgrades turn their own buttons on from the second level; hidden here means shrunk to nothing.
+        foreach (var scale in UpgradeScales) scale.ResetToDefault();
         // The hint wakes with the menu; before its first opening it still stands at its built, hidden look.
         if (_awake) MoveTutorialUIFade.ResetFrom();
         GameObject.SetActive(false);
@@ -309,7 +307,7 @@ public sealed class MainMenuScreen : BaseMenuScreen
     private IEnumerable<UIScale> UpgradeScales => [HealthUpgradeButtonUIScale, DamageUpgradeButtonUIScale, CoinUpgradeButtonUIScale];
 
     private IEnumerable<UIScale> AnimatedScales =>
-        [LevelHeaderUIScale, QuestsButtonUIScale, SkinShopButtonUIScale, MetaButtonUIScale, ArenaButtonUIScale, IapShopButtonUIScale, .. UpgradeScales];
+        [LevelHeaderUIScale, QuestsButtonUIScale, SkinShopButtonUIScale, MetaButtonUIScale, ArenaButtonUIScale, IapShopButtonUIScale];
 
     /// <summary>A tutorial's button lives on the tutorial's canvas and must not stay there over the next screen.</summary>
     private void EndActiveTutors()

@@ -71,11 +71,9 @@ internal static class MainMenuScreenBuilder
 
         var upgrades = Upgrades.UpgradeButtonsBuilder.Build(content, parent, menu);
         menu.UpgradeStatsSystem = upgrades;
-        menu.UpgradeButtonsRow = content.Transform.Find("UpgradeButtons")!.GameObject;
-        menu.UpgradeButtonsRow.SetActive(false);
-        menu.HealthUpgradeButtonUIScale = Hidden(Upgrade(((Upgrades.UpgradeButton)upgrades.HealthUpgradeButton!).Button, -Upgrades.UpgradeButtonsBuilder.Spacing));
-        menu.DamageUpgradeButtonUIScale = Hidden(Upgrade(((Upgrades.UpgradeButton)upgrades.DamageUpgradeButton!).Button, 0f));
-        menu.CoinUpgradeButtonUIScale = Hidden(Upgrade(((Upgrades.UpgradeButton)upgrades.CoinUpgradeButton!).Button, Upgrades.UpgradeButtonsBuilder.Spacing));
+        menu.HealthUpgradeButtonUIScale = Shrunk(Upgrade(((Upgrades.UpgradeButton)upgrades.HealthUpgradeButton!).Button, -Upgrades.UpgradeButtonsBuilder.Spacing));
+        menu.DamageUpgradeButtonUIScale = Shrunk(Upgrade(((Upgrades.UpgradeButton)upgrades.DamageUpgradeButton!).Button, 0f));
+        menu.CoinUpgradeButtonUIScale = Shrunk(Upgrade(((Upgrades.UpgradeButton)upgrades.CoinUpgradeButton!).Button, Upgrades.UpgradeButtonsBuilder.Spacing));
 
         Quests.QuestsBuilder.Build(content, parent, menu);
         var quests = content.Transform.Find("QuestsButton")!.GameObject;
@@ -114,6 +112,14 @@ internal static class MainMenuScreenBuilder
     {
         button.RectTransform.AnchoredPosition = new Vector2(x, -UpgradeRowFromBottom);
         return button;
+    }
+
+    /// <summary>A scale-in for a button whose object something else turns on.</summary>
+    private static UIScale Shrunk(Button button)
+    {
+        var scale = UiStyle.Scale(button.GameObject);
+        scale.Content = button.Transform;
+        return scale;
     }
 
     /// <summary>A scale-in for the button, which starts hidden.</summary>

@@ -20,10 +20,10 @@ public sealed class AllowTrackingScreen : Popup
     /// <summary>Plays both out.</summary>
     public void Close() => Hide();
 
-    /// <summary>Opens the question when it has never been answered.</summary>
+    /// <summary>Opens the question when the player has agreed to the privacy terms and never answered it.</summary>
     public void OpenIfUnanswered()
     {
-        if (!IsAnswered) Open();
+        if (!IsAnswered && Ads.Start.PrivacyView.IsAgree(Runtime.Preferences)) Open();
     }
 
     public void Allow() => Answer(true);
