@@ -74,8 +74,7 @@ public static class ButtonTable
         new("MetaBaseBuyButton", -1),
         new("MetaPremiumBuyButton", -1),
         new("MetaZoomButton", -1),
-        // The base is visited only through its tutorial; the bot leaves it the way it came.
-        new("MetaCloseButton", 5),
+        new("MetaCloseButton", -1),
     ];
 
     /// <summary>

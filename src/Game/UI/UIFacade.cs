@@ -78,7 +78,14 @@ public sealed class UIFacade : Component
     /// <summary>Makes the back key close <paramref name="popup"/> while it is shown, before any screen's way back.</summary>
     public void RegisterPopup(Popup popup) => _popups.Add(popup);
 
-    protected override void Awake() => EventManager.Subscribe(EventName.LevelLoadingCompleted, StartSetup);
+    protected override void Awake()
+    {
+        EventManager.Subscribe(EventName.LevelLoadingCompleted, StartSetup);
+        // The shop lays out its pages when it first wakes; waking it now keeps those objects out of the first visit,
+        // which the menu's shop tutorial makes early in every game.
+        ShopSkinScreen.GameObject.SetActive(true);
+        ShopSkinScreen.GameObject.SetActive(false);
+    }
 
     protected override void OnDestroy() => EventManager.Unsubscribe(EventName.LevelLoadingCompleted, StartSetup);
 

@@ -65,14 +65,17 @@ public sealed class GameHost : IDisposable
     public void RunUntilSettled() => Host.RunUntil(() => !Loader.IsLoadingLevel && !Curtain.IsBlockingTouches, 1200);
 
     /// <summary>
-    /// Opens the menu afresh as a player at level 5 who saw both menu tutorials finds it: every button of the menu shown.
+    /// Opens the menu afresh with every button of it unlocked from the first level and both menu tutorials seen, the
+    /// save left as it is.
     /// </summary>
     public void OpenTheUnlockedMenu()
     {
         RunUntilSettled();
         Runtime.Preferences.SetInt(MainMenuScreen.SkinShopTutorKey, 1);
         Runtime.Preferences.SetInt(MainMenuScreen.MetaTutorKey, 1);
-        Saves.GameSaveData.OverallLevel = Math.Max(Saves.GameSaveData.OverallLevel, 4);
+        var menu = Ui.MainMenuScreen;
+        menu.LevelToShowQuestsButton = menu.LevelToShowUpgradeButtons = menu.LevelToShowSkinShopButton = 1;
+        menu.LevelToShowMetaButton = menu.LevelToShowArenaButton = menu.LevelToShowIAPShopButton = 1;
         Ui.MainMenuScreen.Close(isFastClose: true);
         Ui.MainMenuScreen.Open();
         Host.RunFrames(30);

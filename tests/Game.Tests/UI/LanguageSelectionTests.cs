@@ -62,7 +62,7 @@ public sealed class LanguageSelectionTests
     {
         using var game = new GameHost(beforeBoot: runtime => runtime.Preferences.SetString(SettingsList.LanguageKey, "XX"));
         Assert.Equal(GameInitializer.LanguageName, game.Runtime.Localization.CurrentLanguage);
-        game.Ui.OpenMainMenuScreen();
+        game.OpenTheUnlockedMenu();
         game.Host.RunFrames(2);
         Assert.Equal("競技場", Caption(game.Ui.MainMenuScreen, "Arena").Value);
     }

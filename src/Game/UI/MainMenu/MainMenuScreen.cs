@@ -269,6 +269,8 @@ public sealed class MainMenuScreen : BaseMenuScreen
     public void LaunchTheArena()
     {
         ArenaButtonTimeSec = ArenaCooldownSeconds;
+        // The fresh cooldown's first second is a whole one, not what was left of the last.
+        _arenaTimerCounter = 0f;
         ArenaLauncher?.Launch();
     }
 

@@ -11,10 +11,10 @@ using Game.UI.Tutorial;
 namespace Game.UI.MainMenu;
 
 /// <summary>
-/// Builds the menu for the portrait 1080×1920 reference. From the top: the currency header, the title with the level
-/// under it, the quests and offers buttons at the sides (below the settings list's column), the fighter's space in the
-/// middle with the hint under it, the upgrade row, and the shop, base and arena row clear of a banner at the bottom.
-/// Every button starts hidden; the menu shows each from its level on.
+/// Builds the menu for the portrait 1080×1920 reference. From the top: the currency header, the title, the level and
+/// the hint; the fighter in the middle with the quests and offers buttons at its sides (below the settings list's
+/// column); the upgrade row; and the shop, base and arena row, clear of a banner at the bottom. Every button starts
+/// hidden; the menu shows each from its level on.
 /// </summary>
 internal static class MainMenuScreenBuilder
 {
@@ -28,8 +28,8 @@ internal static class MainMenuScreenBuilder
     public const float SideButtonsTop = 900f;
     public const float SideButtonsX = 385f;
     public const float LevelHeaderTop = 460f;
-    /// <summary>The hint's band from the top: under the fighter, above the upgrade row.</summary>
-    public const float HintTop = 1220f;
+    /// <summary>The hint's band from the top: under the level, above the fighter's sword raised in the middle.</summary>
+    public const float HintTop = 600f;
     /// <summary>The title's box is narrower than the screen, so the open settings list at the right never lies over it.</summary>
     public const float TitleWidth = 760f;
 
@@ -57,7 +57,6 @@ internal static class MainMenuScreenBuilder
         arena.Clicked += menu.LaunchTheArena;
         offers.Clicked += () => facade.InAppScreen.Open();
         menu.ArenaLauncher = arenaLauncher;
-        (menu.ArenaButtonTimerGO, menu.ArenaButtonTimer) = ArenaButtonTimer(arena);
         menu.AddButton(shop);
         menu.AddButton(meta);
         menu.AddButton(offers);
@@ -68,6 +67,7 @@ internal static class MainMenuScreenBuilder
         menu.AvailableIndicatorSkinShop = Mark(shop, "SkinShopAvailableIndicator");
         menu.AvailableIndicatorMeta = Mark(meta, "MetaAvailableIndicator");
         menu.AvailableIndicatorArena = Mark(arena, "ArenaAvailableIndicator");
+        (menu.ArenaButtonTimerGO, menu.ArenaButtonTimer) = ArenaButtonTimer(arena);
 
         var upgrades = Upgrades.UpgradeButtonsBuilder.Build(content, parent, menu);
         menu.UpgradeStatsSystem = upgrades;
@@ -114,27 +114,34 @@ internal static class MainMenuScreenBuilder
         return button;
     }
 
-    /// <summary>A scale-in for a button whose object something else turns on.</summary>
+    /// <summary>
+    /// A scale-in for a button whose object something else turns on. It scales the button's body, everything the button
+    /// holds, so the press feedback keeps the button's own scale.
+    /// </summary>
     private static UIScale Shrunk(Button button)
     {
-        var scale = UiStyle.Scale(button.GameObject);
-        scale.Content = button.Transform;
+        var body = UiFactory.CreateElement(button.GameObject, "Body", Vector2.Zero).Stretch();
+        foreach (var child in button.Transform.Children.ToList())
+            if (child != body.Transform) child.SetParent(body.Transform, worldPositionStays: false);
+        var scale = button.GameObject.AddComponent<UIScale>();
+        scale.Content = body.Transform;
         return scale;
     }
 
     /// <summary>A scale-in for the button, which starts hidden.</summary>
     private static UIScale Hidden(Button button)
     {
-        var scale = UiStyle.Scale(button.GameObject);
-        scale.Content = button.Transform;
+        var scale = Shrunk(button);
         button.GameObject.SetActive(false);
         return scale;
     }
 
+    private static GameObject Body(Button button) => button.Transform.Find("Body")!.GameObject;
+
     /// <summary>The round "!" at the button's top right corner that says something waits there.</summary>
     private static GameObject Mark(Button button, string name)
     {
-        var mark = UiFactory.CreateImage(button.GameObject, name, Palette.Red, new Vector2(52f, 52f), ImageShape.Ellipse);
+        var mark = UiFactory.CreateImage(Body(button), name, Palette.Red, new Vector2(52f, 52f), ImageShape.Ellipse);
         mark.RectTransform.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-12f, 12f), new Vector2(52f, 52f));
         mark.RaycastTarget = false;
         UiFactory.CreateText(mark.GameObject, "Mark", "!", 38f, Color.White, FontStyle.Bold).RaycastTarget = false;
@@ -145,7 +152,7 @@ internal static class MainMenuScreenBuilder
     /// <summary>The tutorial's hand over the button, bobbing; it goes with the button onto the tutorial's canvas.</summary>
     private static GameObject Finger(Button button, string name)
     {
-        var finger = UiFactory.CreateImage(button.GameObject, name, Color.White, new Vector2(170f, 170f));
+        var finger = UiFactory.CreateImage(Body(button), name, Color.White, new Vector2(170f, 170f));
         finger.Sprite = HudPictures.Finger();
         finger.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(60f, -70f), new Vector2(170f, 170f));
         finger.RaycastTarget = false;
@@ -159,7 +166,7 @@ internal static class MainMenuScreenBuilder
     /// <summary>The arena button's countdown: a small dark tag over the button's top edge, hidden until a cooldown runs.</summary>
     private static (GameObject Tag, Text Timer) ArenaButtonTimer(Button arena)
     {
-        var tag = UiFactory.CreateImage(arena.GameObject, "ArenaButtonTimer", Palette.Outline, new Vector2(170f, 64f), ImageShape.Rounded, 32f);
+        var tag = UiFactory.CreateImage(Body(arena), "ArenaButtonTimer", Palette.Outline, new Vector2(170f, 64f), ImageShape.Rounded, 32f);
         tag.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, -34f), new Vector2(170f, 64f));
         tag.RaycastTarget = false;
         var timer = UiFactory.CreateText(tag.GameObject, "Timer", "", 44f, Color.White, FontStyle.Bold);

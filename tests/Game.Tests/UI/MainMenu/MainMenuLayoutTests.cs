@@ -13,9 +13,9 @@ public sealed class MainMenuLayoutTests
     private static readonly string[] ButtonNames =
         ["Shop", "Base", "Arena", "Offers", "QuestsButton", "HealthUpgradeButton", "DamageUpgradeButton", "CoinUpgradeButton"];
 
-    private static GameHost FullMenu(AdsMode ads = AdsMode.Off)
+    private static GameHost FullMenu()
     {
-        var game = new GameHost(ads: ads, beforeBoot: runtime =>
+        var game = new GameHost(beforeBoot: runtime =>
         {
             runtime.Preferences.SetInt(MainMenuScreen.SkinShopTutorKey, 1);
             runtime.Preferences.SetInt(MainMenuScreen.MetaTutorKey, 1);
@@ -75,8 +75,9 @@ public sealed class MainMenuLayoutTests
     [Fact]
     public void With_the_banner_up_every_menu_button_stays_above_it_and_takes_a_tap()
     {
-        using var game = FullMenu(AdsMode.Simulate);
-        var overlay = game.Runtime.Scenes.FindComponent<DesktopAdOverlay>(includeInactive: true)!;
+        using var game = FullMenu();
+        // The window's overlay, as `--ads simulate` puts it up; the headless host has no window of its own.
+        var overlay = DesktopAdOverlay.Build(game.Runtime.Scenes.GetScene(Game.Flow.ContentLoader.GameSceneName)!);
         overlay.ShowBanner();
         game.Host.RunFrames(2);
         var banner = overlay.GetComponentsInChildren<RectTransform>(includeInactive: true).Single(r => r.GameObject.Name == "Banner");

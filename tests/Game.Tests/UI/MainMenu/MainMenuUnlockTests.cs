@@ -39,7 +39,7 @@ public sealed class MainMenuUnlockTests : IDisposable
             Menu.IapShopButtonUIScale, Menu.HealthUpgradeButtonUIScale, Menu.DamageUpgradeButtonUIScale, Menu.CoinUpgradeButtonUIScale,
         ];
         foreach (var element in elements)
-            if (element.GameObject.ActiveInHierarchy && element.Transform.LocalScale.X > 0.5f) shown.Add(element.GameObject.Name);
+            if (element.GameObject.ActiveInHierarchy && element.Content!.LocalScale.X > 0.5f) shown.Add(element.GameObject.Name);
         if (Menu.MoveTutorialUIFade.CanvasGroup.Alpha > 0.5f) shown.Add("Hint");
         return shown;
     }
