@@ -155,6 +155,9 @@ public sealed class UIFacade : Component
         JoystickShown(true);
         LevelCompleteScreen.Close();
         MainMenuScreen.Close();
+        // A level started by the keys while a menu question is up must not play under it; unanswered, it asks again.
+        ReviewScreen.Close(isFastClose: true);
+        if (AllowTrackingScreen.IsShown) AllowTrackingScreen.Close();
         GameplayScreen.Open();
     }
 

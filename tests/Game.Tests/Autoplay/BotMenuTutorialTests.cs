@@ -7,6 +7,8 @@ public sealed class BotMenuTutorialTests
     public void The_bot_answers_the_dialogs_passes_both_menu_tutorials_through_their_screens_and_plays_on()
     {
         using var game = new BotGame();
+        // As after the start screen's privacy agreement; the first level is still loading, so the first menu asks.
+        game.Runtime.Preferences.SetInt(Game.Ads.Start.PrivacyView.AgreeKey, 1);
         var tracking = game.Ui.AllowTrackingScreen;
         var review = game.Ui.ReviewScreen;
         bool shopSeen = false, baseSeen = false, trackingSeen = false, reviewSeen = false;

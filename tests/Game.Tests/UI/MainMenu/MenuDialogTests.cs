@@ -45,6 +45,21 @@ public sealed class MenuDialogTests
     }
 
     [Fact]
+    public void A_level_started_under_the_unanswered_review_prompt_takes_it_away_and_the_next_menu_asks_again()
+    {
+        using var game = new GameHost();
+        Menu(game, 1);
+        Assert.True(game.Ui.ReviewScreen.Opened);
+
+        game.States.SetGameState(Game.Kernel.GameState.Gameplay);
+        game.Host.RunFrames(2);
+        Assert.False(game.Ui.ReviewScreen.Opened);
+
+        Menu(game, 1);
+        Assert.True(game.Ui.ReviewScreen.Opened);
+    }
+
+    [Fact]
     public void Without_the_privacy_agreement_the_tracking_question_does_not_show()
     {
         using var game = new GameHost();
