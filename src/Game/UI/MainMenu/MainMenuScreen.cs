@@ -107,9 +107,6 @@ public sealed class MainMenuScreen : BaseMenuScreen
         private set => Runtime.Preferences.SetInt(MetaTutorKey, value ? 1 : 0);
     }
 
-    public bool IsSkinShopTutorActive => _isSkinShopTutorActive;
-    public bool IsMetaTutorActive => _isMetaTutorActive;
-
     /// <summary>The level the menu unlocks by: the next level to play, counted from 1.</summary>
     private int NextLevel => _gameSaveManager.GameSaveData.OverallLevel + 1;
 
@@ -123,14 +120,14 @@ public sealed class MainMenuScreen : BaseMenuScreen
 
         if (level == LevelToShowSkinShopButton && !IsSkinShopTutorShowed)
         {
-            Pressable(SkinShopButtonUIScale, true);
+            MakePressable(SkinShopButtonUIScale);
             AvailableIndicatorSkinShop.SetActive(CheckingPossibleBuyAnythingInShop());
             EnableSkinShopTutor();
             return;
         }
         if (level == LevelToShowMetaButton && !IsMetaTutorShowed)
         {
-            Pressable(MetaButtonUIScale, true);
+            MakePressable(MetaButtonUIScale);
             AvailableIndicatorMeta.SetActive(CheckingPossibleBuyAnythingInMeta());
             EnableMetaTutor();
             return;
@@ -324,9 +321,9 @@ public sealed class MainMenuScreen : BaseMenuScreen
         scale.Play();
     }
 
-    private static void Pressable(UIScale scale, bool pressable)
+    private static void MakePressable(UIScale scale)
     {
-        if (scale.GetComponent<Button>() is { } button) button.Interactable = pressable;
+        if (scale.GetComponent<Button>() is { } button) button.Interactable = true;
     }
 
     private void StartTutor(GameObject finger, UIScale button)
