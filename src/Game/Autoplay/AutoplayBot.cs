@@ -116,6 +116,11 @@ public sealed class AutoplayBot : Component, IInputSource
             Tap(rage);
             return;
         }
+        if (WayOutOfTheBase() is { } back)
+        {
+            Tap(back);
+            return;
+        }
         if (ScreenButtons.BestInTable(Runtime, OffersAreFree) is { } choice)
         {
             Tap(choice.Centre);
@@ -202,6 +207,17 @@ public sealed class AutoplayBot : Component, IInputSource
         if (_states.CurrentGameState != GameState.Gameplay && !rage.IsTutorShown) return null;
         var centre = rage.Button.RectTransform.ScreenCenter;
         return ScreenButtons.Reaches(Runtime, centre, rage.GameObject) ? centre : null;
+    }
+
+    /// <summary>
+    /// The base's way back when the base is open and a tap reaches it: the bot comes in only through the menu's base
+    /// tutorial, buys nothing there (its buttons are never rows) and goes straight back to the menu.
+    /// </summary>
+    private Vector2? WayOutOfTheBase()
+    {
+        if (!_ui.MetaScreen.Opened || _ui.MetaScreen.CloseButtonUIScale.GetComponent<Engine.UI.Button>() is not { IsInteractable: true } close) return null;
+        var centre = close.RectTransform.ScreenCenter;
+        return ScreenButtons.Reaches(Runtime, centre, close.GameObject) ? centre : null;
     }
 
     /// <summary>The result screen that is open, if one is.</summary>

@@ -8,6 +8,9 @@ namespace Game.Autoplay;
 /// </summary>
 public static class ButtonTable
 {
+    /// <summary>Before a button's name, the key of its row while a tutorial has lifted it over the dimming.</summary>
+    public const string TutorialPrefix = "Tutorial:";
+
     public static IReadOnlyList<ButtonRow> Rows { get; } =
     [
         new("ReviveButton", 100, IsVideoOffer: true),
@@ -26,6 +29,12 @@ public static class ButtonTable
         new("ChestContinueButton", 55),
         new("ArenaContinueButton", 60),
         new("CONTINUE", 50),
+        // A menu tutorial holds every touch but its button's: pressed as a player would, then left by the way back.
+        new(TutorialPrefix + "Shop", 70),
+        new(TutorialPrefix + "Base", 70),
+        // The review prompt and the tracking question are answered, not waited out.
+        new("ReviewGoodButton", 40),
+        new("TrackingNotNowButton", 40),
         new("AgreeButton", 40),
         new("AGREE", 40),
         new("Ok", 30),
@@ -67,6 +76,18 @@ public static class ButtonTable
         new("MetaZoomButton", -1),
         new("MetaCloseButton", -1),
     ];
+
+    /// <summary>
+    /// The row for a button, as <see cref="Find(string, string?)"/>; but a button a tutorial lifted over its dimming
+    /// (<paramref name="inTutorial"/>) is decided by its tutorial row when it has one.
+    /// </summary>
+    public static ButtonRow? Find(string name, string? term, bool inTutorial)
+    {
+        if (inTutorial)
+            foreach (var row in Rows)
+                if (string.Equals(row.Key, TutorialPrefix + name, StringComparison.Ordinal)) return row;
+        return Find(name, term);
+    }
 
     /// <summary>
     /// The row that decides for a button with this object name and caption term: a never row of either first, then

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Scene;
 using Engine.UI;
 using Game.UI;
+using Game.UI.Tutorial;
 
 namespace Game.Autoplay;
 
@@ -55,7 +56,8 @@ public static class ScreenButtons
                 if (!button.IsInteractable) continue;
                 var centre = button.RectTransform.ScreenCenter;
                 if (!Reaches(runtime, centre, button.GameObject)) continue;
-                found.Add(new ButtonChoice(button, centre, ButtonTable.Find(button.GameObject.Name, TermOf(button))));
+                var inTutorial = button.GameObject.GetComponentInParent<TutorialCanvas>() is not null;
+                found.Add(new ButtonChoice(button, centre, ButtonTable.Find(button.GameObject.Name, TermOf(button), inTutorial)));
             }
         }
         return found;

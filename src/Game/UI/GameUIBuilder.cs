@@ -31,11 +31,13 @@ internal static class GameUIBuilder
         joystick.DeadZone = 0.05f;
         facade.Joystick = joystick;
 
-        facade.MainMenuScreen = BuildMainMenu(master, facade, root.CreateChild("ArenaLauncher").AddComponent<ArenaLauncher>());
+        facade.MainMenuScreen = MainMenu.MainMenuScreenBuilder.Build(master, facade, root.CreateChild("ArenaLauncher").AddComponent<ArenaLauncher>(), Gameplay.GameplayScreenBuilder.TutorialSortOrder);
         facade.GameplayScreen = Gameplay.GameplayScreenBuilder.Build(master, facade);
         facade.ArenaLobbyScreen = ArenaLobbyScreenBuilder.Build(master);
         facade.ShopSkinScreen = Shop.ShopSkinScreenBuilder.Build(master, facade);
         facade.MetaScreen = Meta.MetaScreenBuilder.Build(master, facade);
+        facade.MainMenuScreen.ShopDataController = facade.ShopSkinScreen.ShopDataController;
+        facade.MainMenuScreen.MetaManager = () => facade.MetaScreen.MetaManager;
         facade.InAppScreen = InApp.InAppScreenBuilder.Build(master);
         facade.LevelFailedScreen = LevelFailedScreenBuilder.Build(master, facade);
         facade.LevelCompleteScreen = LevelComplete.LevelCompleteScreenBuilder.Build(master);
@@ -48,6 +50,8 @@ internal static class GameUIBuilder
         facade.RegisterPopup(settings.LanguagePopup);
         foreach (var reward in master.GetComponentsInChildren<PopupRewardScreen>(includeInactive: true)) facade.RegisterPopup(reward);
         InApp.NoAdsPopupBuilder.Build(master);
+        facade.ReviewScreen = Review.ReviewScreenBuilder.Build(master);
+        facade.AllowTrackingScreen = Tracking.AllowTrackingScreenBuilder.Build(master);
         // Built last, so it lies over the header too.
         facade.StartNoticePopup = BuildStartNotice(master);
         facade.RegisterPopup(facade.StartNoticePopup);
@@ -107,43 +111,6 @@ internal static class GameUIBuilder
         dialog.Popup.Message = message;
         dialog.Popup.OkButton = dialog.Button;
         return dialog.Popup;
-    }
-
-    private static MainMenuScreen BuildMainMenu(GameObject parent, UIFacade facade, ArenaLauncher arenaLauncher)
-    {
-        var menu = Screen<MainMenuScreen>(parent, "MainMenuScreen", "RAGDOLL FIGHTER", backdrop: false, backTerm: null);
-        var content = menu.Transform.Find("Content")!.GameObject;
-        var hint = UiStyle.Caption(content, "Hint", "HOLD AND DRAG TO FIGHT", 52f, 1240f, 80f, Palette.Gold);
-        hint.OutlineWidth = 4f;
-
-        Button[] buttons =
-        [
-            UiStyle.BottomButton(content, "Shop", "SHOP", Palette.Blue, new Vector2(300f, 150f), 200f, -330f),
-            UiStyle.BottomButton(content, "Base", "BASE", Palette.Green, new Vector2(300f, 150f), 200f, 0f),
-            UiStyle.BottomButton(content, "Arena", "ARENA", Palette.Orange, new Vector2(300f, 150f), 200f, 330f),
-            UiStyle.Button(content, "Offers", "OFFERS", Palette.Red, new Vector2(260f, 120f), new Vector2(370f, 560f), 44f),
-        ];
-        buttons[0].Clicked += facade.OpenShopSkinScreen;
-        buttons[1].Clicked += facade.OpenMetaScreen;
-        buttons[2].Clicked += menu.LaunchTheArena;
-        menu.ArenaLauncher = arenaLauncher;
-        (menu.ArenaButtonTimerGO, menu.ArenaButtonTimer) = ArenaButtonTimer(buttons[2]);
-        buttons[3].Clicked += () => facade.InAppScreen.Open();
-        foreach (var button in buttons) menu.AddButton(button);
-        Upgrades.UpgradeButtonsBuilder.Build(content, parent, menu);
-        Quests.QuestsBuilder.Build(content, parent, menu);
-        return menu;
-    }
-
-    /// <summary>The arena button's countdown: a small dark tag over the button's top edge, hidden until a cooldown runs.</summary>
-    private static (GameObject Tag, Text Timer) ArenaButtonTimer(Button arena)
-    {
-        var tag = UiFactory.CreateImage(arena.GameObject, "ArenaButtonTimer", Palette.Outline, new Vector2(170f, 64f), ImageShape.Rounded, 32f);
-        tag.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, -34f), new Vector2(170f, 64f));
-        tag.RaycastTarget = false;
-        var timer = UiFactory.CreateText(tag.GameObject, "Timer", "", 44f, Color.White, FontStyle.Bold);
-        tag.GameObject.SetActive(false);
-        return (tag.GameObject, timer);
     }
 
     // Each way back or forward: the result screens go on to the next load, the rest return where the player came from.

@@ -61,6 +61,10 @@ public sealed class UIFacade : Component
     public DailyRewardScreen DailyRewardScreen { get; set; } = null!;
     /// <summary>Tells, over the first menu of the run, why saved progress was not used.</summary>
     public StartNoticePopup StartNoticePopup { get; set; } = null!;
+    /// <summary>The review prompt, over the menu once the first level is won.</summary>
+    public Review.ReviewScreen ReviewScreen { get; set; } = null!;
+    /// <summary>The tracking question, over the first menu of a fresh install.</summary>
+    public Tracking.AllowTrackingScreen AllowTrackingScreen { get; set; } = null!;
     /// <summary>The always-present currency header.</summary>
     public ConstantScreen ConstantScreen { get; set; } = null!;
     /// <summary>The on-screen stick; the player's movement reads its axes.</summary>
@@ -74,7 +78,14 @@ public sealed class UIFacade : Component
     /// <summary>Makes the back key close <paramref name="popup"/> while it is shown, before any screen's way back.</summary>
     public void RegisterPopup(Popup popup) => _popups.Add(popup);
 
-    protected override void Awake() => EventManager.Subscribe(EventName.LevelLoadingCompleted, StartSetup);
+    protected override void Awake()
+    {
+        EventManager.Subscribe(EventName.LevelLoadingCompleted, StartSetup);
+        // The shop lays out its pages when it first wakes; waking it now keeps those objects out of the first visit,
+        // which the menu's shop tutorial makes early in every game.
+        ShopSkinScreen.GameObject.SetActive(true);
+        ShopSkinScreen.GameObject.SetActive(false);
+    }
 
     protected override void OnDestroy() => EventManager.Unsubscribe(EventName.LevelLoadingCompleted, StartSetup);
 
@@ -127,6 +138,8 @@ public sealed class UIFacade : Component
         _gameStateManager.SetGameState(GameState.MainMenu);
         _cameraController.SetCameraActive(CameraType.MainMenu);
         MainMenuScreen.Open();
+        ReviewScreen.CheckShowReviewScreenCondition();
+        AllowTrackingScreen.OpenIfUnanswered();
         ShowStartNoticeOnce();
     }
 
@@ -142,6 +155,9 @@ public sealed class UIFacade : Component
         JoystickShown(true);
         LevelCompleteScreen.Close();
         MainMenuScreen.Close();
+        // A level started by the keys while a menu question is up must not play under it; unanswered, it asks again.
+        ReviewScreen.Close(isFastClose: true);
+        if (AllowTrackingScreen.IsShown) AllowTrackingScreen.Close();
         GameplayScreen.Open();
     }
 

@@ -29,7 +29,7 @@ public sealed class ArenaLaunchTests : IDisposable
     /// <summary>Presses the menu's arena button and runs until the lobby has drawn its opponents.</summary>
     private List<EnemyOnArenaData> LaunchFromTheMenu()
     {
-        _game.RunUntilSettled();
+        _game.OpenTheUnlockedMenu();
         Assert.True(Menu.Opened);
         Input.Tap(ArenaButton.RectTransform.ScreenCenter);
         Assert.True(_game.Host.RunUntil(() => Lobby.EnemyOnArenaData is not null, 600));
@@ -101,7 +101,7 @@ public sealed class ArenaLaunchTests : IDisposable
     [Fact]
     public void A_menu_reopened_two_minutes_five_seconds_after_it_closed_takes_125_seconds_off_the_cooldown()
     {
-        _game.RunUntilSettled();
+        _game.OpenTheUnlockedMenu();
         _game.Runtime.Clock.Freeze(new DateTime(2026, 12, 25, 4, 0, 0, DateTimeKind.Utc));
         Menu.ArenaButtonTimeSec = 180;
         Menu.Close(true);

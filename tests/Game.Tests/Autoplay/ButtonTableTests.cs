@@ -30,6 +30,17 @@ public sealed class ButtonTableTests
         Assert.Equal(priority < 0, row.IsNever);
     }
 
+    // The menu's shop and base are never pressed, except while their tutorial lifts them over the dimming.
+    [Theory]
+    [InlineData("Shop", "SHOP", false, -1)]
+    [InlineData("Shop", "SHOP", true, 70)]
+    [InlineData("Base", "BASE", false, -1)]
+    [InlineData("Base", "BASE", true, 70)]
+    [InlineData("Arena", "ARENA", true, -1)]
+    [InlineData("RageModeButton", null, true, 20)]
+    public void A_tutorials_button_is_decided_by_its_tutorial_row_when_it_has_one(string name, string? term, bool inTutorial, int priority) =>
+        Assert.Equal(priority, ButtonTable.Find(name, term, inTutorial)!.Priority);
+
     [Theory]
     [InlineData("Back", null)]
     [InlineData("Language CN", "")]

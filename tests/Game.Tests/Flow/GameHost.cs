@@ -64,6 +64,23 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs until no load runs and the curtain has lifted, so touches and keys reach the game again.</summary>
     public void RunUntilSettled() => Host.RunUntil(() => !Loader.IsLoadingLevel && !Curtain.IsBlockingTouches, 1200);
 
+    /// <summary>
+    /// Opens the menu afresh with every button of it unlocked from the first level and both menu tutorials seen, the
+    /// save left as it is.
+    /// </summary>
+    public void OpenTheUnlockedMenu()
+    {
+        RunUntilSettled();
+        Runtime.Preferences.SetInt(MainMenuScreen.SkinShopTutorKey, 1);
+        Runtime.Preferences.SetInt(MainMenuScreen.MetaTutorKey, 1);
+        var menu = Ui.MainMenuScreen;
+        menu.LevelToShowQuestsButton = menu.LevelToShowUpgradeButtons = menu.LevelToShowSkinShopButton = 1;
+        menu.LevelToShowMetaButton = menu.LevelToShowArenaButton = menu.LevelToShowIAPShopButton = 1;
+        Ui.MainMenuScreen.Close(isFastClose: true);
+        Ui.MainMenuScreen.Open();
+        Host.RunFrames(30);
+    }
+
     /// <summary>The levels and environments standing under the content parent.</summary>
     public (int Levels, int Environments) ContentCount()
     {

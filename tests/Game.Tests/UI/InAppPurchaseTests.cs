@@ -241,6 +241,7 @@ public sealed class InAppPurchaseTests
         using var game = new GameHost();
         var shower = game.Service<InterstitialShower>();
         var input = ScriptedInput.AttachTo(game.Runtime);
+        game.OpenTheUnlockedMenu();
         var offers = game.Ui.MainMenuScreen.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == "Offers");
 
         input.Tap(offers.RectTransform.ScreenCenter);

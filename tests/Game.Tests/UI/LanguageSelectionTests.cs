@@ -21,7 +21,7 @@ public sealed class LanguageSelectionTests
         string preferences;
         using (var game = new GameHost())
         {
-            game.Ui.OpenMainMenuScreen();
+            game.OpenTheUnlockedMenu();
             game.Host.RunSeconds(0.5);
             var shop = Caption(game.Ui.MainMenuScreen, "Shop");
             Assert.Equal("商店", shop.Value);
@@ -48,7 +48,7 @@ public sealed class LanguageSelectionTests
 
         using var restarted = new GameHost(prepareDataFolder: dir => File.WriteAllText(Path.Combine(dir, Engine.Storage.PreferencesStore.FileName), preferences));
         Assert.Equal("English", restarted.Runtime.Localization.CurrentLanguage);
-        restarted.Ui.OpenMainMenuScreen();
+        restarted.OpenTheUnlockedMenu();
         restarted.Host.RunSeconds(0.5);
         Assert.Equal("SHOP", Caption(restarted.Ui.MainMenuScreen, "Shop").Value);
 
@@ -62,7 +62,7 @@ public sealed class LanguageSelectionTests
     {
         using var game = new GameHost(beforeBoot: runtime => runtime.Preferences.SetString(SettingsList.LanguageKey, "XX"));
         Assert.Equal(GameInitializer.LanguageName, game.Runtime.Localization.CurrentLanguage);
-        game.Ui.OpenMainMenuScreen();
+        game.OpenTheUnlockedMenu();
         game.Host.RunFrames(2);
         Assert.Equal("競技場", Caption(game.Ui.MainMenuScreen, "Arena").Value);
     }

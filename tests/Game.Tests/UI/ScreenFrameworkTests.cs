@@ -114,6 +114,7 @@ public sealed class ScreenFrameworkTests : IDisposable
     [Fact]
     public void A_held_button_shrinks_and_comes_back_when_let_go()
     {
+        _game.OpenTheUnlockedMenu();
         var shop = _game.Ui.MainMenuScreen.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == "Shop");
         var input = Engine.Input.ScriptedInput.AttachTo(_game.Runtime);
         _game.Host.RunSeconds(0.5);

@@ -49,6 +49,8 @@ public sealed class StartNoticeTests
         // The back key closed only the notice, not the menu beneath it.
         Assert.True(game.Ui.MainMenuScreen.Opened);
 
+        // The reset save stands at the first level; the shop is there once the player is further on.
+        game.OpenTheUnlockedMenu();
         input.Tap(ShopButton(game).RectTransform.ScreenCenter);
         game.Host.RunSeconds(0.5);
         Assert.True(game.Ui.ShopSkinScreen.Opened);
@@ -88,6 +90,7 @@ public sealed class StartNoticeTests
     public void While_shown_the_notice_keeps_touches_off_the_menu()
     {
         using var game = new GameHost(prepareDataFolder: dir => MakeUnusableSave("broken", dir));
+        game.OpenTheUnlockedMenu();
         game.Host.RunSeconds(0.5);
         ScriptedInput.AttachTo(game.Runtime).Tap(ShopButton(game).RectTransform.ScreenCenter);
         game.Host.RunSeconds(0.5);

@@ -12,7 +12,7 @@ public sealed class MissingCjkFontTests
     public void Without_a_cjk_font_the_captions_and_the_language_choice_read_in_english_until_the_font_is_back()
     {
         using var game = new GameHost();
-        game.Ui.OpenMainMenuScreen();
+        game.OpenTheUnlockedMenu();
         game.Host.RunSeconds(0.5);
         var shop = game.Ui.MainMenuScreen.Transform.Find("Content")!.Find("Shop")!.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;
         var list = game.Ui.ConstantScreen.GetComponentInChildren<SettingsList>(includeInactive: true)!;

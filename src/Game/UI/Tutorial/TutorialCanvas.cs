@@ -44,6 +44,16 @@ public sealed class TutorialCanvas : Component
         });
     }
 
+    /// <summary>Back to the built look at once: transparent, touches passing, the canvas off.</summary>
+    public void Rest()
+    {
+        _fade?.Kill();
+        IsShown = false;
+        Dim.RaycastTarget = false;
+        Dim.Color = Dim.Color with { A = 0f };
+        GameObject.SetActive(false);
+    }
+
     /// <summary>Builds the closed canvas at <paramref name="sortOrder"/> under <paramref name="parent"/>, which must hold no rectangle.</summary>
     public static TutorialCanvas Build(GameObject parent, int sortOrder)
     {
