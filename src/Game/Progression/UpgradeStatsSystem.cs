@@ -158,8 +158,13 @@ public sealed class UpgradeStatsSystem : Component
     private static int GetInt(string key) =>
         RunPreferences.TryGetValue(EventManager.Current, out var store) ? store.GetInt(key, 1) : 1;
 
-    private static float GetFloat(string key, float fallback) =>
-        RunPreferences.TryGetValue(EventManager.Current, out var store) ? store.GetFloat(key, fallback) : fallback;
+    // A boost or price is a positive finite number; anything else (a hand-edited file) reads as the default, since a
+    // NaN boost makes the player unkillable and a negative price would pay the player for an upgrade.
+    private static float GetFloat(string key, float fallback)
+    {
+        var value = RunPreferences.TryGetValue(EventManager.Current, out var store) ? store.GetFloat(key, fallback) : fallback;
+        return float.IsFinite(value) && value > 0f ? value : fallback;
+    }
 
     private static void SetInt(string key, int value) => Store.SetInt(key, value);
 

@@ -74,6 +74,30 @@ public sealed class UpgradeTests
         Assert.True(game.Runtime.Log.Contains("Analytics design event Upgrade " + button.Replace("UpgradeButton", "").Replace("Coin", "Coins") + " 2"));
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(-450f)]
+    [InlineData(0f)]
+    public void A_hand_edited_boost_or_price_that_is_not_a_positive_number_reads_as_its_default(float stored)
+    {
+        using var game = new GameHost(ads: AdsMode.SimulateFail, beforeBoot: runtime =>
+        {
+            foreach (var key in new[] { "HealthBoost", "DamageBoost", "CoinBoost", "HealthUpgradePrice", "DamageUpgradePrice", "CoinUpgradePrice" })
+                runtime.Preferences.SetFloat(key, stored);
+        });
+        var upgrades = Upgrades(game);
+
+        Assert.Equal((1f, 1f, 1f), (UpgradeStatsSystem.HealthBoost, UpgradeStatsSystem.DamageBoost, UpgradeStatsSystem.CoinBoost));
+        Assert.Equal((300f, 300f, 300f), (upgrades.HealthUpgradePrice, upgrades.DamageUpgradePrice, upgrades.CoinUpgradePrice));
+        // A price below zero once passed the balance test, so 100 coins bought an upgrade for nothing.
+        SetCoins(game, 100);
+        Button(game, "HealthUpgradeButton").Button.Click();
+        game.Host.RunSeconds(DesktopHostActivity.SimulatedDelay + 1);
+        Assert.Equal(1, UpgradeStatsSystem.HealthUpgradeLevel);
+        Assert.Equal(100d, game.Saves.GetCurrency(CurrencyType.Soft));
+    }
+
     [Fact]
     public void One_coin_short_shows_the_video_look_and_the_press_asks_for_a_video_spending_nothing()
     {
