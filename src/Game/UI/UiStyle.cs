@@ -68,4 +68,28 @@ internal static class UiStyle
         scale.Duration = duration;
         return scale;
     }
+
+    /// <summary>The video mark: a white card with a play sign, at the left of a button's face.</summary>
+    public static GameObject AdMark(GameObject face)
+    {
+        var card = UiFactory.CreateImage(face, "AdIcon", Color.White, new Vector2(96f, 72f), ImageShape.Rounded, 16f);
+        card.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(96f, 72f));
+        card.RaycastTarget = false;
+        var play = UiFactory.CreateImage(card.GameObject, "Play", Palette.Green, new Vector2(30f, 30f), ImageShape.Rectangle);
+        play.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        play.RectTransform.AnchoredPosition = new Vector2(-6f, 0f);
+        play.RaycastTarget = false;
+        var cut = UiFactory.CreateImage(card.GameObject, "Cut", Color.White, new Vector2(24f, 48f), ImageShape.Rectangle);
+        cut.RectTransform.AnchoredPosition = new Vector2(-18f, 0f);
+        cut.RaycastTarget = false;
+        return card.GameObject;
+    }
+
+    /// <summary>A holder centred at <paramref name="centreY"/> from the top that pops in and out, so the button inside keeps its own press scale.</summary>
+    public static (GameObject Holder, UIScale Scale) ScaledHolder(GameObject parent, string name, Vector2 size, float centreY)
+    {
+        var holder = UiFactory.CreateElement(parent, name, size);
+        holder.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, centreY), size);
+        return (holder.GameObject, Scale(holder.GameObject));
+    }
 }

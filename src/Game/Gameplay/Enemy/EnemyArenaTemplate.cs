@@ -59,17 +59,7 @@ public static class EnemyArenaTemplate
         weapon.Transform.Rotation = Transform.LookRotation(grip.Forward, grip.Up);
         var skins = new GameObject[weaponCount];
         for (var id = 0; id < weaponCount; id++) skins[id] = WeaponModels.Build(runtime, weapon, id);
-        var body = weapon.AddComponent<Rigidbody>();
-        body.Mass = grip.Mass;
-        body.Drag = grip.Drag;
-        body.AngularDrag = grip.AngularDrag;
-        body.ContinuousCollisionDetection = true;
-        var joint = weapon.AddComponent<ConfigurableJoint>();
-        joint.ConnectedBody = hand.GetComponent<Rigidbody>();
-        joint.XMotion = joint.YMotion = joint.ZMotion = ConfigurableJointMotion.Locked;
-        joint.AngularXDrive = grip.Drive;
-        joint.AngularYZDrive = grip.Drive;
-        weapon.AddComponent<MovementSettingsUnitWeapon>().Settings.MovingMass = grip.MovingMass;
+        var joint = PlayerTemplate.GripWeapon(weapon, hand, grip);
         var melee = weapon.AddComponent<EnemyMeleeWeapon>();
         melee.Joint = joint;
         melee.SetMinValue(tuning.WeaponHit.Min);
@@ -77,7 +67,7 @@ public static class EnemyArenaTemplate
         melee.Multiplier = tuning.WeaponHit.Multiplier;
 
         var movement = root.AddComponent<EnemyArenaMovement>();
-        movement.SwordRb = body;
+        movement.SwordRb = weapon.GetComponent<Rigidbody>()!;
         movement.RootBone = parts.Hip.Transform;
         var aim = root.CreateChild(AimName);
         aim.Transform.Rotation = weapon.Transform.Rotation;

@@ -116,20 +116,30 @@ public static class PlayerTemplate
         var datas = new PlayerSkinController.WeaponData[weaponCount];
         for (var id = 0; id < datas.Length; id++) datas[id] = new PlayerSkinController.WeaponData(id, WeaponModels.Build(runtime, weapon, id));
         skins.WeaponDatas = datas;
+        var joint = GripWeapon(weapon, forearm, grip);
+        skins.WeaponJoint = joint;
+        skins.WeaponRestPose = (weapon.Transform.LocalPosition, weapon.Transform.LocalRotation);
+        return weapon;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="weapon"/> a body held in <paramref name="hand"/> by the grip's locked joint and drives, as
+    /// the player's fighter and the arena opponents on its rig hold theirs; returns the joint.
+    /// </summary>
+    public static ConfigurableJoint GripWeapon(GameObject weapon, GameObject hand, RigGrip grip)
+    {
         var body = weapon.AddComponent<Rigidbody>();
         body.Mass = grip.Mass;
         body.Drag = grip.Drag;
         body.AngularDrag = grip.AngularDrag;
         body.ContinuousCollisionDetection = true;
         var joint = weapon.AddComponent<ConfigurableJoint>();
-        joint.ConnectedBody = forearm.GetComponent<Rigidbody>();
+        joint.ConnectedBody = hand.GetComponent<Rigidbody>();
         joint.XMotion = joint.YMotion = joint.ZMotion = ConfigurableJointMotion.Locked;
         joint.AngularXDrive = grip.Drive;
         joint.AngularYZDrive = grip.Drive;
         weapon.AddComponent<MovementSettingsUnitWeapon>().Settings.MovingMass = grip.MovingMass;
-        skins.WeaponJoint = joint;
-        skins.WeaponRestPose = (weapon.Transform.LocalPosition, weapon.Transform.LocalRotation);
-        return weapon;
+        return joint;
     }
 
     private static void BuildEffects(PlayerEffectsController effects, GameObject spine, GameObject weapon, GameObject head)

@@ -40,23 +40,23 @@ internal static class ChestMiniGameScreenBuilder
         for (var i = 0; i < ChestCount; i++) chests.Add(BuildChest(controllerObject, new Vector2(Columns[i % 3], Rows[i / 3])));
         controller.ChestItems = chests;
 
-        var (rewardHolder, rewardScale) = Holder(controllerObject, "RewardHolder", new Vector2(600f, 170f), 1690f);
+        var (rewardHolder, rewardScale) = UiStyle.ScaledHolder(controllerObject, "RewardHolder", new Vector2(600f, 170f), 1690f);
         var pulse = UiFactory.CreateElement(rewardHolder, "Pulse", new Vector2(600f, 170f)).Stretch();
         var reward = UiStyle.PressFeedback(UiStyle.LocalizedButton(pulse.GameObject, "ChestKeysRewardButton", MoreKeysTerm, Palette.Green, new Vector2(600f, 170f), 56f));
         reward.RectTransform.Stretch();
         UiStyle.Label(reward).RectTransform.Place(Vector2.Zero, Vector2.One, new Vector2(70f, 0f), new Vector2(-170f, -20f));
-        DailyRewardScreenBuilder.AdMark(reward.Transform.Find("Face")!.GameObject);
+        UiStyle.AdMark(reward.Transform.Find("Face")!.GameObject);
         controller.RewardButton = reward;
         controller.RewardButtonUIScale = rewardScale;
         controller.RewardButtonPulseTarget = pulse.Transform;
 
-        var (rejectHolder, rejectScale) = Holder(controllerObject, "RejectHolder", new Vector2(380f, 110f), 1840f);
+        var (rejectHolder, rejectScale) = UiStyle.ScaledHolder(controllerObject, "RejectHolder", new Vector2(380f, 110f), 1840f);
         var reject = UiStyle.PressFeedback(UiStyle.LocalizedButton(rejectHolder, "ChestRejectButton", "NO THANKS", Palette.Slate, new Vector2(380f, 110f), 48f));
         reject.RectTransform.Stretch();
         controller.RejectButton = reject;
         controller.RejectButtonUIScale = rejectScale;
 
-        var (continueHolder, continueScale) = Holder(controllerObject, "ContinueHolder", new Vector2(520f, 160f), 1720f);
+        var (continueHolder, continueScale) = UiStyle.ScaledHolder(controllerObject, "ContinueHolder", new Vector2(520f, 160f), 1720f);
         var next = UiStyle.PressFeedback(UiStyle.LocalizedButton(continueHolder, "ChestContinueButton", "CONTINUE", Palette.Blue, new Vector2(520f, 160f), 60f));
         next.RectTransform.Stretch();
         controller.ContinueButton = next;
@@ -64,17 +64,10 @@ internal static class ChestMiniGameScreenBuilder
         return screen;
     }
 
-    private static (GameObject Holder, UIScale Scale) Holder(GameObject parent, string name, Vector2 size, float centreY)
-    {
-        var holder = UiFactory.CreateElement(parent, name, size);
-        holder.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, centreY), size);
-        return (holder.GameObject, UiStyle.Scale(holder.GameObject));
-    }
-
     private static (BestPrize Prize, UIScale Scale) BuildBestPrize(GameObject parent)
     {
         var size = new Vector2(640f, 300f);
-        var (holder, scale) = Holder(parent, "BestPrize", size, 620f);
+        var (holder, scale) = UiStyle.ScaledHolder(parent, "BestPrize", size, 620f);
         Shape(holder, "Glow", Palette.Gold, Vector2.Zero, size + new Vector2(16f, 16f), ImageShape.Rounded, 48f);
         Shape(holder, "Panel", TileFace, Vector2.Zero, size, ImageShape.Rounded, 42f);
         var caption = UiStyle.Caption(holder, "Caption", BestPrizeTerm, 50f, 14f, 64f, Palette.Gold);
@@ -96,7 +89,7 @@ internal static class ChestMiniGameScreenBuilder
 
     private static (KeyIcons Keys, UIScale Scale) BuildKeys(GameObject parent)
     {
-        var (holder, scale) = Holder(parent, "KeyIcons", new Vector2(420f, 120f), 830f);
+        var (holder, scale) = UiStyle.ScaledHolder(parent, "KeyIcons", new Vector2(420f, 120f), 830f);
         Shape(holder, "Panel", new Color(0.05f, 0.06f, 0.12f, 0.7f), Vector2.Zero, new Vector2(420f, 120f), ImageShape.Rounded, 50f);
         var slots = new RectTransform[3];
         for (var i = 0; i < 3; i++)

@@ -38,17 +38,17 @@ internal static class DailyRewardScreenBuilder
         items.Add(Tile(content, DailyRewardsCatalogue.DayCount - 1, new Vector2(0f, WideRow), WideTileSize));
         screen.DailyRewardItems = items;
 
-        var (claimHolder, claimScale) = Holder(content, "ClaimHolder", new Vector2(520f, 170f), 1660f);
+        var (claimHolder, claimScale) = UiStyle.ScaledHolder(content, "ClaimHolder", new Vector2(520f, 170f), 1660f);
         var claim = UiStyle.PressFeedback(UiStyle.LocalizedButton(claimHolder, "DailyClaimButton", "CLAIM", Palette.Green, new Vector2(520f, 170f), 64f));
         claim.RectTransform.Stretch();
         screen.ClaimButton = claim;
         screen.ClaimButtonUIScale = claimScale;
 
-        var (rewardHolder, rewardScale) = Holder(content, "RewardHolder", new Vector2(560f, 170f), 1640f);
+        var (rewardHolder, rewardScale) = UiStyle.ScaledHolder(content, "RewardHolder", new Vector2(560f, 170f), 1640f);
         screen.RewardButton = RewardButton(rewardHolder);
         screen.RewardButtonUIScale = rewardScale;
 
-        var (rejectHolder, rejectScale) = Holder(content, "RejectHolder", new Vector2(380f, 110f), 1810f);
+        var (rejectHolder, rejectScale) = UiStyle.ScaledHolder(content, "RejectHolder", new Vector2(380f, 110f), 1810f);
         var reject = UiStyle.PressFeedback(UiStyle.LocalizedButton(rejectHolder, "DailyRejectButton", "NO THANKS", Palette.Slate, new Vector2(380f, 110f), 48f));
         reject.RectTransform.Stretch();
         screen.RejectButton = reject;
@@ -65,13 +65,6 @@ internal static class DailyRewardScreenBuilder
     internal static void Opaque(BaseMenuScreen screen) =>
         screen.Transform.Find("Backdrop")!.GameObject.GetComponent<Image>()!.Color = new Color(0.05f, 0.06f, 0.12f, 0.94f);
 
-    private static (GameObject Holder, UIScale Scale) Holder(GameObject parent, string name, Vector2 size, float centreY)
-    {
-        var holder = UiFactory.CreateElement(parent, name, size);
-        holder.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, centreY), size);
-        return (holder.GameObject, UiStyle.Scale(holder.GameObject));
-    }
-
     /// <summary>The video button: the play mark, the "xN" of its countdown and the ring the countdown drains.</summary>
     private static RewardButton RewardButton(GameObject holder)
     {
@@ -82,7 +75,7 @@ internal static class DailyRewardScreenBuilder
         label.RectTransform.Place(Vector2.Zero, Vector2.One, new Vector2(50f, 0f), new Vector2(-200f, -20f));
         label.OutlineWidth = 4f;
         label.OutlineColor = Palette.Outline;
-        AdMark(face);
+        UiStyle.AdMark(face);
         var ring = UiFactory.CreateImage(face, "Ring", new Color(1f, 1f, 1f, 0.45f), new Vector2(110f, 110f), ImageShape.Ellipse);
         ring.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-85f, 0f), new Vector2(110f, 110f));
         ring.FillMethod = FillMethod.Radial;
@@ -95,21 +88,6 @@ internal static class DailyRewardScreenBuilder
         reward.Button = button;
         reward.Timer = timer;
         return reward;
-    }
-
-    /// <summary>The video mark: a white card with a play sign, at the left of a face.</summary>
-    internal static void AdMark(GameObject face)
-    {
-        var card = UiFactory.CreateImage(face, "AdIcon", Color.White, new Vector2(96f, 72f), ImageShape.Rounded, 16f);
-        card.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(96f, 72f));
-        card.RaycastTarget = false;
-        var play = UiFactory.CreateImage(card.GameObject, "Play", Palette.Green, new Vector2(30f, 30f), ImageShape.Rectangle);
-        play.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
-        play.RectTransform.AnchoredPosition = new Vector2(-6f, 0f);
-        play.RaycastTarget = false;
-        var cut = UiFactory.CreateImage(card.GameObject, "Cut", Color.White, new Vector2(24f, 48f), ImageShape.Rectangle);
-        cut.RectTransform.AnchoredPosition = new Vector2(-18f, 0f);
-        cut.RaycastTarget = false;
     }
 
     private static DailyRewardItem Tile(GameObject content, int day, Vector2 centre, Vector2 size)

@@ -86,16 +86,16 @@ internal static class LevelCompleteScreenBuilder
         plane.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, ButtonsTop), new Vector2(700f, 420f), new Vector2(0.5f, 0f));
         var planeScale = UiStyle.Scale(plane.GameObject);
 
-        var (multiply, multiplyScale) = Holder(plane.GameObject, "MultiplyHolder", new Vector2(620f, 200f), 110f);
+        var (multiply, multiplyScale) = UiStyle.ScaledHolder(plane.GameObject, "MultiplyHolder", new Vector2(620f, 200f), 110f);
         var multiplyButton = UiStyle.PressFeedback(UiFactory.CreateButton(multiply, "MultiplyRewardButton", LevelCompleteRewards.ClaimTerm, Palette.Green, new Vector2(620f, 200f), 60f));
         multiplyButton.RectTransform.Stretch();
         var face = multiplyButton.Transform.Find("Face")!.GameObject;
         var claim = UiStyle.Label(multiplyButton);
         claim.RectTransform.Place(new Vector2(0f, 0f), new Vector2(1f, 0.5f), new Vector2(40f, 14f), new Vector2(-200f, -14f), new Vector2(0.5f, 0f));
-        var adIcon = AdMark(face);
+        var adIcon = UiStyle.AdMark(face);
         var (rewardCoin, rewardCoins) = CoinRow(face, new Vector2(0f, 0.5f), 60f);
 
-        var (next, nextScale) = Holder(plane.GameObject, "NextLevelHolder", new Vector2(400f, 120f), 330f);
+        var (next, nextScale) = UiStyle.ScaledHolder(plane.GameObject, "NextLevelHolder", new Vector2(400f, 120f), 330f);
         var nextButton = UiStyle.PressFeedback(UiFactory.CreateButton(next, "NextLevelButton", "", Palette.Slate, new Vector2(400f, 120f), 52f));
         nextButton.RectTransform.Stretch();
         var nextFace = nextButton.Transform.Find("Face")!.GameObject;
@@ -117,30 +117,6 @@ internal static class LevelCompleteScreenBuilder
         rewards.RewardButtonMultiplierText = claim;
         pointer.LevelCompleteRewards = rewards;
         return rewards;
-    }
-
-    /// <summary>A holder that pops in and out, so the button inside keeps its own press scale.</summary>
-    private static (GameObject Holder, UIScale Scale) Holder(GameObject parent, string name, Vector2 size, float centreY)
-    {
-        var holder = UiFactory.CreateElement(parent, name, size);
-        holder.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, centreY), size);
-        return (holder.GameObject, UiStyle.Scale(holder.GameObject));
-    }
-
-    /// <summary>The video mark: a white card with a play sign, at the button's left.</summary>
-    private static GameObject AdMark(GameObject face)
-    {
-        var card = UiFactory.CreateImage(face, "AdIcon", Color.White, new Vector2(96f, 72f), ImageShape.Rounded, 16f);
-        card.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(96f, 72f));
-        card.RaycastTarget = false;
-        var play = UiFactory.CreateImage(card.GameObject, "Play", Palette.Green, new Vector2(30f, 30f), ImageShape.Rectangle);
-        play.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
-        play.RectTransform.AnchoredPosition = new Vector2(-6f, 0f);
-        play.RaycastTarget = false;
-        var cut = UiFactory.CreateImage(card.GameObject, "Cut", Color.White, new Vector2(24f, 48f), ImageShape.Rectangle);
-        cut.RectTransform.AnchoredPosition = new Vector2(-18f, 0f);
-        cut.RaycastTarget = false;
-        return card.GameObject;
     }
 
     /// <summary>A coin and an amount side by side, in the band of the face from <paramref name="anchorTop"/> down.</summary>
@@ -185,12 +161,12 @@ internal static class LevelCompleteScreenBuilder
         percents.OutlineColor = Palette.Outline;
         percents.Wrap = false;
 
-        var (getHolder, getScale) = Holder(root.GameObject, "GetSkinHolder", new Vector2(560f, 180f), GetSkinCentre);
+        var (getHolder, getScale) = UiStyle.ScaledHolder(root.GameObject, "GetSkinHolder", new Vector2(560f, 180f), GetSkinCentre);
         var getButton = UiStyle.PressFeedback(UiStyle.LocalizedButton(getHolder, "GetSkinRewardButton", "GET SKIN", Palette.Green, new Vector2(560f, 180f), 60f));
         getButton.RectTransform.Stretch();
         UiStyle.Label(getButton).RectTransform.Place(Vector2.Zero, Vector2.One, new Vector2(50f, 0f), new Vector2(-150f, -20f));
-        AdMark(getButton.Transform.Find("Face")!.GameObject);
-        var (skipHolder, skipScale) = Holder(root.GameObject, "SkipSkinHolder", new Vector2(380f, 110f), SkipSkinCentre);
+        UiStyle.AdMark(getButton.Transform.Find("Face")!.GameObject);
+        var (skipHolder, skipScale) = UiStyle.ScaledHolder(root.GameObject, "SkipSkinHolder", new Vector2(380f, 110f), SkipSkinCentre);
         var skipButton = UiStyle.PressFeedback(UiStyle.LocalizedButton(skipHolder, "SkipSkinButton", "NO THANKS", Palette.Slate, new Vector2(380f, 110f), 48f));
         skipButton.RectTransform.Stretch();
 
