@@ -41,7 +41,7 @@ internal static class MetaScreenBuilder
         screen.AccumulatedIncomeTextAD = claimX2.Amount;
         screen.AccumulatedIncomeIconAD = claimX2.Icon;
 
-        var close = UiStyle.BottomButton(content, "MetaCloseButton", "BACK", Palette.Slate, new Vector2(300f, 130f), 150f);
+        var close = UiStyle.BottomButton(content, "MetaCloseButton", "BACK", Palette.Slate, new Vector2(300f, 130f), GameUIBuilder.BackButtonFromBottom);
         close.Clicked += screen.Close;
         screen.CloseButtonUIScale = UiStyle.Scale(close.GameObject);
         facade.RegisterBackButton(screen, close);
@@ -75,7 +75,7 @@ internal static class MetaScreenBuilder
 
     private static MetaBuildingButton BuildBuyButton(GameObject content, MetaScreen screen, string name, string term, MetaBuildingButtonType type, Color face, float x)
     {
-        var button = UiStyle.BottomButton(content, name, term, face, BuyButtonSize, 430f, x);
+        var button = UiStyle.BottomButton(content, name, term, face, BuyButtonSize, 480f, x);
         var faceImage = button.GameObject.Transform.Find("Face")!.GameObject;
         var label = UiStyle.Label(button);
         label.RectTransform.Place(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 12f), new Vector2(-24f, 64f), new Vector2(0.5f, 0f));
@@ -139,7 +139,7 @@ internal static class MetaScreenBuilder
 
     private static (Button Button, Text Amount, RectTransform Icon) ClaimButton(GameObject content, string name, string term, Color face, float x)
     {
-        var button = UiStyle.BottomButton(content, name, term, face, ClaimButtonSize, 150f, x);
+        var button = UiStyle.BottomButton(content, name, term, face, ClaimButtonSize, GameUIBuilder.BackButtonFromBottom, x);
         var faceImage = button.GameObject.Transform.Find("Face")!.GameObject;
         var label = UiStyle.Label(button);
         label.RectTransform.Place(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -10f), new Vector2(-24f, 60f), new Vector2(0.5f, 1f));
