@@ -3,18 +3,21 @@ using System.Numerics;
 namespace Engine.Input;
 
 /// <summary>
-/// This frame's input: one pointer (a mouse button or a finger), the keyboard and a gamepad's left stick. Sources
+/// This frame's input: one pointer (a mouse button or a finger), the keyboard, and a gamepad's buttons and left stick. Sources
 /// write the held state; the edges (went down, went up) are worked out here, so every source behaves the same.
 /// Screen positions are pixels, origin top-left, Y down.
 /// </summary>
 public sealed class InputState : IFrameInput
 {
     private const int KeySlots = 512;
+    private const int ButtonSlots = (int)GamepadButton.Start + 1;
 
     private readonly List<IInputSource> _sources = new();
     private readonly List<IInputRouter> _routers = new();
     private readonly bool[] _keyHeld = new bool[KeySlots];
     private readonly bool[] _keyWasHeld = new bool[KeySlots];
+    private readonly bool[] _buttonHeld = new bool[ButtonSlots];
+    private readonly bool[] _buttonWasHeld = new bool[ButtonSlots];
     private bool _pointerHeld;
     private bool _pointerWasHeld;
     private Vector2 _pointerPosition;
@@ -55,6 +58,13 @@ public sealed class InputState : IFrameInput
     /// <summary>True on the frame the key went up.</summary>
     public bool GetKeyUp(Key key) => IsValid(key) && !_keyHeld[(int)key] && _keyWasHeld[(int)key];
 
+    /// <summary>True while the gamepad button is held.</summary>
+    public bool GetButton(GamepadButton button) => IsValid(button) && _buttonHeld[(int)button];
+    /// <summary>True on the frame the gamepad button went down.</summary>
+    public bool GetButtonDown(GamepadButton button) => IsValid(button) && _buttonHeld[(int)button] && !_buttonWasHeld[(int)button];
+    /// <summary>True on the frame the gamepad button went up.</summary>
+    public bool GetButtonUp(GamepadButton button) => IsValid(button) && !_buttonHeld[(int)button] && _buttonWasHeld[(int)button];
+
     /// <summary>Arrow keys and WASD as a direction, each axis −1, 0 or 1, Y up (not normalised).</summary>
     public Vector2 KeyboardDirection
     {
@@ -79,6 +89,12 @@ public sealed class InputState : IFrameInput
         if (IsValid(key)) _keyHeld[(int)key] = held;
     }
 
+    /// <summary>Marks a gamepad button held or let go for this frame; input sources call it.</summary>
+    public void SetButton(GamepadButton button, bool held)
+    {
+        if (IsValid(button)) _buttonHeld[(int)button] = held;
+    }
+
     /// <summary>Sets the stick, clamping each axis to −1..1; NaN counts as centred.</summary>
     public void SetLeftStick(Vector2 value)
     {
@@ -92,6 +108,7 @@ public sealed class InputState : IFrameInput
         _pointerWasHeld = _pointerHeld;
         _previousPointerPosition = _pointerPosition;
         Array.Copy(_keyHeld, _keyWasHeld, KeySlots);
+        Array.Copy(_buttonHeld, _buttonWasHeld, ButtonSlots);
         foreach (var source in _sources) source.Poll(runtime, this);
         // A pointer that appears somewhere new with its press has not dragged there.
         if (PointerPressed) _previousPointerPosition = _pointerPosition;
@@ -99,4 +116,5 @@ public sealed class InputState : IFrameInput
     }
 
     private static bool IsValid(Key key) => (int)key > 0 && (int)key < KeySlots;
+    private static bool IsValid(GamepadButton button) => (int)button > 0 && (int)button < ButtonSlots;
 }

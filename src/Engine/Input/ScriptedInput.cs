@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine.Input;
 
 /// <summary>
-/// Input for the headless host and tests: taps, drags, key presses and stick deflections queued ahead and played
+/// Input for the headless host and tests: taps, drags, key and gamepad button presses and stick deflections queued ahead and played
 /// one frame at a time. The pointer steps run in order; keys and the stick run beside them. Positions are screen
 /// pixels.
 /// </summary>
@@ -12,6 +12,8 @@ public sealed class ScriptedInput : IInputSource
     private readonly Queue<PointerStep> _pointerSteps = new();
     private readonly Dictionary<Key, int> _keyFrames = new();
     private readonly List<Key> _keyScratch = new();
+    private readonly Dictionary<GamepadButton, int> _buttonFrames = new();
+    private readonly List<GamepadButton> _buttonScratch = new();
     private Vector2 _pointerPosition;
     private bool _pointerHeld;
     private Vector2 _stick;
@@ -89,6 +91,13 @@ public sealed class ScriptedInput : IInputSource
         return this;
     }
 
+    /// <summary>Holds a gamepad button for a number of frames starting with the next one (one frame is a press).</summary>
+    public ScriptedInput PressButton(GamepadButton button, int frames = 1)
+    {
+        _buttonFrames[button] = Math.Max(1, frames);
+        return this;
+    }
+
     /// <summary>Deflects the gamepad stick (Y up) for a number of frames, or until changed when none are given.</summary>
     public ScriptedInput DeflectStick(Vector2 value, int frames = int.MaxValue)
     {
@@ -130,6 +139,16 @@ public sealed class ScriptedInput : IInputSource
             input.SetKey(key, left > 0);
             if (left <= 0) _keyFrames.Remove(key);
             else if (left != int.MaxValue) _keyFrames[key] = left - 1;
+        }
+
+        _buttonScratch.Clear();
+        foreach (var pair in _buttonFrames) _buttonScratch.Add(pair.Key);
+        foreach (var button in _buttonScratch)
+        {
+            var left = _buttonFrames[button];
+            input.SetButton(button, left > 0);
+            if (left <= 0) _buttonFrames.Remove(button);
+            else _buttonFrames[button] = left - 1;
         }
 
         input.SetLeftStick(_stickFrames > 0 ? _stick : Vector2.Zero);

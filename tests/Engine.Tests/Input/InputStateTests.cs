@@ -26,6 +26,25 @@ public class InputStateTests
     }
 
     [Fact]
+    public void A_gamepad_button_reports_down_held_and_up_edges()
+    {
+        using var f = new UiFixture();
+        var input = f.Runtime.Input;
+
+        f.Script.PressButton(GamepadButton.Start, 2);
+        f.Host.RunFrames(1);
+        Assert.True(input.GetButtonDown(GamepadButton.Start));
+        Assert.False(input.GetButton(GamepadButton.A));
+        f.Host.RunFrames(1);
+        Assert.False(input.GetButtonDown(GamepadButton.Start));
+        Assert.True(input.GetButton(GamepadButton.Start));
+        f.Host.RunFrames(1);
+        Assert.True(input.GetButtonUp(GamepadButton.Start));
+        f.Host.RunFrames(1);
+        Assert.False(input.GetButtonUp(GamepadButton.Start) || input.GetButton(GamepadButton.Start));
+    }
+
+    [Fact]
     public void The_pointer_reports_press_drag_and_release_edges()
     {
         using var f = new UiFixture();

@@ -6,11 +6,27 @@ using static Raylib_cs.Raylib;
 
 namespace Engine.Input.Raylib;
 
-/// <summary>The window's devices as input: the left mouse button as the touch, the keyboard and the first gamepad's left stick.</summary>
+/// <summary>The window's devices as input: the left mouse button as the touch, the keyboard, and the first gamepad's buttons and left stick.</summary>
 public sealed class RaylibInput : IWindowBackend, IInputSource
 {
     private const float StickDeadZone = 0.15f;
     private static readonly Key[] Keys = Enum.GetValues<Key>();
+
+    private static readonly (GamepadButton Ours, Raylib_cs.GamepadButton Pad)[] Buttons =
+    [
+        (GamepadButton.DpadUp, Raylib_cs.GamepadButton.LeftFaceUp),
+        (GamepadButton.DpadRight, Raylib_cs.GamepadButton.LeftFaceRight),
+        (GamepadButton.DpadDown, Raylib_cs.GamepadButton.LeftFaceDown),
+        (GamepadButton.DpadLeft, Raylib_cs.GamepadButton.LeftFaceLeft),
+        (GamepadButton.A, Raylib_cs.GamepadButton.RightFaceDown),
+        (GamepadButton.B, Raylib_cs.GamepadButton.RightFaceRight),
+        (GamepadButton.X, Raylib_cs.GamepadButton.RightFaceLeft),
+        (GamepadButton.Y, Raylib_cs.GamepadButton.RightFaceUp),
+        (GamepadButton.LeftShoulder, Raylib_cs.GamepadButton.LeftTrigger1),
+        (GamepadButton.RightShoulder, Raylib_cs.GamepadButton.RightTrigger1),
+        (GamepadButton.Back, Raylib_cs.GamepadButton.MiddleLeft),
+        (GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight),
+    ];
 
     private bool _releasePending;
 
@@ -64,7 +80,9 @@ public sealed class RaylibInput : IWindowBackend, IInputSource
             if (key != Key.None) input.SetKey(key, IsKeyDown((KeyboardKey)(int)key));
 
         var stick = Vector2.Zero;
-        if (IsGamepadAvailable(0))
+        var pad = IsGamepadAvailable(0);
+        foreach (var (ours, button) in Buttons) input.SetButton(ours, pad && IsGamepadButtonDown(0, button));
+        if (pad)
         {
             // The pad reports Y down; the game's stick is Y up.
             stick = new Vector2(GetGamepadAxisMovement(0, GamepadAxis.LeftX), -GetGamepadAxisMovement(0, GamepadAxis.LeftY));
