@@ -59,13 +59,14 @@ public sealed class WindowLetterboxTests
             host.RunFrame();
             Assert.Equal(Letterbox.Fit(monitorWidth, monitorHeight), host.Letterbox);
             Assert.Equal(host.Letterbox.Height, f.Runtime.Screen.Height);
+            // F11 writes the window at once, with the windowed size to come back to.
+            Assert.Equal((900, 700, true), Remembered(f.Runtime));
         }
         finally
         {
             host.Close();
         }
-        var saved = WindowSettings.Load(data, WindowSettings.Default, 0, 0, 100_000, 100_000, f.Runtime.Log, out _);
-        Assert.Equal((900, 700, true), (saved.Width, saved.Height, saved.Fullscreen));
+        Assert.Equal((900, 700, true), Remembered(f.Runtime));
 
         var next = new WindowHost(f.Runtime, "letterbox test, again") { VSync = false, RemembersWindow = true, ReportsFocus = false, Backends = [] };
         next.Open();
@@ -74,6 +75,7 @@ public sealed class WindowLetterboxTests
             for (var i = 0; i < 30 && !next.IsFullscreen; i++) next.RunFrame();
             Assert.True(next.IsFullscreen);
             next.ToggleFullscreen();
+            Assert.Equal((900, 700, false), Remembered(f.Runtime));
             for (var i = 0; i < 30 && GetScreenWidth() != 900; i++) next.RunFrame();
             Assert.Equal((900, 700), (GetScreenWidth(), GetScreenHeight()));
         }
@@ -81,8 +83,13 @@ public sealed class WindowLetterboxTests
         {
             next.Close();
         }
-        saved = WindowSettings.Load(data, WindowSettings.Default, 0, 0, 100_000, 100_000, f.Runtime.Log, out _);
-        Assert.Equal((900, 700, false), (saved.Width, saved.Height, saved.Fullscreen));
+        Assert.Equal((900, 700, false), Remembered(f.Runtime));
         Assert.Empty(f.Runtime.Log.Failures);
+    }
+
+    private static (int Width, int Height, bool Fullscreen) Remembered(Runtime runtime)
+    {
+        var saved = WindowSettings.Load(runtime.Application.PersistentDataPath, WindowSettings.Default, 0, 0, 100_000, 100_000, runtime.Log, out _);
+        return (saved.Width, saved.Height, saved.Fullscreen);
     }
 }

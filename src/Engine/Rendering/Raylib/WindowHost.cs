@@ -202,7 +202,7 @@ public sealed class WindowHost
     public void Close()
     {
         if (!_isOpen) return;
-        if (RemembersWindow) SaveSettings();
+        if (RemembersWindow) SaveSettings(IsFullscreen ? _windowed with { Fullscreen = true } : Placement());
         for (var i = _opened.Count - 1; i >= 0; i--)
         {
             try { _opened[i].Close(Runtime); }
@@ -238,9 +238,11 @@ public sealed class WindowHost
     public void ToggleFullscreen()
     {
         if (!_isOpen) return;
-        if (!IsFullscreen) _windowed = Placement();
+        var entering = !IsFullscreen;
+        if (entering) _windowed = Placement();
         ToggleBorderlessWindowed();
-        if (RemembersWindow) SaveSettings();
+        // Right after the switch the size reported depends on the desktop: keep the windowed one taken before it.
+        if (RemembersWindow) SaveSettings(_windowed with { Fullscreen = entering });
     }
 
     // The remembered window, checked against the monitor the window opened on, applied while it is still hidden.
@@ -256,12 +258,10 @@ public sealed class WindowHost
         return settings;
     }
 
-    private void SaveSettings()
+    private void SaveSettings(WindowSettings settings)
     {
         if (!_settingsWritable) return;
-        var fullscreen = IsFullscreen;
-        if (!fullscreen) _windowed = Placement();
-        try { (_windowed with { Fullscreen = fullscreen }).Save(Runtime.Application.PersistentDataPath); }
+        try { settings.Save(Runtime.Application.PersistentDataPath); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Runtime.Log.Warning("Could not remember the window: " + e.Message);
