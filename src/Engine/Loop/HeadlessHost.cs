@@ -39,6 +39,9 @@ public sealed class HeadlessHost
     /// <summary>Real seconds each frame pretends to last.</summary>
     public float FrameTime { get; }
 
+    /// <summary>Tells the game the (imagined) window lost or regained the desktop's focus, as the window host would.</summary>
+    public void ReportFocus(bool focused) => Runtime.Focus.Report(focused);
+
     /// <summary>Runs one frame.</summary>
     public void Frame()
     {

@@ -64,6 +64,8 @@ public sealed class Runtime : IDisposable
     public Time Time { get; } = new();
     /// <summary>The window size in pixels (a portrait phone's by default, headless).</summary>
     public Screen Screen { get; } = new();
+    /// <summary>Whether the window has the desktop's focus, as the host reports it.</summary>
+    public WindowFocus Focus { get; } = new();
     /// <summary>The data folder, headlessness and quit requests.</summary>
     public Application Application { get; }
     /// <summary>The run's log (game.log in the data folder).</summary>
@@ -150,8 +152,8 @@ public sealed class Runtime : IDisposable
     private void RunPhysicsSteps()
     {
         var step = Time.FixedDeltaTime;
-        // A paused game (scale 0, or a zero step) runs no physics and keeps nothing owed for later.
-        if (Time.TimeScale <= 0f || step <= 0f)
+        // A paused game (the player's pause, scale 0, or a zero step) runs no physics and keeps nothing owed for later.
+        if (Time.IsPaused || Time.TimeScale <= 0f || step <= 0f)
         {
             _accumulator = 0;
             return;

@@ -1,8 +1,8 @@
 namespace Engine;
 
 /// <summary>
-/// Frame and physics-step time. Scaled time follows <see cref="TimeScale"/>; unscaled time is real time. Inside a
-/// physics step <see cref="DeltaTime"/> is the fixed step.
+/// Frame and physics-step time. Scaled time follows <see cref="TimeScale"/>; unscaled time is real time; play time is
+/// real time that stands still while the game is paused. Inside a physics step <see cref="DeltaTime"/> is the fixed step.
 /// </summary>
 public sealed class Time
 {
@@ -22,6 +22,10 @@ public sealed class Time
     public double TimeSinceStart { get; private set; }
     /// <summary>Real seconds since start.</summary>
     public double UnscaledTimeSinceStart { get; private set; }
+    /// <summary>Real seconds of this frame, or 0 while the game is paused: the clock of real-time waits that belong to play.</summary>
+    public float PlayDeltaTime { get; private set; }
+    /// <summary>Real seconds since start the game was not paused.</summary>
+    public double PlayTimeSinceStart { get; private set; }
     /// <summary>Frames begun since start.</summary>
     public long FrameCount { get; private set; }
     /// <summary>Physics steps run since start.</summary>
@@ -39,6 +43,13 @@ public sealed class Time
             _timeScale = value;
         }
     }
+
+    /// <summary>
+    /// The player's pause, apart from <see cref="TimeScale"/>: from the next frame on, scaled time and play time stand
+    /// still and no physics step runs, whatever the time scale; the time scale the game set (a slow motion, a stopped
+    /// popup) is kept as it is, so it holds again on resume.
+    /// </summary>
+    public bool IsPaused { get; set; }
 
     /// <summary>Seconds of scaled time per physics step.</summary>
     public float FixedDeltaTime
@@ -67,8 +78,10 @@ public sealed class Time
     internal void BeginFrame(float unscaledDelta)
     {
         UnscaledDeltaTime = unscaledDelta;
-        FrameDeltaTime = unscaledDelta * _timeScale;
+        FrameDeltaTime = IsPaused ? 0f : unscaledDelta * _timeScale;
+        PlayDeltaTime = IsPaused ? 0f : unscaledDelta;
         UnscaledTimeSinceStart += unscaledDelta;
+        PlayTimeSinceStart += PlayDeltaTime;
         TimeSinceStart += FrameDeltaTime;
         FrameCount++;
     }

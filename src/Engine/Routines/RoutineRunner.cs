@@ -74,7 +74,7 @@ public sealed class RoutineRunner
     {
         null => false,
         Wait.WaitSeconds { Scaled: true } => time.TimeSinceStart < r.WaitDeadline,
-        Wait.WaitSeconds => time.UnscaledTimeSinceStart < r.WaitDeadline,
+        Wait.WaitSeconds => time.PlayTimeSinceStart < r.WaitDeadline,
         Routine other => other.IsRunning,
         IWait wait => wait.KeepWaiting(time),
         _ => false,
@@ -95,6 +95,6 @@ public sealed class RoutineRunner
         r.CurrentWait = yielded;
         var time = _runtime.Time;
         if (yielded is Wait.WaitSeconds seconds)
-            r.WaitDeadline = (seconds.Scaled ? time.TimeSinceStart : time.UnscaledTimeSinceStart) + seconds.Seconds;
+            r.WaitDeadline = (seconds.Scaled ? time.TimeSinceStart : time.PlayTimeSinceStart) + seconds.Seconds;
     }
 }

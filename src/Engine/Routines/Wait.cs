@@ -12,7 +12,7 @@ public static class Wait
     /// <summary>Waits this many seconds of scaled time (never ends while the time scale is 0).</summary>
     public static object Seconds(float seconds) => new WaitSeconds(seconds, Scaled: true);
 
-    /// <summary>Waits this many seconds of real time, whatever the time scale.</summary>
+    /// <summary>Waits this many seconds of real time, whatever the time scale; the player's pause (<see cref="Time.IsPaused"/>) holds it.</summary>
     public static object RealSeconds(float seconds) => new WaitSeconds(seconds, Scaled: false);
 
     /// <summary>Waits until the condition holds, checked once a frame.</summary>

@@ -102,7 +102,8 @@ public sealed class DesktopAdOverlay : Component
     protected override void Update()
     {
         if (_videoDone is null) return;
-        _videoLeft -= Time.UnscaledDeltaTime;
+        // A video under the pause panel waits for the player, as a real player pauses with its window.
+        _videoLeft -= Time.PlayDeltaTime;
         if (_videoLeft <= 0f) EndVideo(true);
         else _countdown.Value = Math.Ceiling(_videoLeft).ToString(CultureInfo.InvariantCulture);
     }

@@ -91,10 +91,11 @@ public sealed class DesktopHostActivity : Component, IHostActivity
 
     protected override void Update()
     {
+        // A paused game gets no answer meanwhile: the video or payment waits for the player too.
         for (var i = 0; i < _answers.Count; i++)
         {
             var (message, id, left) = _answers[i];
-            _answers[i] = (message, id, left - Time.UnscaledDeltaTime);
+            _answers[i] = (message, id, left - Time.PlayDeltaTime);
         }
         // Answers go out on a later frame than the call, through the bridge's messages, as a real host's would.
         // The due list is kept between frames: this runs every frame and must not allocate while nothing is due.

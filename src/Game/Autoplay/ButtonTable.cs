@@ -51,6 +51,8 @@ public static class ButtonTable
         // A side screen that came up by itself (an offer) is left the way it came.
         new("BACK", 5),
         new("HOME", -1),
+        // The pause is the player's: the bot never lifts it, a person watching it play does.
+        new("RESUME", -1),
         new("SettingsButton", -1),
         new("DebugButtons", -1),
         new("SHOP", -1),

@@ -92,7 +92,7 @@ public static class GameBoot
         var root = scene.CreateGameObject("Game");
         root.SetActive(false);
 
-        BuildInterface(root, options.DebugKeys);
+        BuildInterface(root, options.DebugKeys, pausesOnFocusLoss: !options.Autoplay);
         BuildCameras(root);
         root.CreateChild("AudioSourceManager").AddComponent<AudioSourceManager>();
         root.CreateChild("CurrencyAnimator").AddComponent<CurrencyAnimator>();
@@ -115,9 +115,9 @@ public static class GameBoot
     }
 
     /// <summary>The screens, header and joystick, the interstitial hook and, in a debug run, the development controls.</summary>
-    private static void BuildInterface(Engine.Scene.GameObject root, bool debug)
+    private static void BuildInterface(Engine.Scene.GameObject root, bool debug, bool pausesOnFocusLoss)
     {
-        var facade = GameUIBuilder.Build(root);
+        var facade = GameUIBuilder.Build(root, pausesOnFocusLoss);
         root.CreateChild("InterstitialShower").AddComponent<InterstitialShower>();
         if (debug) DebugBuilder.Build(root, facade);
     }

@@ -78,7 +78,7 @@ public static class GameLauncher
         var wall = Stopwatch.StartNew();
         int exitCode;
         if (options.Headless) exitCode = new HeadlessHost(runtime).Run(limits);
-        else exitCode = new WindowHost(runtime, "Ragdoll Fighter") { ScreenshotPath = options.ScreenshotPath }.Run(limits);
+        else exitCode = new WindowHost(runtime, "Ragdoll Fighter") { ScreenshotPath = options.ScreenshotPath, RemembersWindow = true }.Run(limits);
 
         if (options.ReportPath is not null && RunReport.From(runtime, tally, wall.Elapsed.TotalSeconds, exitCode).Write(options.ReportPath) is { } failure)
         {

@@ -10,7 +10,8 @@ namespace Game.Debug;
 
 /// <summary>
 /// Development shortcuts read every frame: Shift+R (either Shift) starts a fresh game, R replays the level, S and A
-/// move the level counter, Q hides the interface, 1 pauses and resumes, 2 and 3 speed the game up.
+/// move the level counter, Q hides the interface, 1 pauses and resumes, 2 and 3 speed the game up. None of them
+/// works under the player's pause (P), which keeps the time scale they set.
 /// </summary>
 public sealed class DebugManager : Component
 {
@@ -27,6 +28,8 @@ public sealed class DebugManager : Component
 
     protected override void Update()
     {
+        // The player's pause is the one thing on screen while it lasts: nothing may load or change speed under it.
+        if (Time.IsPaused) return;
         var input = Runtime.Input;
         if (input.GetKeyDown(Key.R))
         {

@@ -18,7 +18,8 @@ internal static class GameUIBuilder
     /// <summary>Where a screen's way back stands, its centre measured from the bottom: clear of a 160-high banner.</summary>
     public const float BackButtonFromBottom = 250f;
 
-    public static UIFacade Build(GameObject root)
+    /// <param name="pausesOnFocusLoss">Whether losing the window's focus pauses the game (not for the bot).</param>
+    public static UIFacade Build(GameObject root, bool pausesOnFocusLoss = true)
     {
         var master = root.CreateChild("UI");
         master.AddComponent<RectTransform>();
@@ -45,6 +46,10 @@ internal static class GameUIBuilder
         facade.ChestMiniGameScreen = ChestMiniGame.ChestMiniGameScreenBuilder.Build(master);
         facade.DailyRewardScreen = DailyReward.DailyRewardScreenBuilder.Build(master);
         facade.ConstantScreen = HeaderBuilder.Build(master);
+        facade.PausePopup = Pause.PausePopupBuilder.Build(root, facade.GameplayScreen);
+        facade.PausePopup.PausesOnFocusLoss = pausesOnFocusLoss;
+        // The first popup the back key meets, so while paused it resumes and closes nothing under the panel.
+        facade.RegisterPopup(facade.PausePopup);
         var settings = facade.ConstantScreen.GetComponentInChildren<SettingsList>(includeInactive: true)!;
         facade.RegisterPopup(settings.InfoPopup);
         facade.RegisterPopup(settings.LanguagePopup);

@@ -65,6 +65,8 @@ public sealed class UIFacade : Component
     public Review.ReviewScreen ReviewScreen { get; set; } = null!;
     /// <summary>The tracking question, over the first menu of a fresh install.</summary>
     public Tracking.AllowTrackingScreen AllowTrackingScreen { get; set; } = null!;
+    /// <summary>The player's pause and its panel, over every screen.</summary>
+    public Pause.PausePopup PausePopup { get; set; } = null!;
     /// <summary>The always-present currency header.</summary>
     public ConstantScreen ConstantScreen { get; set; } = null!;
     /// <summary>The on-screen stick; the player's movement reads its axes.</summary>

@@ -21,7 +21,8 @@ internal sealed class WindowGame : IDisposable
         Runtime = new Runtime(new RuntimeOptions { DataPath = DataPath, IsHeadless = false, Seed = 1 });
         GameLauncher.RegisterScenes(Runtime, boot);
         Runtime.Scenes.Load(GameBoot.BootSceneName);
-        Host = new WindowHost(Runtime, "Ragdoll Fighter (window test)") { VSync = false, ScreenshotPath = ScreenshotPath };
+        // Other test processes open windows on the same display and take its focus; a script plays this one.
+        Host = new WindowHost(Runtime, "Ragdoll Fighter (window test)") { VSync = false, ScreenshotPath = ScreenshotPath, ReportsFocus = false };
         Host.Open();
         Input = ScriptedInput.AttachTo(Runtime);
     }

@@ -6,7 +6,10 @@ using static Raylib_cs.Raylib;
 
 namespace Engine.Input.Raylib;
 
-/// <summary>The window's devices as input: the left mouse button as the touch, the keyboard, and the first gamepad's buttons and left stick.</summary>
+/// <summary>
+/// The window's devices as input: the left mouse button as the touch, the keyboard, and the first gamepad's buttons and
+/// left stick. The mouse is read in the letterboxed view's pixels: a press on the bars touches nothing.
+/// </summary>
 public sealed class RaylibInput : IWindowBackend, IInputSource
 {
     private const float StickDeadZone = 0.15f;
@@ -29,6 +32,8 @@ public sealed class RaylibInput : IWindowBackend, IInputSource
     ];
 
     private bool _releasePending;
+    private bool _wasDown;
+    private bool _pressedOnBars;
 
     /// <inheritdoc/>
     public void Open(Runtime runtime)
@@ -74,7 +79,12 @@ public sealed class RaylibInput : IWindowBackend, IInputSource
             held = true;
             _releasePending = true;
         }
-        input.SetPointer(GetMousePosition(), held);
+        var onView = WindowViewport.Box.ToView(GetMousePosition(), out var position);
+        // A press that starts on the bars is no touch until it is let go; one that starts on the view and drags onto
+        // the bars stays a touch, held at the view's edge.
+        if (held && !_wasDown) _pressedOnBars = !onView;
+        _wasDown = held;
+        input.SetPointer(position, held && !_pressedOnBars);
 
         foreach (var key in Keys)
             if (key != Key.None) input.SetKey(key, IsKeyDown((KeyboardKey)(int)key));

@@ -97,7 +97,7 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
         if (!isMain)
         {
             FrameDraws.Flush();
-            BeginScissorMode(left, top, width, height);
+            WindowViewport.BeginScissor(left, top, width, height);
             ClearBackground(ToRaylib(camera.BackgroundColor));
         }
         DrawBackground(settings, camera.Clear, camera.BackgroundColor, left, top, width, height);
@@ -110,7 +110,7 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
         FrameDraws.Flush();
         // The software rasterizer fills the sky on its own threads while this one shades the shapes' vertices.
         GlCalls.Flush();
-        Rlgl.Viewport(left, screen.Height - top - height, width, height);
+        WindowViewport.View(left, top, width, height);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
@@ -153,7 +153,7 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
-        Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
+        WindowViewport.Restore();
     }
 
     private void SetLighting(RenderSettings settings)
