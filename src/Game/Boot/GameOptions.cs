@@ -20,4 +20,8 @@ public sealed record GameOptions
     /// <summary>Skips the privacy consent for this run (unattended runs), storing no agreement.</summary>
     public bool AgreePrivacy { get; init; }
     public Game.Ads.AdsMode Ads { get; init; }
+    /// <summary>Writes the run's seed, starting files and input to this file (--record).</summary>
+    public string? RecordPath { get; init; }
+    /// <summary>Plays the recording in this file back in place of the devices (--replay).</summary>
+    public string? ReplayPath { get; init; }
 }
