@@ -10,13 +10,15 @@ public sealed class ReplayTests : IDisposable
     public void Dispose() => _run.Dispose();
 
     [Fact]
-    public void A_level_won_by_the_bot_and_recorded_replays_to_the_same_end_state_hash()
+    public void Levels_won_by_the_bot_and_recorded_replay_to_the_same_end_state_hash()
     {
-        // A first level leaves saves behind, so the recorded level starts from progress the replay must carry.
+        // A first level leaves saves behind, so the recorded levels start from progress the replay must carry.
         Assert.Equal(0, _run.RecordBot("first.replay").Code);
-        var (code, recorded) = _run.RecordBot("won.replay", seed: 6);
+        // Five levels: the result screens, the chest game and the shop's rolls draw from the game's random source
+        // between the fights, so a bot drawing from it too would show here.
+        var (code, recorded) = _run.RecordBot("won.replay", levels: 5, seed: 7);
         Assert.Equal(0, code);
-        Assert.Equal(1, recorded.GetProperty("levelsWon").GetInt32());
+        Assert.Equal(5, recorded.GetProperty("levelsWon").GetInt32());
         var file = ReplayFile.Read(_run.PathOf("won.replay"));
         Assert.Equal(recorded.GetProperty("frames").GetInt64(), file.FrameCount);
         Assert.Equal(recorded.GetProperty("endStateHash").GetString(), Game.Replay.EndStateHash.Format(file.EndStateHash));
@@ -27,8 +29,8 @@ public sealed class ReplayTests : IDisposable
         var (replayCode, replayed) = _run.Replay("won.replay");
 
         Assert.Equal(0, replayCode);
-        // The replay plays the level again without the bot: the recorded touches win it.
-        Assert.Equal(1, replayed.GetProperty("levelsWon").GetInt32());
+        // The replay plays the levels again without the bot: the recorded touches win them.
+        Assert.Equal(5, replayed.GetProperty("levelsWon").GetInt32());
         Assert.Equal(recorded.GetProperty("frames").GetInt64(), replayed.GetProperty("frames").GetInt64());
         Assert.Equal(recorded.GetProperty("endStateHash").GetString(), replayed.GetProperty("endStateHash").GetString());
         Assert.Equal(recorded.GetProperty("balances").GetRawText(), replayed.GetProperty("balances").GetRawText());
