@@ -27,8 +27,6 @@ public sealed class AutoplayBot : Component, IInputSource
     private const int TapPause = 20;
     /// <summary>How far past the stick's rim the finger drags, as a share of its radius: full deflection.</summary>
     private const float DragBeyondRim = 1.25f;
-    /// <summary>Sets the bot's seed apart from the game's, so their sequences are not the same.</summary>
-    private const int BotSeedSalt = 0x5EED;
 
     private IGameStates _states = null!;
     private UIFacade _ui = null!;
@@ -64,7 +62,7 @@ public sealed class AutoplayBot : Component, IInputSource
 
     protected override void Awake()
     {
-        _random = new GameRandom(unchecked(Runtime.Random.Seed ^ BotSeedSalt));
+        _random = new GameRandom(Runtime.Random.Seed);
         EventManager.Subscribe(EventName.LevelLoadingCompleted, OnLevelLoaded);
     }
 
