@@ -124,7 +124,9 @@ public static class ReplayRun
             Console.WriteLine($"Replay end-state hash: {ours}, as recorded ({playback.FramesPlayed} frames).");
             return exitCode;
         }
-        var line = $"the replay diverged: after {playback.FramesPlayed} of {replay.FrameCount} frames its end-state hash is {ours}, the recording's {recorded}.";
+        var line = playback.IsFinished
+            ? $"the replay diverged: after its {replay.FrameCount} frames its end-state hash is {ours}, the recording's {recorded}."
+            : $"the replay diverged: it stopped after {playback.FramesPlayed} of {replay.FrameCount} frames, with the end-state hash {ours} (the recording's {recorded}).";
         runtime.Log.Error(line);
         Console.Error.WriteLine("error: " + line);
         return exitCode == 0 ? DivergedExitCode : exitCode;
