@@ -34,7 +34,8 @@ public static class CommandLine
                                once, nothing is shown), simulate (success after 3 s; in a window the ads show
                                and SKIP or CANCEL fails), simulate-fail (the same, answering failure)
           --record FILE        write the run's seed, starting data files and every frame's input to FILE
-                               (FILE's folder must exist), with the end-state hash at its end
+                               (FILE's folder must exist), with the end-state hash at its end; Ctrl+C
+                               ends the run after its frame and still writes it
           --replay FILE        play a recording back: the same seed, options and starting files (in a data
                                folder of its own: --data-dir must be new or empty, none is a temporary one),
                                the recorded input and frame times; headless or in a window. Prints the

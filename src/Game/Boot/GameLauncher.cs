@@ -124,6 +124,7 @@ public static class GameLauncher
             return FrameFault.Stop(runtime, e, Console.Error);
         }
 
+        using var interrupt = options.RecordPath is null ? null : ReplayRun.EndOnInterrupt(runtime);
         var limits = playback is null ? new HostLimits(options.Frames, options.Seconds) : new HostLimits(playback.FrameCount);
         var wall = Stopwatch.StartNew();
         int exitCode;

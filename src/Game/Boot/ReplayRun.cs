@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Engine;
 using Engine.Input;
 using Game.Replay;
@@ -74,6 +75,31 @@ public static class ReplayRun
             () => EndStateHash.Compute(runtime));
         _ = new ReplaySaver(runtime, recorder);
         return recorder;
+    }
+
+    /// <summary>
+    /// While a run is recorded, Ctrl+C and a termination request end it after the frame, as closing the window does,
+    /// so the recording is written; the exit code is 128 plus the signal's number.
+    /// </summary>
+    public static IDisposable EndOnInterrupt(Runtime runtime)
+    {
+        var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => Quit(context, runtime, 130));
+        var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => Quit(context, runtime, 143));
+        return new Registrations(interrupt, terminate);
+    }
+
+    private static void Quit(PosixSignalContext context, Runtime runtime, int exitCode)
+    {
+        context.Cancel = true;
+        runtime.Application.Quit(exitCode);
+    }
+
+    private sealed class Registrations(params IDisposable[] all) : IDisposable
+    {
+        public void Dispose()
+        {
+            foreach (var one in all) one.Dispose();
+        }
     }
 
     /// <summary>Plays every recorded frame headless, with the recorded frame times; returns the exit code.</summary>
