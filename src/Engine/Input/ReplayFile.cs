@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text.Json;
+using Engine.Storage;
 
 namespace Engine.Input;
 
@@ -32,15 +33,27 @@ public sealed class ReplayFile
     /// <summary>Reads and checks the replay at <paramref name="path"/>.</summary>
     public static ReplayFile Read(string path)
     {
+        switch (UnixFiles.KindOf(path, out var problem))
+        {
+            case FileKind.Regular: break;
+            case FileKind.Missing: throw new ReplayFileException("does not exist.");
+            case FileKind.Folder: throw new ReplayFileException("is a folder, not a replay file.");
+            case FileKind.Fifo or FileKind.CharacterDevice or FileKind.BlockDevice or FileKind.Socket:
+                throw new ReplayFileException("is a FIFO, device or socket, not a replay file.");
+            default: throw new ReplayFileException("cannot be read: " + (problem ?? "it is not a regular file."));
+        }
         byte[] data;
         try
         {
-            var info = new FileInfo(path);
-            if (Directory.Exists(path)) throw new ReplayFileException("is a folder, not a replay file.");
-            if (!info.Exists) throw new ReplayFileException("does not exist.");
-            if (info.Length > ReplayFormat.MaxFileBytes)
-                throw new ReplayFileException($"is {info.Length} bytes, more than a replay can be ({ReplayFormat.MaxFileBytes} bytes).");
-            data = File.ReadAllBytes(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > ReplayFormat.MaxFileBytes)
+                throw new ReplayFileException($"is {stream.Length} bytes, more than a replay can be ({ReplayFormat.MaxFileBytes} bytes).");
+            // Read with a cap all the same: the file may be growing while it is read.
+            data = new byte[stream.Length];
+            var read = 0;
+            while (read < data.Length && stream.Read(data, read, data.Length - read) is var n and > 0) read += n;
+            if (read < data.Length) Array.Resize(ref data, read);
+            if (stream.ReadByte() >= 0) throw new ReplayFileException("grew while it was read.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

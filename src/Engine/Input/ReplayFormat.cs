@@ -19,7 +19,8 @@ internal static class ReplayFormat
     /// <summary>Larger files are refused unread; a recording stops before it would grow past this.</summary>
     public const long MaxFileBytes = 256L * 1024 * 1024;
     public const int MaxHeaderBytes = 16 * 1024 * 1024;
-    public const int MaxFiles = 32;
+    // Eight files of 1 MiB are 11 MiB in the header's base64, so the header stays under its own bound.
+    public const int MaxFiles = 8;
     public const int MaxFileBytesEach = 1024 * 1024;
     public const int MaxScreenSide = 16384;
     /// <summary>More than any one frame record can take: the flags, every field, every key flipping.</summary>

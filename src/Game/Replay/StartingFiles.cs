@@ -1,4 +1,6 @@
+using System.Text;
 using Engine.Input;
+using Engine.Storage;
 
 namespace Game.Replay;
 
@@ -9,7 +11,10 @@ namespace Game.Replay;
 /// </summary>
 public static class StartingFiles
 {
-    /// <summary>The carried files of <paramref name="folder"/>, or why they cannot be carried (one line).</summary>
+    /// <summary>
+    /// The carried files of <paramref name="folder"/> as the game reads them (a FIFO, a device or a file the game
+    /// would refuse is left out, as the game leaves it), or why they cannot be carried (one line).
+    /// </summary>
     public static (Dictionary<string, byte[]>? Files, string? Problem) Read(string folder)
     {
         var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
@@ -19,11 +24,11 @@ public static class StartingFiles
             foreach (var path in Directory.EnumerateFiles(folder).Order(StringComparer.Ordinal))
             {
                 var name = Path.GetFileName(path);
-                if (!ReplayFile.IsCarriedName(name)) continue;
+                if (!ReplayFile.IsCarriedName(name) || !AtomicFile.TryReadAllText(path, out var text, out _)) continue;
                 if (files.Count == most) return (null, $"the data folder has more than {most} JSON files to carry.");
-                var info = new FileInfo(path);
-                if (info.Length > bytesEach) return (null, $"{name} is larger than a replay carries ({bytesEach} bytes).");
-                files[name] = File.ReadAllBytes(path);
+                var bytes = Encoding.UTF8.GetBytes(text);
+                if (bytes.Length > bytesEach) return (null, $"{name} is larger than a replay carries ({bytesEach} bytes).");
+                files[name] = bytes;
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

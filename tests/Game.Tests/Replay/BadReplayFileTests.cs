@@ -29,7 +29,7 @@ public sealed class BadReplayFileTests(RecordingFixture recording) : IClassFixtu
     [
         "missing", "a folder", "empty", "garbage", "another version", "cut in the header", "cut in the frames",
         "cut before the hash", "bytes after the end", "huge", "a header that is not JSON", "a file name out of the folder",
-        "a wrong frame count", "an unknown flag",
+        "a wrong frame count", "an unknown flag", "a device",
     ];
 
     [Theory]
@@ -90,6 +90,7 @@ public sealed class BadReplayFileTests(RecordingFixture recording) : IClassFixtu
                 flagged[headerEnd] |= 0x80;
                 File.WriteAllBytes(path, flagged);
                 break;
+            case "a device": File.CreateSymbolicLink(path, "/dev/zero"); break;
             default: throw new ArgumentOutOfRangeException(nameof(kind), kind, null);
         }
     }
