@@ -87,9 +87,10 @@ public sealed class InputRecorder : IFrameInput, ILateFrameSystem
 
     /// <summary>
     /// Writes the recording so far, ending on the state now (call it between frames or at the end of one) or, once
-    /// full, on the state it stopped at. <paramref name="marks"/> add to the header's run options.
+    /// full, on the state it stopped at. <paramref name="marks"/> add to the header's run options. Returns the
+    /// end-state hash written.
     /// </summary>
-    public void Save(Stream stream, IReadOnlyDictionary<string, string>? marks = null)
+    public ulong Save(Stream stream, IReadOnlyDictionary<string, string>? marks = null)
     {
         var header = _header;
         if (marks is { Count: > 0 })
@@ -110,8 +111,10 @@ public sealed class InputRecorder : IFrameInput, ILateFrameSystem
         var end = new ReplayBuffer();
         end.WriteByte(ReplayFormat.End);
         end.WriteVarint((ulong)_frames);
-        end.WriteUInt64(_stoppedHash ?? _endStateHash());
+        var hash = _stoppedHash ?? _endStateHash();
+        end.WriteUInt64(hash);
         end.CopyTo(stream);
+        return hash;
     }
 
     private static long WholeMilliseconds(long ticks) => ticks - ticks % TimeSpan.TicksPerMillisecond;

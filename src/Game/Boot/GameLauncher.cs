@@ -135,13 +135,12 @@ public static class GameLauncher
         if (replay is not null && playback is not null) exitCode = ReplayRun.Compare(runtime, replay, playback, hash, exitCode);
         if (recorder is not null && options.RecordPath is { } recordTo)
         {
-            if (ReplayRun.Save(recorder, recordTo) is { } recordFailure)
+            if (ReplayRun.Save(runtime, recorder, recordTo) is { } recordFailure)
             {
                 runtime.Log.Error(recordFailure);
                 Console.Error.WriteLine("error: " + recordFailure);
                 if (exitCode == 0) exitCode = 2;
             }
-            else runtime.Log.Info($"Recorded {recorder.FrameCount} frames to {recordTo}, end-state hash {EndStateHash.Format(hash)}.");
         }
         if (options.ReportPath is not null && RunReport.From(runtime, tally, wall.Elapsed.TotalSeconds, exitCode, EndStateHash.Format(hash)).Write(options.ReportPath) is { } failure)
         {

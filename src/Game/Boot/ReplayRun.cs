@@ -124,14 +124,15 @@ public static class ReplayRun
         return runtime.Application.ExitCode;
     }
 
-    /// <summary>Writes the recording to <paramref name="path"/>; returns why it could not (one line), or null.</summary>
-    public static string? Save(InputRecorder recorder, string path)
+    /// <summary>Writes the recording to <paramref name="path"/> and logs it; returns why it could not (one line), or null.</summary>
+    public static string? Save(Runtime runtime, InputRecorder recorder, string path)
     {
         try
         {
             using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
-            recorder.Save(stream);
+            var hash = recorder.Save(stream);
             stream.Flush(flushToDisk: true);
+            runtime.Log.Info($"Recorded {recorder.FrameCount} frames to {path}, end-state hash {EndStateHash.Format(hash)}.");
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
