@@ -15,8 +15,9 @@ namespace Game.Autoplay;
 /// The autoplay bot. It reads the game as a person sees it (the fighters and what lies around them, the buttons
 /// shown and pressable on screen) and acts only through input, as a finger would: it presses on the floating stick
 /// and drags it toward where the weapon should go, lets go so the fighter stands up, and taps buttons at their
-/// centre. Its choices of the touch point and of the pauses come from the game's one random source, so a seeded run
-/// repeats exactly.
+/// centre. Its choices of the touch point and of the pauses come from a random source of its own, seeded from the
+/// game's seed: a seeded run repeats exactly, and the bot draws nothing from the game's source, as a person would
+/// not, so a recording of its play replays without it.
 /// </summary>
 public sealed class AutoplayBot : Component, IInputSource
 {
@@ -40,6 +41,7 @@ public sealed class AutoplayBot : Component, IInputSource
     private long _frame;
     private long _nextLook;
     private long _menuReadyAt;
+    private GameRandom _random = null!;
 
     public void Construct(IGameStates states, UIFacade ui, ContentLoader loader, LoadingCanvas curtain)
     {
@@ -58,7 +60,11 @@ public sealed class AutoplayBot : Component, IInputSource
     /// <summary>Where the finger is and whether it is down.</summary>
     public (Vector2 Position, bool Down) Touch => (_pointer, _held);
 
-    protected override void Awake() => EventManager.Subscribe(EventName.LevelLoadingCompleted, OnLevelLoaded);
+    protected override void Awake()
+    {
+        _random = new GameRandom(Runtime.Random.Seed);
+        EventManager.Subscribe(EventName.LevelLoadingCompleted, OnLevelLoaded);
+    }
 
     protected override void OnEnable() => Runtime.Input.AddSource(this);
 
@@ -71,7 +77,7 @@ public sealed class AutoplayBot : Component, IInputSource
     private void OnLevelLoaded()
     {
         _plan = null;
-        _menuReadyAt = _frame + Runtime.Random.Range(MenuPauseMin, MenuPauseMax + 1);
+        _menuReadyAt = _frame + _random.Range(MenuPauseMin, MenuPauseMax + 1);
         Intent = BotIntent.LetGo("waiting");
     }
 
@@ -149,7 +155,7 @@ public sealed class AutoplayBot : Component, IInputSource
             LetGo();
             return;
         }
-        if (_plan?.Level != level) _plan = new FightPlan(level, Runtime.Random);
+        if (_plan?.Level != level) _plan = new FightPlan(level, _random);
         Intent = _plan.Next();
         if (!Intent.Steering)
         {
@@ -235,7 +241,7 @@ public sealed class AutoplayBot : Component, IInputSource
         var screen = Runtime.Screen;
         for (var attempt = 0; attempt < 4; attempt++)
         {
-            var point = new Vector2(screen.Width * Runtime.Random.Range(0.3f, 0.7f), screen.Height * Runtime.Random.Range(0.5f, 0.72f));
+            var point = new Vector2(screen.Width * _random.Range(0.3f, 0.7f), screen.Height * _random.Range(0.5f, 0.72f));
             if (ScreenButtons.Reaches(Runtime, point, _ui.Joystick.GameObject)) return point;
         }
         return null;

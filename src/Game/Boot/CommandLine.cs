@@ -33,6 +33,23 @@ public static class CommandLine
           --ads MODE           how the desktop host answers ads and payments: off (default; videos pay at
                                once, nothing is shown), simulate (success after 3 s; in a window the ads show
                                and SKIP or CANCEL fails), simulate-fail (the same, answering failure)
+          --record FILE        write the run's seed, starting data files and every frame's input to FILE
+                               (FILE's folder must exist), with the end-state hash at its end; Ctrl+C
+                               ends the run after its frame and still writes it
+          --replay FILE        play a recording back: the same seed, options and starting files (in a data
+                               folder of its own: --data-dir must be new or empty, none is a temporary one),
+                               the recorded input and frame times; headless or in a window. Prints the
+                               end-state hash and exits 1 when it differs from the recording's, 2 when FILE
+                               is not a replay it can play
+
+        Desktop controls:
+          arrows/WASD, drag    steer the weapon; in menus arrows/WASD or the d-pad move the focus
+          Enter/Space, A       press the focused button      Escape, B      go back
+          shoulder buttons     shop tabs and pages           P, Start       pause and resume
+          F9                   save the replay of the run so far into the data folder's replays folder
+          F11                  borderless fullscreen on and off
+          F12                  save a screenshot into the data folder
+          the settings list    music and effects volumes
         """;
 
     /// <summary>
@@ -74,13 +91,22 @@ public static class CommandLine
                 "--debug" => o with { Debug = true },
                 "--agree-privacy" => o with { AgreePrivacy = true },
                 "--ads" => o with { Ads = ParseAds(Value()) },
+                "--record" => o with { RecordPath = Value() },
+                "--replay" => o with { ReplayPath = Value() },
                 _ => throw new CommandLineException($"unknown option {Printable(arg)} (see --help)."),
             };
         }
         if (o.Headless && o.ScreenshotPath is not null)
             throw new CommandLineException("--screenshot needs a window; leave out --headless.");
+        if (o.ReplayPath is not null)
+            foreach (var option in ShapedByTheRecording)
+                if (seen.Contains(option)) throw new CommandLineException($"--replay takes the run's options from the recording; leave out {option}.");
         return o;
     }
+
+    // What a recording fixes: given again, they would make the replay another run.
+    private static readonly string[] ShapedByTheRecording =
+        ["--record", "--seed", "--frames", "--seconds", "--level", "--scene", "--autoplay", "--levels", "--debug", "--agree-privacy", "--ads"];
 
     // "-7" is a value (a negative seed); "--x" and "-h" are options.
     private static bool IsOptionName(string text) => text.StartsWith("--", StringComparison.Ordinal) || text == "-h";
@@ -97,7 +123,15 @@ public static class CommandLine
         return line.ToString();
     }
 
-    private static Game.Ads.AdsMode ParseAds(string text) => text switch
+    /// <summary>The --ads value for a mode, as <see cref="ParseAds"/> reads it.</summary>
+    internal static string AdsName(Game.Ads.AdsMode mode) => mode switch
+    {
+        Game.Ads.AdsMode.Simulate => "simulate",
+        Game.Ads.AdsMode.SimulateFail => "simulate-fail",
+        _ => "off",
+    };
+
+    internal static Game.Ads.AdsMode ParseAds(string text) => text switch
     {
         "off" => Game.Ads.AdsMode.Off,
         "simulate" => Game.Ads.AdsMode.Simulate,

@@ -92,7 +92,7 @@ public static class GameBoot
         var root = scene.CreateGameObject("Game");
         root.SetActive(false);
 
-        BuildInterface(root, options.DebugKeys, pausesOnFocusLoss: !options.Autoplay);
+        BuildInterface(root, options.DebugKeys, pausesOnFocusLoss: options.PausesOnFocusLoss && !options.Autoplay);
         BuildCameras(root);
         root.CreateChild("AudioSourceManager").AddComponent<AudioSourceManager>();
         root.CreateChild("CurrencyAnimator").AddComponent<CurrencyAnimator>();

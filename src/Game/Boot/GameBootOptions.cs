@@ -6,6 +6,8 @@ public sealed record GameBootOptions
     /// <summary>A catalogue level to play instead of the saved progress's (the command line's --level).</summary>
     public string? StartLevel { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>A player's game pauses when the window loses the focus; the bot's (always) and replays of the bot's play on.</summary>
+    public bool PausesOnFocusLoss { get; init; } = true;
     /// <summary>
     /// A debug run (--debug): the development shortcuts, the debug panel's entry in the settings list and the frame
     /// counter. The shortcuts share keys with WASD steering, so a normal run has none of them.

@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using Engine;
+using Engine.Input;
 using Engine.Rendering.Raylib;
 using Game.Content;
 using Game.Kernel;
+using Game.Replay;
 using Game.Showcase;
 
 namespace Game.Boot;
@@ -17,9 +19,28 @@ public static class GameLauncher
     public static int Run(GameOptions options) => Run(options, GameContent.DefaultFolder);
 
     /// <summary>Runs the game on the content in <paramref name="contentFolder"/> in place of the shipped content.</summary>
-    public static int Run(GameOptions options, string contentFolder)
+    public static int Run(GameOptions options, string contentFolder) => Run(options, contentFolder, prepare: null);
+
+    /// <summary>
+    /// Runs the game with <paramref name="prepare"/> called on the runtime just before its first scene loads (a
+    /// test's input script, which a recording then takes in as any other input).
+    /// </summary>
+    public static int Run(GameOptions options, string contentFolder, Action<Runtime>? prepare)
     {
         if (options.ValidateContent) return ValidateContent(contentFolder);
+        ReplayFile? replay = null;
+        if (options.ReplayPath is { } replayPath)
+        {
+            try
+            {
+                replay = ReplayFile.Read(replayPath);
+                options = ReplayRun.Apply(replay.Header, options);
+            }
+            catch (ReplayFileException e)
+            {
+                return Refuse($"--replay: {CommandLine.Printable(replayPath)} {CommandLine.Printable(e.Message)}");
+            }
+        }
         try
         {
             if (options.Level is { } level && CheckLevel(contentFolder, level) is { } problem) return Refuse(CommandLine.Printable(problem));
@@ -31,8 +52,33 @@ public static class GameLauncher
             return 3;
         }
         if (options.DataDir is { } dir && string.IsNullOrWhiteSpace(dir)) return Refuse("--data-dir needs a folder, not an empty name.");
-        var dataPath = DataFolder.Resolve(AppName, options.DataDir);
+        if (replay is null) return Play(options, contentFolder, prepare, DataFolder.Resolve(AppName, options.DataDir), null);
+        // A replay plays in a folder of its own holding the recorded files, so it never touches the player's saves.
+        var scratch = options.DataDir is null ? ReplayRun.ScratchFolder() : null;
+        var replayFolder = scratch ?? DataFolder.Resolve(AppName, options.DataDir);
+        try
+        {
+            if (StartingFiles.Restore(replay.Header, replayFolder) is { } restoreProblem) return Refuse("--data-dir: " + CommandLine.Printable(restoreProblem));
+            return Play(options, contentFolder, prepare, replayFolder, replay);
+        }
+        finally
+        {
+            if (scratch is not null && Directory.Exists(scratch)) Directory.Delete(scratch, recursive: true);
+        }
+    }
+
+    private static int Play(GameOptions options, string contentFolder, Action<Runtime>? prepare, string dataPath, ReplayFile? replay)
+    {
         if (DataFolder.Prepare(dataPath) is { } folderProblem) return Refuse((options.DataDir is null ? "the data folder: " : "--data-dir: ") + CommandLine.Printable(folderProblem));
+        // A window run always records, bounded, so F9 can save it; a recording starts from the files as they are now.
+        Dictionary<string, byte[]>? startingFiles = null;
+        if (replay is null && (options.RecordPath is not null || !options.Headless))
+        {
+            var (files, filesProblem) = StartingFiles.Read(dataPath);
+            if (filesProblem is not null && options.RecordPath is not null) return Refuse("--record: " + CommandLine.Printable(filesProblem));
+            startingFiles = files;
+        }
+        if (options.RecordPath is { } recordPath && RunReport.Claim(recordPath, "--record", "") is { } recordProblem) return Refuse(recordProblem);
         using var runtime = new Runtime(new RuntimeOptions
         {
             DataPath = dataPath,
@@ -41,9 +87,13 @@ public static class GameLauncher
             EchoLogToConsole = true,
         });
         RegisterScenes(runtime, new GameBootOptions { StartLevel = options.Level, Autoplay = options.Autoplay, DebugKeys = options.Debug,
+            PausesOnFocusLoss = !options.ReplaysBot,
             Ads = options.Ads, AnalyticsKey = Environment.GetEnvironmentVariable(AnalyticsKeyVariable) }, contentFolder);
         StartScene.Register(runtime, options.AgreePrivacy, options.Autoplay);
         var tally = new RunTally(runtime, options.Levels);
+        var recorder = startingFiles is null ? null : ReplayRun.Record(runtime, options, startingFiles);
+        if (replay is null && startingFiles is null && !options.Headless) runtime.Log.Warning("F9 cannot save replays this run: the data folder's files cannot be carried.");
+        var playback = replay is null ? null : InputPlayback.AttachTo(runtime, replay);
 
         var sceneName = options.Scene ?? StartScene.Name;
         if (!runtime.Scenes.IsRegistered(sceneName))
@@ -53,6 +103,7 @@ public static class GameLauncher
         }
         // The report's file is taken before the run, so a path that cannot be written stops the game before it plays.
         if (options.ReportPath is { } reportPath && RunReport.Claim(reportPath) is { } reportProblem) return Refuse(reportProblem);
+        prepare?.Invoke(runtime);
         try
         {
             // The start scene loads the boot scene a second later; content the game cannot start without is
@@ -74,13 +125,25 @@ public static class GameLauncher
             return FrameFault.Stop(runtime, e, Console.Error);
         }
 
-        var limits = new HostLimits(options.Frames, options.Seconds);
+        using var interrupt = options.RecordPath is null ? null : ReplayRun.EndOnInterrupt(runtime);
+        var limits = playback is null ? new HostLimits(options.Frames, options.Seconds) : new HostLimits(playback.FrameCount);
         var wall = Stopwatch.StartNew();
         int exitCode;
-        if (options.Headless) exitCode = new HeadlessHost(runtime).Run(limits);
-        else exitCode = new WindowHost(runtime, "Ragdoll Fighter") { ScreenshotPath = options.ScreenshotPath, RemembersWindow = true }.Run(limits);
+        if (options.Headless) exitCode = playback is null ? new HeadlessHost(runtime).Run(limits) : ReplayRun.PlayHeadless(runtime, playback);
+        else exitCode = Window(runtime, options, playback).Run(limits);
 
-        if (options.ReportPath is not null && RunReport.From(runtime, tally, wall.Elapsed.TotalSeconds, exitCode).Write(options.ReportPath) is { } failure)
+        var hash = EndStateHash.Compute(runtime);
+        if (replay is not null && playback is not null) exitCode = ReplayRun.Compare(runtime, replay, playback, hash, exitCode);
+        if (recorder is not null && options.RecordPath is { } recordTo)
+        {
+            if (ReplayRun.Save(runtime, recorder, recordTo) is { } recordFailure)
+            {
+                runtime.Log.Error(recordFailure);
+                Console.Error.WriteLine("error: " + recordFailure);
+                if (exitCode == 0) exitCode = 2;
+            }
+        }
+        if (options.ReportPath is not null && RunReport.From(runtime, tally, wall.Elapsed.TotalSeconds, exitCode, EndStateHash.Format(hash)).Write(options.ReportPath) is { } failure)
         {
             // The run itself went as it went; a report asked for and not written is still a failure of the run.
             runtime.Log.Error(failure);
@@ -88,6 +151,22 @@ public static class GameLauncher
             return exitCode == 0 ? 2 : exitCode;
         }
         return exitCode;
+    }
+
+    /// <summary>The window host; a replay's takes the recorded frame times and screen size, and no input from the devices.</summary>
+    private static WindowHost Window(Runtime runtime, GameOptions options, InputPlayback? playback)
+    {
+        if (playback is null) return new WindowHost(runtime, "Ragdoll Fighter") { ScreenshotPath = options.ScreenshotPath, RemembersWindow = true };
+        return new WindowHost(runtime, "Ragdoll Fighter (replay)")
+        {
+            ScreenshotPath = options.ScreenshotPath,
+            FrameTimes = playback.NextFrameTime,
+            // The recording's focus stands in for the window's, as its input does for the devices.
+            ReportsFocus = false,
+            Width = runtime.Screen.Width,
+            Height = runtime.Screen.Height,
+            Backends = WindowBackends.CreateAll().Where(backend => backend is not IInputSource).ToList(),
+        };
     }
 
     private static int Refuse(string problem)

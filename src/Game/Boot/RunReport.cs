@@ -35,6 +35,8 @@ public sealed class RunReport
     public long HeapBytesAtEnd { get; init; }
     /// <summary>Every load once it settled: live game objects, pooled objects, event-bus listeners and the heap.</summary>
     public IReadOnlyList<LoadSettleRecord> LoadSettles { get; init; } = [];
+    /// <summary>The hash of the game's state at the end (16 hexadecimal digits), the one a replay compares.</summary>
+    public string? EndStateHash { get; init; }
 
     private static readonly JsonSerializerOptions Json = new()
     {
@@ -46,7 +48,7 @@ public sealed class RunReport
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
-    public static RunReport From(Runtime runtime, RunTally tally, double wallSeconds, int exitCode)
+    public static RunReport From(Runtime runtime, RunTally tally, double wallSeconds, int exitCode, string? endStateHash = null)
     {
         var loads = runtime.Scenes.FindComponent<ContentLoader>(includeInactive: true)?.LoadRecords.ToList() ?? [];
         return new()
@@ -70,6 +72,7 @@ public sealed class RunReport
         HeapBytesAfterTenLevels = tally.HeapBytesAfterTenLevels,
         HeapBytesAtEnd = RunTally.HeapBytes(),
         LoadSettles = tally.LoadSettles.ToList(),
+        EndStateHash = endStateHash,
         };
     }
 
@@ -77,29 +80,32 @@ public sealed class RunReport
     /// Checks, before the run, that the report can be written at <paramref name="path"/>: the file is created (or
     /// emptied) and holds an empty object until the run ends. Returns why it cannot (one line), or null.
     /// </summary>
-    public static string? Claim(string path)
+    public static string? Claim(string path) => Claim(path, "--report", "{}");
+
+    /// <summary>The same check for the file of another option (--record), which holds <paramref name="placeholder"/> until written.</summary>
+    internal static string? Claim(string path, string option, string placeholder)
     {
-        if (string.IsNullOrWhiteSpace(path)) return "--report needs a file name.";
+        if (string.IsNullOrWhiteSpace(path)) return $"{option} needs a file name.";
         string full;
         try { full = Path.GetFullPath(path); }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            return $"--report: {CommandLine.Printable(path)} is not a usable file name.";
+            return $"{option}: {CommandLine.Printable(path)} is not a usable file name.";
         }
-        if (Directory.Exists(full)) return $"--report: {CommandLine.Printable(full)} is a folder, not a file.";
+        if (Directory.Exists(full)) return $"{option}: {CommandLine.Printable(full)} is a folder, not a file.";
         var folder = Path.GetDirectoryName(full);
         if (folder is not null && !Directory.Exists(folder))
             return File.Exists(folder)
-                ? $"--report: {CommandLine.Printable(folder)} is a file, not a folder."
-                : $"--report: the folder {CommandLine.Printable(folder)} does not exist.";
-        return Save(full, "{}");
+                ? $"{option}: {CommandLine.Printable(folder)} is a file, not a folder."
+                : $"{option}: the folder {CommandLine.Printable(folder)} does not exist.";
+        return Save(full, placeholder, option);
     }
 
     /// <summary>Writes the report; a report that cannot be written is reported (one line, returned), never thrown.</summary>
-    public string? Write(string path) => Save(path, JsonSerializer.Serialize(this, Json));
+    public string? Write(string path) => Save(path, JsonSerializer.Serialize(this, Json), "--report");
 
     // Written in place, not renamed over: the path may be a device or a link the caller chose.
-    private static string? Save(string path, string text)
+    private static string? Save(string path, string text, string option)
     {
         try
         {
@@ -110,7 +116,7 @@ public sealed class RunReport
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return $"--report: {CommandLine.Printable(path)} cannot be written: {CommandLine.Printable(e.Message)}";
+            return $"{option}: {CommandLine.Printable(path)} cannot be written: {CommandLine.Printable(e.Message)}";
         }
     }
 

@@ -3,7 +3,7 @@ using Game.Kernel;
 
 namespace Game.Tests.Autoplay;
 
-/// <summary>The bot's choices come from the game's one random source: a seed repeats a run exactly, another seed does not.</summary>
+/// <summary>The bot's choices come from its random source, seeded from the game's seed: a seed repeats a run exactly, another seed does not.</summary>
 public sealed class BotSeedTests
 {
     private const int Frames = 900;

@@ -62,6 +62,8 @@ public sealed class WindowHost
     public bool IsMultisampled { get; private set; }
     /// <summary>When set, every frame advances the game by this many seconds whatever the clock says, so a seeded run repeats frame for frame.</summary>
     public float? FixedFrameTime { get; init; }
+    /// <summary>When set, gives each frame's seconds in place of the clock (a replay's recorded frame times).</summary>
+    public Func<float>? FrameTimes { get; init; }
     /// <summary>GL draw calls of the last frame run: raylib's batched draws and the instanced meshes.</summary>
     public int DrawCalls { get; private set; }
     /// <summary>Where <see cref="Run"/> writes its one line when a fault stops the game.</summary>
@@ -164,6 +166,7 @@ public sealed class WindowHost
         var delta = Math.Min(GetFrameTime(), 0.1f);
         if (Runtime.Time.FrameCount == 0) delta = 1f / Math.Max(1, Runtime.Application.TargetFrameRate);
         if (FixedFrameTime is { } step) delta = step;
+        if (FrameTimes is { } times) delta = times();
         _watch.Restart();
         // The game may change its frame rate at any time, not only before the window opens.
         if (Runtime.Application.TargetFrameRate != _frameCap) ApplyFrameCap();

@@ -1,0 +1,4 @@
+namespace Engine.Input;
+
+/// <summary>A replay file that cannot be played; the message is one line saying why.</summary>
+public sealed class ReplayFileException(string message) : Exception(message);
