@@ -10,6 +10,7 @@ public sealed record GameOptions
     public long? Frames { get; init; }
     public double? Seconds { get; init; }
     public string? Level { get; init; }
+    public string? Environment { get; init; }
     public string? Scene { get; init; }
     public bool Autoplay { get; init; }
     public int? Levels { get; init; }
