@@ -104,7 +104,8 @@ sheet() {
     [ -s "$shots/$prefix$name.png" ] && args+=(-label "$name" "$shots/$prefix$name.png")
   done
   [ ${#args[@]} -gt 0 ] || return 0
-  montage "${args[@]}" -tile 8x -geometry 216x384+6+6 -font DejaVu-Sans -pointsize 18 -background '#20242c' -fill white -title "$title" "$file"
+  local columns=$(( ${#args[@]} / 3 < 8 ? ${#args[@]} / 3 : 8 ))
+  montage "${args[@]}" -tile "${columns}x" -geometry 216x384+6+6 -font DejaVu-Sans -pointsize 18 -background '#20242c' -fill white -title "$title" "$file"
   echo "Wrote $file"
 }
 sheet "Levels" "$out/levels.png" level- "${levels[@]}"
