@@ -16,6 +16,8 @@ public static class CommandLine
           --frames N           stop after N frames
           --seconds S          stop after S seconds (simulated seconds when headless)
           --level NAME         start on that level of the catalogue (sandbox: a practice ground)
+          --environment NAME   start every level without an environment of its own in that environment of
+                               the catalogue
           --scene NAME         run a test scene instead of the game: test, physics, showcase
           --autoplay           let the bot play through touches and taps: it fights every level, goes through
                                the result screens (free offers taken while ads are off) into the next one;
@@ -82,6 +84,7 @@ public static class CommandLine
                 "--frames" => o with { Frames = ParseInt(arg, Value(), 1) },
                 "--seconds" => o with { Seconds = ParseSeconds(arg, Value()) },
                 "--level" => o with { Level = Value() },
+                "--environment" => o with { Environment = Value() },
                 "--scene" => o with { Scene = Value() },
                 "--autoplay" => o with { Autoplay = true },
                 "--levels" => o with { Levels = ParseInt(arg, Value(), 1) },
@@ -106,7 +109,7 @@ public static class CommandLine
 
     // What a recording fixes: given again, they would make the replay another run.
     private static readonly string[] ShapedByTheRecording =
-        ["--record", "--seed", "--frames", "--seconds", "--level", "--scene", "--autoplay", "--levels", "--debug", "--agree-privacy", "--ads"];
+        ["--record", "--seed", "--frames", "--seconds", "--level", "--environment", "--scene", "--autoplay", "--levels", "--debug", "--agree-privacy", "--ads"];
 
     // "-7" is a value (a negative seed); "--x" and "-h" are options.
     private static bool IsOptionName(string text) => text.StartsWith("--", StringComparison.Ordinal) || text == "-h";

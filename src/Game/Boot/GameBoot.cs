@@ -67,7 +67,7 @@ public static class GameBoot
         var files = new SerializationManager(runtime.Application.PersistentDataPath, runtime.Log);
         var vibration = new VibrationService(runtime.Haptics, runtime.Log);
         var project = new ServiceContainer("project",
-            ProjectInstaller.Bindings(content, files, vibration, coroutines, contentLoader, () => LoadingCanvasBuilder.Build(scene), runtime.Log, runtime.Preferences, startLevel));
+            ProjectInstaller.Bindings(content, files, vibration, coroutines, contentLoader, () => LoadingCanvasBuilder.Build(scene), runtime.Log, runtime.Preferences, startLevel, options.StartEnvironment));
         var injector = new ComponentInjector(project);
         runtime.Injector = injector;
         injector.InjectAll(scene);

@@ -5,6 +5,8 @@ public sealed record GameBootOptions
 {
     /// <summary>A catalogue level to play instead of the saved progress's (the command line's --level).</summary>
     public string? StartLevel { get; init; }
+    /// <summary>A catalogue environment for every level without one of its own this run (the command line's --environment).</summary>
+    public string? StartEnvironment { get; init; }
     public bool Autoplay { get; init; }
     /// <summary>A player's game pauses when the window loses the focus; the bot's (always) and replays of the bot's play on.</summary>
     public bool PausesOnFocusLoss { get; init; } = true;

@@ -44,6 +44,7 @@ public static class GameLauncher
         try
         {
             if (options.Level is { } level && CheckLevel(contentFolder, level) is { } problem) return Refuse(CommandLine.Printable(problem));
+            if (options.Environment is { } environment && CheckEnvironment(contentFolder, environment) is { } missing) return Refuse(CommandLine.Printable(missing));
         }
         catch (ContentException e)
         {
@@ -86,7 +87,7 @@ public static class GameLauncher
             Seed = options.Seed,
             EchoLogToConsole = true,
         });
-        RegisterScenes(runtime, new GameBootOptions { StartLevel = options.Level, Autoplay = options.Autoplay, DebugKeys = options.Debug,
+        RegisterScenes(runtime, new GameBootOptions { StartLevel = options.Level, StartEnvironment = options.Environment, Autoplay = options.Autoplay, DebugKeys = options.Debug,
             PausesOnFocusLoss = !options.ReplaysBot,
             Ads = options.Ads, AnalyticsKey = Environment.GetEnvironmentVariable(AnalyticsKeyVariable) }, contentFolder);
         StartScene.Register(runtime, options.AgreePrivacy, options.Autoplay);
@@ -189,6 +190,15 @@ public static class GameLauncher
     {
         var catalogue = LevelCatalogue.Read(folder);
         return catalogue.Contains(level) ? null : $"--level: the catalogue has no level \"{level}\" (it has: {string.Join(", ", catalogue.AllLevels)}).";
+    }
+
+    /// <summary>Why --environment cannot start in <paramref name="environment"/>, or null when the catalogue lists it; a broken catalogue throws <see cref="ContentException"/>.</summary>
+    public static string? CheckEnvironment(string folder, string environment)
+    {
+        var catalogue = LevelCatalogue.Read(folder);
+        return catalogue.Environments.Contains(environment, StringComparer.Ordinal)
+            ? null
+            : $"--environment: the catalogue has no environment \"{environment}\" (it has: {string.Join(", ", catalogue.Environments)}).";
     }
 
     public static void RegisterScenes(Runtime runtime, GameBootOptions? boot = null, string? contentFolder = null)

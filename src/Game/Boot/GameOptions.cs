@@ -10,6 +10,7 @@ public sealed record GameOptions
     public long? Frames { get; init; }
     public double? Seconds { get; init; }
     public string? Level { get; init; }
+    public string? Environment { get; init; }
     public string? Scene { get; init; }
     public bool Autoplay { get; init; }
     /// <summary>A replay of the bot's run: its touches come from the recording, and, like the bot, it never pauses on the window's focus.</summary>

@@ -15,7 +15,7 @@ namespace Game.Boot;
 public static class ProjectInstaller
 {
     public static ServiceBindings Bindings(GameContent content, SerializationManager files, VibrationService vibration, CoroutineRunner coroutines, ContentLoader contentLoader,
-        Func<LoadingCanvas> loadingCanvas, Log log, PreferencesStore preferences, string? startLevel = null) => new ServiceBindings()
+        Func<LoadingCanvas> loadingCanvas, Log log, PreferencesStore preferences, string? startLevel = null, string? startEnvironment = null) => new ServiceBindings()
         .BindInstance(files)
         .BindInstance(vibration)
         .BindInstance(coroutines)
@@ -28,7 +28,7 @@ public static class ProjectInstaller
         .BindInstance(content.DailyRewards)
         .BindInstance(content.ChestPrizes)
         .BindInstance(content.MetaConfig)
-        .Bind(_ => new LevelManager(content.Levels, content.Environments, startLevel))
+        .Bind(_ => new LevelManager(content.Levels, content.Environments, startLevel, startEnvironment))
         .Bind(sp =>
         {
             var levelManager = sp.Resolve<LevelManager>();

@@ -25,6 +25,7 @@ public static class ReplayRun
     private const string Debug = "debug";
     private const string AgreePrivacy = "agreePrivacy";
     private const string Autoplay = "autoplay";
+    private const string Environment = "environment";
 
     /// <summary>The options a replay runs with: the command line's own (headless, report, screenshot) and the recording's.</summary>
     public static GameOptions Apply(ReplayHeader header, GameOptions options)
@@ -36,6 +37,7 @@ public static class ReplayRun
             {
                 Seed = header.Seed,
                 Level = run.GetValueOrDefault(Level),
+                Environment = run.GetValueOrDefault(Environment),
                 Scene = run.GetValueOrDefault(Scene),
                 Ads = run.TryGetValue(Ads, out var ads) ? CommandLine.ParseAds(ads) : Game.Ads.AdsMode.Off,
                 Debug = Flag(run, Debug),
@@ -61,6 +63,7 @@ public static class ReplayRun
             [Autoplay] = Text(options.Autoplay),
         };
         if (options.Level is { } level) run[Level] = level;
+        if (options.Environment is { } environment) run[Environment] = environment;
         if (options.Scene is { } scene) run[Scene] = scene;
         return run;
     }

@@ -126,7 +126,9 @@ public sealed class GameStateManager : Component, IResetable, IGameStates
             case LevelType.Arena:
                 _uIFacade.OpenLevelCompleteArenaScreen();
                 break;
+            // A bonus level ends on the base level's screens; without them its player would be left on the field.
             case LevelType.Base:
+            case LevelType.Bonus:
                 yield return Wait.Seconds(ResultScreenDelaySeconds);
                 if (_gameSaveManager.GetKeysCount() >= KeysForChestGame) _uIFacade.OpenChestMiniGameScreen();
                 else _uIFacade.OpenLevelCompleteScreen();

@@ -23,12 +23,16 @@ public sealed class LevelManager : ILevelCounts
     private GameSaveManager _gameSaveManager = null!;
     private ContentLoader _contentLoader = null!;
 
-    /// <summary>Builds the catalogue; <paramref name="debugLevelOverride"/> (a level name, from --level) stands in for the authored debug level.</summary>
-    public LevelManager(LevelCatalogue catalogue, IReadOnlyList<EnvironmentDefinition> environments, string? debugLevelOverride = null)
+    /// <summary>
+    /// Builds the catalogue; <paramref name="debugLevelOverride"/> (a level name, from --level) stands in for the
+    /// authored debug level, <paramref name="debugEnvironmentOverride"/> (from --environment) for the debug environment.
+    /// </summary>
+    public LevelManager(LevelCatalogue catalogue, IReadOnlyList<EnvironmentDefinition> environments, string? debugLevelOverride = null,
+        string? debugEnvironmentOverride = null)
     {
         _environmentsByName = environments.ToDictionary(e => e.Name, EnvironmentData.From, StringComparer.Ordinal);
         EnvironmentData? Find(string name) => name.Length == 0 ? null : _environmentsByName[name];
-        _debugEnvironment = Find(catalogue.DebugEnvironment);
+        _debugEnvironment = Find(string.IsNullOrEmpty(debugEnvironmentOverride) ? catalogue.DebugEnvironment : debugEnvironmentOverride);
         _arenaEnvironment = Find(catalogue.ArenaEnvironment);
         _environmentDatas = catalogue.Environments.Select(n => _environmentsByName[n]).ToList();
         _environmentChangeInterval = catalogue.EnvironmentChangeInterval;

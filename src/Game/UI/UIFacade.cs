@@ -123,7 +123,9 @@ public sealed class UIFacade : Component
                 JoystickOn();
                 OpenGameplayScreen();
                 break;
+            // A bonus level has no flow of its own; it opens on the menu like a base level.
             case LevelType.Base:
+            case LevelType.Bonus:
                 ConstantScreen.Open();
                 OpenMainMenuScreen();
                 break;

@@ -11,7 +11,7 @@ internal static class AutoplayPlay
 {
     /// <summary>Simulated seconds the bot has for a level, the trip through the menu included.</summary>
     private const double Limit = 150;
-    private const int Shares = 4;
+    private const int Shares = 5;
 
     /// <summary>Every <see cref="Shares"/>th level from <paramref name="share"/> on, but the practice ground, which has no enemy to beat.</summary>
     public static TheoryData<string> Share(int share) =>

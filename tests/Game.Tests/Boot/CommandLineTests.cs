@@ -8,13 +8,14 @@ public sealed class CommandLineTests
     public void Every_documented_option_parses()
     {
         var o = CommandLine.Parse(["--headless", "--data-dir", "/tmp/d", "--seed", "-7", "--frames", "10", "--seconds", "2.5",
-            "--level", "Level 3", "--scene", "physics", "--autoplay", "--levels", "4", "--report", "r.json", "--validate-content", "--debug"]);
+            "--level", "Level 3", "--environment", "desert", "--scene", "physics", "--autoplay", "--levels", "4", "--report", "r.json", "--validate-content", "--debug"]);
         Assert.True(o.Headless);
         Assert.Equal("/tmp/d", o.DataDir);
         Assert.Equal(-7, o.Seed);
         Assert.Equal(10, o.Frames);
         Assert.Equal(2.5, o.Seconds);
         Assert.Equal("Level 3", o.Level);
+        Assert.Equal("desert", o.Environment);
         Assert.Equal("physics", o.Scene);
         Assert.True(o.Autoplay);
         Assert.Equal(4, o.Levels);
@@ -23,7 +24,7 @@ public sealed class CommandLineTests
         Assert.True(o.Debug);
         Assert.Equal("s.png", CommandLine.Parse(["--screenshot", "s.png"]).ScreenshotPath);
         Assert.True(CommandLine.Parse(["--help"]).ShowHelp);
-        foreach (var option in new[] { "--headless", "--data-dir", "--seed", "--frames", "--seconds", "--level", "--scene", "--autoplay", "--levels", "--report", "--screenshot", "--validate-content", "--debug" })
+        foreach (var option in new[] { "--headless", "--data-dir", "--seed", "--frames", "--seconds", "--level", "--environment", "--scene", "--autoplay", "--levels", "--report", "--screenshot", "--validate-content", "--debug" })
             Assert.Contains(option, CommandLine.Usage);
     }
 
@@ -36,6 +37,9 @@ public sealed class CommandLineTests
     [InlineData("--seconds", "NaN")]
     [InlineData("--seed", "1.5")]
     [InlineData("--data-dir", "--headless")]
+    [InlineData("--environment")]
+    [InlineData("--environment", " ")]
+    [InlineData("--environment", "desert", "--environment", "desert")]
     [InlineData("--headless", "--screenshot", "a.png")]
     public void Bad_arguments_are_refused_with_a_one_line_message(params string[] args)
     {

@@ -86,6 +86,8 @@ public sealed class LauncherTests : IDisposable
         new[] { "--headless", "--report", "-h" },
         new[] { "--headless", "--data-dir", "--headless" },
         new[] { "--headless", "--frames", "1", "--data-dir", "{dir}", "--level", "no\nsuch level" },
+        new[] { "--headless", "--frames", "1", "--data-dir", "{dir}", "--environment", "no-such-world" },
+        new[] { "--headless", "--frames", "1", "--data-dir", "{dir}", "--environment", "catalogue" },
     };
 
     [Theory]

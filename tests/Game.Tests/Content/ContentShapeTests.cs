@@ -42,7 +42,7 @@ public sealed class ContentShapeTests : IDisposable
         { Desert, "\"palette\": {=>\"palette\": 3, \"x\": {", "palette", "an object is required, not the number 3" },
         { Catalogue, "[]", "$", "an object is required, not a list" },
         { Catalogue, "\"arenaLevels\": [\"arena-1\", \"arena-2\", \"arena-3\", \"arena-4\", \"arena-5\"]=>\"arenaLevels\": \"arena-1\"", "arenaLevels", "a list of names is required, not a text" },
-        { Catalogue, "\"random-8\"]=>\"random-8\", \"catalogue\"]", "randomLevels[8]", "is the level catalogue itself, not a level" },
+        { Catalogue, "\"random-27\"]=>\"random-27\", \"catalogue\"]", "randomLevels[27]", "is the level catalogue itself, not a level" },
     };
 
     private void Damage(string file, string damage)

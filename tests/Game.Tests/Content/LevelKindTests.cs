@@ -25,7 +25,7 @@ public sealed class LevelKindTests : IDisposable
     [InlineData("\"random-8\": \"chest\"", "\"random-8\": \"dragon\"", "levelKinds.random-8", "\"dragon\" is no kind of level; the kinds are default, chest, boss, bomber, swordman, archer")]
     [InlineData("\"random-8\": \"chest\"", "\"random-8\": 3", "levelKinds.random-8", "a kind is required")]
     [InlineData("\"random-8\": \"chest\",", "", "levelKinds", "the level \"random-8\" has no kind")]
-    [InlineData("\"random-8\": \"chest\"", "\"random-8\": \"chest\", \"random-9\": \"boss\"", "levelKinds.random-9", "no file levels/random-9.json")]
+    [InlineData("\"random-8\": \"chest\"", "\"random-8\": \"chest\", \"random-99\": \"boss\"", "levelKinds.random-99", "no file levels/random-99.json")]
     public void A_level_kind_the_strip_cannot_show_is_refused(string from, string to, string place, string problem)
     {
         _content.Edit("levels/catalogue.json", from, to);

@@ -34,20 +34,25 @@ public sealed class LevelLoadingTests
     {
         using var game = new GameHost();
         var seen = new List<string> { Level(game) };
-        for (var i = 0; i < 17; i++)
+        for (var i = 0; i < 42; i++)
         {
             game.Saves.IncreaseLevel(LevelType.Base);
             seen.Add(LevelTemplates.NameOf(game.Levels.LoadBaseLevel()));
         }
-        Assert.Equal(["tutorial-1", "tutorial-2", "tutorial-3", "starting-1", "starting-2", "starting-3", "starting-4", "starting-5", "starting-6",
-            "random-1", "random-2", "random-3", "random-4", "random-5", "random-6", "random-7", "random-8", "random-1"], seen);
+        Assert.Equal(["tutorial-1", "tutorial-2", "tutorial-3",
+            "starting-1", "starting-2", "starting-3", "starting-4", "starting-5", "starting-6", "starting-7", "starting-8", "starting-9", "starting-10",
+            "starting-11", "starting-12",
+            "random-1", "random-2", "random-3", "random-4", "random-5", "random-6", "random-7", "random-8", "random-9", "random-10", "random-11",
+            "random-12", "random-13", "random-14", "random-15", "random-16", "random-17", "random-18", "random-19", "random-20", "random-21",
+            "random-22", "random-23", "random-24", "random-25", "random-26", "random-27", "random-1"], seen);
     }
 
     private const string NoTutorial = "\"tutorialLevels\": [\"tutorial-1\", \"tutorial-2\", \"tutorial-3\"]=>\"tutorialLevels\": []";
-    private const string NoStarting = "\"startingLevels\": [\"starting-1\", \"starting-2\", \"starting-3\", \"starting-4\", \"starting-5\", \"starting-6\"]=>\"startingLevels\": []";
+    private const string NoStarting = "\"startingLevels\": [\"starting-1\", \"starting-2\", \"starting-3\", \"starting-4\", \"starting-5\", \"starting-6\", \"starting-7\", \"starting-8\", \"starting-9\", \"starting-10\", \"starting-11\", \"starting-12\"]=>\"startingLevels\": []";
 
     [Theory]
-    [InlineData(new[] { NoTutorial }, new[] { "starting-1", "starting-2", "starting-3", "starting-4", "starting-5", "starting-6", "random-1", "random-2" })]
+    [InlineData(new[] { NoTutorial }, new[] { "starting-1", "starting-2", "starting-3", "starting-4", "starting-5", "starting-6", "starting-7", "starting-8",
+        "starting-9", "starting-10", "starting-11", "starting-12", "random-1", "random-2" })]
     [InlineData(new[] { NoStarting }, new[] { "tutorial-1", "tutorial-2", "tutorial-3", "random-1", "random-2" })]
     [InlineData(new[] { NoTutorial, NoStarting }, new[] { "random-1", "random-2", "random-3" })]
     public void An_empty_tutorial_or_starting_list_is_accepted_and_play_begins_with_the_next_list(string[] edits, string[] expected)
@@ -118,7 +123,7 @@ public sealed class LevelLoadingTests
         // Overall level 8 is random-3, which insists on the desert although the rotation says grassland (with three
         // starting levels, as this copy of the catalogue has).
         using var content = new ContentFolder();
-        content.Edit("levels/catalogue.json", "\"starting-3\", \"starting-4\", \"starting-5\", \"starting-6\"]", "\"starting-3\"]");
+        content.Edit("levels/catalogue.json", "\"starting-3\", \"starting-4\", \"starting-5\", \"starting-6\", \"starting-7\", \"starting-8\", \"starting-9\", \"starting-10\", \"starting-11\", \"starting-12\"]", "\"starting-3\"]");
         using var game = new GameHost(contentFolder: content.Path, prepareDataFolder: dir =>
             File.WriteAllText(Path.Combine(dir, "SaveData.json"), """{"OverallLevel":8,"TutorialLevel":3,"StartingLevel":3}"""));
         Assert.Equal("random-3", Level(game));
