@@ -13,12 +13,12 @@ public static class MusicPresets
     /// <summary>Bars in each loop, of four beats.</summary>
     public const int Bars = 16;
 
-    private static readonly Instrument MenuLead = new(Waveform.Square, new Envelope(0.006f, 0.25f, 0.55f, 0.05f), 0.5f, 7f, 0.3f);
+    private static readonly Instrument MenuLead = new(Waveform.Square, new Envelope(0.006f, 0.25f, 0.55f, 0.05f), 0.6f, 7f, 0.3f);
     private static readonly Instrument MenuStab = new(Waveform.Triangle, Envelope.Pluck(0.09f), 0.16f);
-    private static readonly Instrument MenuBass = new(Waveform.Triangle, new Envelope(0.004f, 0.18f, 0.6f, 0.04f), 0.85f);
-    private static readonly Instrument FightLead = new(Waveform.Square, new Envelope(0.004f, 0.18f, 0.6f, 0.03f), 0.45f, 10f, 0.45f);
+    private static readonly Instrument MenuBass = new(Waveform.Triangle, new Envelope(0.004f, 0.18f, 0.6f, 0.04f), 0.6f);
+    private static readonly Instrument FightLead = new(Waveform.Square, new Envelope(0.004f, 0.18f, 0.6f, 0.03f), 0.55f, 10f, 0.45f);
     private static readonly Instrument FightStab = new(Waveform.Saw, Envelope.Pluck(0.07f), 0.14f, 12f, 0.35f);
-    private static readonly Instrument FightBass = new(Waveform.Saw, new Envelope(0.003f, 0.12f, 0.5f, 0.02f), 0.75f, 0f, 0.2f);
+    private static readonly Instrument FightBass = new(Waveform.Saw, new Envelope(0.003f, 0.12f, 0.5f, 0.02f), 0.6f, 0f, 0.2f);
 
     /// <summary>
     /// The menu loop: C major at 112 beats per minute, 16 bars (about 34 s). Bars 1–8 walk C–Am–F–G twice under a
