@@ -127,12 +127,12 @@ internal static class HeaderBuilder
         (list.LanguageButton, list.LanguageUIScale) = Entry(root.GameObject, "Language", "文", 3);
         list.DisableVibrationImage = CrossOut(list.VibrationButton.GameObject);
         list.DisableMusicImage = CrossOut(list.MusicButton.GameObject);
-        SettingsVolumeBuilder.Build(root.GameObject, list, 130f, 320f);
 
         var debug = UiStyle.LocalizedButton(root.GameObject, "DebugButtons", "DEBUG", Palette.Red, new Vector2(220f, 100f), 40f);
         debug.RectTransform.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(0f, 660f), new Vector2(220f, 100f), new Vector2(1f, 0f));
         UiStyle.PressFeedback(debug);
         list.DebugButtons = debug.GameObject;
+        SettingsVolumeBuilder.Build(root.GameObject, list, 648f, 236f);
 
         var (info, infoWindow) = BuildPopup(header, "InfoPopup", "RAGDOLL FIGHTER");
         var body = UiStyle.Caption(infoWindow, "Body", "DRAG THE STICK TO SWING YOUR WEAPON", 56f, 220f, 360f);

@@ -155,6 +155,37 @@ public sealed class MusicAndVolumeTests
         Assert.Empty(game.Runtime.Log.Failures);
     }
 
+    [Fact]
+    public void The_unfolded_volume_panel_covers_nothing_of_the_full_menu_nor_the_list_s_own_buttons()
+    {
+        using var game = new GameHost(debugKeys: true, beforeBoot: runtime =>
+        {
+            runtime.Preferences.SetInt(MainMenuScreen.SkinShopTutorKey, 1);
+            runtime.Preferences.SetInt(MainMenuScreen.MetaTutorKey, 1);
+            runtime.Preferences.SetInt(Game.UI.Tracking.AllowTrackingScreen.AllowTrackingKey, 0);
+        });
+        game.RunUntilSettled();
+        game.Saves.GameSaveData.OverallLevel = 9;
+        game.Ui.MainMenuScreen.Close(isFastClose: true);
+        game.Ui.MainMenuScreen.Open();
+        game.Host.RunFrames(60);
+        var list = List(game);
+        list.SettingsButton.Click();
+        game.Host.RunFrames(60);
+
+        var panel = list.VolumeUIScale.GetComponent<RectTransform>()!.ScreenBounds;
+        var menu = game.Ui.MainMenuScreen.GetComponentsInChildren<RectTransform>(includeInactive: true);
+        string[] names = ["Shop", "Base", "Arena", "Offers", "QuestsButton", "HealthUpgradeButton", "DamageUpgradeButton", "CoinUpgradeButton", "Title", "LevelHeader", "Hint"];
+        var parts = names.Select(n => (n, menu.Single(r => r.GameObject.Name == n))).ToList();
+        parts.AddRange(new[] { list.InfoPopupButton, list.VibrationButton, list.MusicButton, list.LanguageButton }.Select(b => (b.GameObject.Name, b.RectTransform)));
+        parts.Add(("DebugButtons", list.DebugButtons.GetComponent<RectTransform>()!));
+        Assert.All(parts, p => Assert.True(p.Item2.GameObject.ActiveInHierarchy, p.Item1));
+        Assert.All(parts, p => Assert.False(Overlap(panel, p.Item2.ScreenBounds), "the volume panel covers " + p.Item1));
+    }
+
+    private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        a.Min.X < b.Max.X - 0.5f && b.Min.X < a.Max.X - 0.5f && a.Min.Y < b.Max.Y - 0.5f && b.Min.Y < a.Max.Y - 0.5f;
+
     [Theory]
     [InlineData(AudioSourceManager.MusicVolumeKey)]
     [InlineData(AudioSourceManager.EffectsVolumeKey)]
