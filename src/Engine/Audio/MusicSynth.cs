@@ -24,18 +24,12 @@ public sealed class MusicSynth
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(beatsPerBar);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         SampleRate = sampleRate;
-        BeatsPerBar = beatsPerBar;
-        Bars = bars;
         _samplesPerBeat = sampleRate * 60.0 / beatsPerMinute;
         LengthInSamples = SampleAt(bars * beatsPerBar);
     }
 
     /// <summary>Samples per second.</summary>
     public int SampleRate { get; }
-    /// <summary>Beats in one bar.</summary>
-    public int BeatsPerBar { get; }
-    /// <summary>Bars in the loop.</summary>
-    public int Bars { get; }
     /// <summary>Samples in the whole loop.</summary>
     public long LengthInSamples { get; }
 

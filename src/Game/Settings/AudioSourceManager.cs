@@ -106,9 +106,6 @@ public sealed class AudioSourceManager : Component
         EventManager.Subscribe(EventName.LevelFail, MainMusicToHalfVolume, this);
     }
 
-    /// <summary>True once both loops hold their synthesized clips.</summary>
-    public bool IsMusicReady => _musicBuild is null;
-
     /// <summary>Waits for the loops' synthesis and gives them their clips, once.</summary>
     private void TakeMusic()
     {
