@@ -9,6 +9,7 @@ namespace Engine.Audio;
 public sealed class AudioSource : Component
 {
     private float _volume = 1f;
+    private float _gain = 1f;
     private float _fadeFrom;
     private float _fadeTo;
     private float _fadeDuration;
@@ -40,6 +41,19 @@ public sealed class AudioSource : Component
             _volume = Clamp01(value);
         }
     }
+
+    /// <summary>
+    /// 0–1, a second level the volume is multiplied with: the player's level for this kind of sound, which a fade
+    /// of <see cref="Volume"/> leaves alone.
+    /// </summary>
+    public float Gain
+    {
+        get => _gain;
+        set => _gain = Clamp01(value);
+    }
+
+    /// <summary>What the device is asked to play at, before the master volume: <see cref="Volume"/> times <see cref="Gain"/>.</summary>
+    public float OutputVolume => _volume * _gain;
 
     /// <summary>Starts the clip from its beginning, also when it is already playing or paused. Does nothing without a clip.</summary>
     public void Play()
@@ -106,7 +120,7 @@ public sealed class AudioSource : Component
         Runtime.Audio.Remove(this);
     }
 
-    /// <summary>Lets go of the stick: it returns to the centre.</summary>
+    /// <summary>Advances the fade and the playback position by the frame's real time.</summary>
     protected override void Update()
     {
         var delta = Time.UnscaledDeltaTime;

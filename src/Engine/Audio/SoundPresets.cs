@@ -58,17 +58,4 @@ public static class SoundPresets
         .Sequence(0, 0.16, 0.35, [Note.G4 * 2f, Note.Midi(75), Note.C5, Note.G4], 0.4f, Waveform.Triangle, Envelope.Pluck(0.15f))
         .Tone(0.64, 0.6, Note.G4, 0.35f, Waveform.Triangle, new Envelope(0.01f, 0.3f, 0.4f, 0.3f), Note.Midi(64))
         .Build("FallingArpeggio");
-
-    /// <summary>A light two-bar tune that loops cleanly (menu music).</summary>
-    public static AudioClip MenuLoop()
-    {
-        const double Beat = 0.25;
-        ReadOnlySpan<float> melody = [Note.C5, Note.E5, Note.G5, Note.E5, Note.A5, Note.G5, Note.E5, Note.D5,
-            Note.C5, Note.E5, Note.G5, Note.C6, Note.A5, Note.G5, Note.E5, 0f];
-        ReadOnlySpan<float> bass = [Note.C4, Note.C4, Note.A4 / 2f, Note.A4 / 2f, Note.Midi(53), Note.Midi(53), Note.G4 / 2f, Note.G4 / 2f];
-        return new SoundSynth(Beat * 16)
-            .Sequence(0, Beat, Beat * 0.9, melody, 0.22f, Waveform.Triangle, Envelope.Pluck(0.12f))
-            .Sequence(0, Beat * 2, Beat * 1.9, bass, 0.25f, Waveform.Sine, new Envelope(0.01f, 0.3f, 0.5f, 0.05f))
-            .Build("MenuLoop");
-    }
 }

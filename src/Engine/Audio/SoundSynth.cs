@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine.Audio;
 
 /// <summary>
@@ -20,6 +22,8 @@ public sealed class SoundSynth
     }
 
     /// <summary>A tone whose pitch glides from <paramref name="frequency"/> to <paramref name="endFrequency"/> (the same when not given).</summary>
+    // Optimized from the first call: every sound is made once at start-up, before the tiered JIT would get to it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public SoundSynth Tone(double start, double duration, float frequency, float volume = 0.5f, Waveform wave = Waveform.Sine,
         Envelope? envelope = null, float? endFrequency = null)
     {
@@ -44,6 +48,7 @@ public sealed class SoundSynth
     /// <summary>
     /// A burst of noise. <paramref name="brightness"/> (0–1) is a one-pole low-pass: 1 is hiss, small values rumble.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public SoundSynth Noise(double start, double duration, float volume = 0.5f, float brightness = 1f, Envelope? envelope = null)
     {
         var env = envelope ?? Envelope.Pluck((float)duration * 0.3f);

@@ -132,6 +132,7 @@ internal static class HeaderBuilder
         debug.RectTransform.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(0f, 660f), new Vector2(220f, 100f), new Vector2(1f, 0f));
         UiStyle.PressFeedback(debug);
         list.DebugButtons = debug.GameObject;
+        SettingsVolumeBuilder.Build(root.GameObject, list, 648f, 236f);
 
         var (info, infoWindow) = BuildPopup(header, "InfoPopup", "RAGDOLL FIGHTER");
         var body = UiStyle.Caption(infoWindow, "Body", "DRAG THE STICK TO SWING YOUR WEAPON", 56f, 220f, 360f);

@@ -8,8 +8,9 @@ namespace Game.UI;
 
 /// <summary>
 /// The list that unfolds from the header's gear: music and vibration switches (kept in the preferences as
-/// "isMusicEnabled" and "isVibrationEnabled", 1 = on), the info popup, the language popup (the choice kept as
-/// "Language", the table's code) and, in development, the debug panel's button.
+/// "isMusicEnabled" and "isVibrationEnabled", 1 = on), the music and effects volume sliders (0–100 %, kept by the
+/// audio manager), the info popup, the language popup (the choice kept as "Language", the table's code) and, in
+/// development, the debug panel's button.
 /// </summary>
 public sealed class SettingsList : Component
 {
@@ -40,6 +41,12 @@ public sealed class SettingsList : Component
     public UIScale MusicUIScale { get; set; } = null!;
     public Button LanguageButton { get; set; } = null!;
     public UIScale LanguageUIScale { get; set; } = null!;
+    public Slider MusicVolumeSlider { get; set; } = null!;
+    public Text MusicVolumeText { get; set; } = null!;
+    public Slider EffectsVolumeSlider { get; set; } = null!;
+    public Text EffectsVolumeText { get; set; } = null!;
+    /// <summary>Pops the volume sliders in and out with the list.</summary>
+    public UIScale VolumeUIScale { get; set; } = null!;
     public GameObject DisableVibrationImage { get; set; } = null!;
     public GameObject DisableMusicImage { get; set; } = null!;
     public Popup InfoPopup { get; set; } = null!;
@@ -63,6 +70,8 @@ public sealed class SettingsList : Component
         MusicButton.Clicked += SwitchMusic;
         InfoPopupButton.Clicked += OpenInfoPopupScreen;
         LanguageButton.Clicked += OpenLanguagePopupScreen;
+        MusicVolumeSlider.ValueChanged += SetMusicVolume;
+        EffectsVolumeSlider.ValueChanged += SetEffectsVolume;
     }
 
     protected override void Start()
@@ -73,6 +82,8 @@ public sealed class SettingsList : Component
         DisableMusicImage.SetActive(!IsMusicEnabled);
         Runtime.Haptics.Enabled = IsVibrationEnabled;
         DisableVibrationImage.SetActive(!IsVibrationEnabled);
+        ShowVolume(MusicVolumeSlider, MusicVolumeText, _audioSourceManager.MusicVolume);
+        ShowVolume(EffectsVolumeSlider, EffectsVolumeText, _audioSourceManager.EffectsVolume);
         var angles = SettingsButtonContent.LocalEulerAngles;
         _settingsButtonRotation = new Vector3(Positive(angles.X), Positive(angles.Y), Positive(angles.Z));
     }
@@ -84,6 +95,8 @@ public sealed class SettingsList : Component
         MusicButton.Clicked -= SwitchMusic;
         InfoPopupButton.Clicked -= OpenInfoPopupScreen;
         LanguageButton.Clicked -= OpenLanguagePopupScreen;
+        MusicVolumeSlider.ValueChanged -= SetMusicVolume;
+        EffectsVolumeSlider.ValueChanged -= SetEffectsVolume;
     }
 
     public void SettingsButtonClick()
@@ -102,6 +115,7 @@ public sealed class SettingsList : Component
         VibrationUIScale.Play();
         MusicUIScale.Play();
         LanguageUIScale.Play();
+        VolumeUIScale.Play();
     }
 
     public void CloseSettingsList()
@@ -113,6 +127,7 @@ public sealed class SettingsList : Component
         VibrationUIScale.Hide();
         MusicUIScale.Hide();
         LanguageUIScale.Hide();
+        VolumeUIScale.Hide();
     }
 
     public void OpenInfoPopupScreen() => InfoPopup.Show();
@@ -150,6 +165,27 @@ public sealed class SettingsList : Component
             _audioSourceManager.MainMusicEnable();
             DisableMusicImage.SetActive(false);
         }
+    }
+
+    /// <summary>The slider's percent (0–100) becomes the music volume, stored and applied at once.</summary>
+    public void SetMusicVolume(float percent)
+    {
+        _audioSourceManager.MusicVolume = percent / 100f;
+        ShowVolume(MusicVolumeSlider, MusicVolumeText, _audioSourceManager.MusicVolume);
+    }
+
+    /// <summary>The slider's percent (0–100) becomes the effects volume, stored and applied at once.</summary>
+    public void SetEffectsVolume(float percent)
+    {
+        _audioSourceManager.EffectsVolume = percent / 100f;
+        ShowVolume(EffectsVolumeSlider, EffectsVolumeText, _audioSourceManager.EffectsVolume);
+    }
+
+    private static void ShowVolume(Slider slider, Text text, float volume)
+    {
+        var percent = MathF.Round(volume * 100f);
+        slider.SetValueWithoutNotify(percent);
+        text.Value = percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
     }
 
     // Euler angles beyond a full turn, so the gear visibly spins once instead of standing still.

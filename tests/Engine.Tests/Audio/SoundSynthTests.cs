@@ -10,7 +10,8 @@ public class SoundSynthTests
         { "Thud", SoundPresets.Thud }, { "Crunch", SoundPresets.Crunch }, { "Boom", SoundPresets.Boom },
         { "CoinChime", SoundPresets.CoinChime }, { "GemChime", SoundPresets.GemChime }, { "Jingle", SoundPresets.Jingle },
         { "Click", SoundPresets.Click }, { "RisingArpeggio", SoundPresets.RisingArpeggio },
-        { "FallingArpeggio", SoundPresets.FallingArpeggio }, { "MenuLoop", SoundPresets.MenuLoop },
+        { "FallingArpeggio", SoundPresets.FallingArpeggio },
+        { "MenuTheme", MusicPresets.MenuTheme }, { "FightTheme", MusicPresets.FightTheme },
     };
 
     [Theory]

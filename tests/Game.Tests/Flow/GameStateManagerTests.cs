@@ -143,7 +143,9 @@ public sealed class GameStateManagerTests : IDisposable
         Assert.Equal(0.3f, music.Volume, 3);
         _game.States.SetGameState(GameState.Gameplay);
         _game.Host.RunSeconds(1.1);
-        Assert.Equal(0.15f, music.Volume, 3);
+        // In a fight the fight loop takes the halved level and the menu loop is faded out.
+        Assert.Equal(0.15f, _game.Audio.FightMusic.Volume, 3);
+        Assert.Equal(0f, music.Volume, 3);
 
         _game.Runtime.Preferences.SetInt(AudioSourceManager.MusicEnabledKey, 0);
         _game.Audio.MainMusicDisable();

@@ -4,6 +4,8 @@ using Game.Tests.Flow;
 
 namespace Game.Tests.Physics;
 
+// The heap it weighs is the whole process's, so the games other classes hold open beside it would count as growth.
+[Collection(MeasuredAloneCollection.Name)]
 public sealed class RepeatedLoadTests
 {
     private const int WarmLoads = 50;

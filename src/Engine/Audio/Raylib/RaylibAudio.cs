@@ -79,7 +79,7 @@ public sealed unsafe class RaylibAudio : IWindowBackend, ILateFrameSystem
 
     private static void Follow(AudioSource source, Voice voice, float master)
     {
-        var volume = source.Volume * master;
+        var volume = source.OutputVolume * master;
         if (voice.IsMusic)
         {
             SetMusicVolume(voice.Music, volume);
