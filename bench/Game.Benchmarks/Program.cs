@@ -47,7 +47,6 @@ static void Load(string level, int count)
         load.BuildAndRemove();
         builds[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
-    Console.Error.WriteLine(string.Join(" ", builds.Where((_, i) => i % 20 == 0).Select(b => b.ToString("F1", System.Globalization.CultureInfo.InvariantCulture))));
     // The first builds run code not yet fully compiled; the second half is the steady figure.
     var first = builds.Take(count / 2).Order().ToArray();
     var later = builds.Skip(count / 2).Order().ToArray();
