@@ -24,7 +24,7 @@ public sealed class SceneManager
     internal SceneManager(Runtime runtime) => _runtime = runtime;
 
     /// <summary>
-    /// Raised whenever what a search of a hierarchy finds may have changed: an object made, moved, switched on or off
+    /// Raised whenever what a search of a hierarchy finds may have changed: an object made, moved, retagged, switched on or off
     /// or destroyed, a component added or destroyed. A search's result holds while it stays the same.
     /// </summary>
     public long HierarchyVersion { get; private set; }
