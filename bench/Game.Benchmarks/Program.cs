@@ -12,6 +12,10 @@ switch (args.Length > 0 ? args[0] : "")
     case "fight":
         Fight(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5000);
         return 0;
+    // One process of level builds, timed as a whole; to pair two builds from outside or to profile a load.
+    case "load":
+        Load(args.Length > 1 ? args[1] : "random-4", args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 500);
+        return 0;
 }
 
 var summaries = BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
@@ -30,4 +34,23 @@ static void Fight(int count)
     var steps = watch.Elapsed.TotalMicroseconds / count;
     Console.WriteLine($"frame {frames:F1} us, physics step {steps:F1} us over {count} of each");
     fight.Cleanup();
+}
+
+static void Load(string level, int count)
+{
+    var load = new Game.Benchmarks.Flow.LevelLoadBenchmark { Level = level };
+    load.Setup();
+    var builds = new double[count];
+    for (var i = 0; i < count; i++)
+    {
+        var start = Stopwatch.GetTimestamp();
+        load.BuildAndRemove();
+        builds[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+    // The first builds run code not yet fully compiled; the second half is the steady figure.
+    var first = builds.Take(count / 2).Order().ToArray();
+    var later = builds.Skip(count / 2).Order().ToArray();
+    Console.WriteLine($"{level}: build, removal and a frame, median {first[first.Length / 2]:F3} ms over the first {first.Length}, " +
+        $"{later[later.Length / 2]:F3} ms over the later {later.Length}");
+    load.Cleanup();
 }

@@ -93,6 +93,9 @@ public abstract class Component
     /// <summary>This component's places in its runtime's stage lists, -1 where it is not in one; kept by <see cref="ComponentStages"/>.</summary>
     internal int UpdateSlot = -1, FixedUpdateSlot = -1, LateUpdateSlot = -1;
 
+    /// <summary>This component's place in the rendering registry of its kind, -1 where it is not in it.</summary>
+    internal int RenderSlot = -1;
+
     /// <summary>Whether its Construct methods have run with their services.</summary>
     internal bool IsInjected { get; set; }
 

@@ -6,6 +6,7 @@ public sealed class GameObject
     private readonly List<Component> _components = new();
     private Scene _scene;
     private bool _activeSelf = true;
+    private string _tag = "Untagged";
     private bool _finished;
 
     internal GameObject(string name, Scene scene)
@@ -19,7 +20,17 @@ public sealed class GameObject
     /// <summary>Name shown in logs and found by path.</summary>
     public string Name { get; set; }
     /// <summary>A label for finding the object, such as the main camera's.</summary>
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (_tag == value) return;
+            _tag = value;
+            // A tag search's result may change with it.
+            Runtime.Scenes.NoteHierarchyChange();
+        }
+    }
     /// <summary>Physics and rendering layer index, 0–31.</summary>
     public int Layer { get; set; }
     /// <summary>Position, rotation, scale and place in the tree.</summary>

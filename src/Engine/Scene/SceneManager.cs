@@ -14,6 +14,9 @@ public sealed class SceneManager
     private readonly Runtime _runtime;
     private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
     private readonly List<Scene> _loaded = new();
+    private string? _tagSought;
+    private GameObject? _tagFound;
+    private long _tagFoundVersion;
     private readonly List<object> _destroyQueue = new();
     private readonly List<object> _destroyBatch = new();
     private Scene? _persistent;
@@ -21,7 +24,7 @@ public sealed class SceneManager
     internal SceneManager(Runtime runtime) => _runtime = runtime;
 
     /// <summary>
-    /// Raised whenever what a search of a hierarchy finds may have changed: an object made, moved, switched on or off
+    /// Raised whenever what a search of a hierarchy finds may have changed: an object made, moved, retagged, switched on or off
     /// or destroyed, a component added or destroyed. A search's result holds while it stays the same.
     /// </summary>
     public long HierarchyVersion { get; private set; }
@@ -142,12 +145,18 @@ public sealed class SceneManager
     /// <summary>The first object with the tag in any loaded scene, or null.</summary>
     public GameObject? FindWithTag(string tag)
     {
+        // The main camera is looked up many times a frame; the last answer holds until the hierarchy or a tag changes.
+        if (_tagSought is not null && _tagFoundVersion == HierarchyVersion && _tagSought == tag) return _tagFound;
+        GameObject? result = null;
         foreach (var s in _loaded)
         {
-            var found = s.FindWithTag(tag);
-            if (found is not null) return found;
+            result = s.FindWithTag(tag);
+            if (result is not null) break;
         }
-        return null;
+        _tagSought = tag;
+        _tagFound = result;
+        _tagFoundVersion = HierarchyVersion;
+        return result;
     }
 
     internal void QueueDestroy(object target) => _destroyQueue.Add(target);

@@ -20,10 +20,12 @@ public static class ScreenButtons
     public static ButtonChoice? BestInTable(Runtime runtime, bool offersAreFree)
     {
         ButtonChoice? best = null;
-        foreach (var choice in Pressable(runtime))
+        // The touch test walks every canvas, so it runs last, and only for a button that would win.
+        foreach (var choice in Shown(runtime))
         {
             if (choice.Row is not { IsNever: false } row || row.IsVideoOffer && !offersAreFree) continue;
-            if (best is null || row.Priority > best.Value.Row!.Priority) best = choice;
+            if (best is not null && row.Priority <= best.Value.Row!.Priority) continue;
+            if (Reaches(runtime, choice.Centre, choice.Button.GameObject)) best = choice;
         }
         return best;
     }
@@ -35,16 +37,17 @@ public static class ScreenButtons
     public static ButtonChoice? WayOn(Runtime runtime, GameObject screen)
     {
         ButtonChoice? best = null;
-        foreach (var choice in Pressable(runtime))
+        foreach (var choice in Shown(runtime))
         {
             if (choice.Row is { IsNever: true } || !choice.Button.Transform.IsChildOf(screen.Transform)) continue;
-            if (best is null || choice.Centre.Y > best.Value.Centre.Y) best = choice;
+            if (best is not null && choice.Centre.Y <= best.Value.Centre.Y) continue;
+            if (Reaches(runtime, choice.Centre, choice.Button.GameObject)) best = choice;
         }
         return best;
     }
 
-    /// <summary>Every button a tap at its centre would reach now.</summary>
-    public static List<ButtonChoice> Pressable(Runtime runtime)
+    /// <summary>Every interactable button on a visible canvas, with its row, before the touch test.</summary>
+    private static List<ButtonChoice> Shown(Runtime runtime)
     {
         var found = new List<ButtonChoice>();
         runtime.Ui.RefreshCanvases();
@@ -54,10 +57,8 @@ public static class ScreenButtons
             foreach (var button in canvas.GetComponentsInChildren<Button>())
             {
                 if (!button.IsInteractable) continue;
-                var centre = button.RectTransform.ScreenCenter;
-                if (!Reaches(runtime, centre, button.GameObject)) continue;
                 var inTutorial = button.GameObject.GetComponentInParent<TutorialCanvas>() is not null;
-                found.Add(new ButtonChoice(button, centre, ButtonTable.Find(button.GameObject.Name, TermOf(button), inTutorial)));
+                found.Add(new ButtonChoice(button, button.RectTransform.ScreenCenter, ButtonTable.Find(button.GameObject.Name, TermOf(button), inTutorial)));
             }
         }
         return found;

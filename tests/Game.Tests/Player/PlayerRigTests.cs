@@ -15,6 +15,23 @@ public sealed class PlayerRigTests : IDisposable
 
     private PlayerSkinController Skins => _sandbox.Player.GetComponent<PlayerSkinController>()!;
 
+    // The log file is flushed per line; a level's build writes one linking line per fighter, not one per limb.
+    [Fact]
+    public void Each_fighter_logs_its_limb_linking_in_one_line_that_names_every_limb()
+    {
+        var fighters = new List<SetupPhysicalBody>();
+        _sandbox.Runtime.Scenes.FindComponents(fighters);
+        Assert.NotEmpty(fighters);
+        var lines = _sandbox.Runtime.Log.Recent.Select(e => e.Message).ToList();
+        foreach (var fighter in fighters)
+        {
+            var limbs = fighter.GetComponentsInChildren<CopyLimb>(includeInactive: true).Select(l => l.GameObject.Name).ToList();
+            Assert.Equal(11, limbs.Count);
+            Assert.Contains($"{fighter.GameObject.Name}: limbs copy the bones of their names: {string.Join(", ", limbs)}", lines);
+        }
+        Assert.DoesNotContain(lines, l => l.Contains(" copies bone ", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Raising_the_weapon_update_shows_only_the_model_of_the_current_id()
     {

@@ -17,6 +17,8 @@ public sealed class SetupPhysicalBody : Component
     public void Setup()
     {
         if (AnimatedBody is null) throw new InvalidOperationException($"{GameObject.Name} has no animated body to copy.");
+        // One line per fighter: the log file is flushed per line, and a level builds a dozen limbs per fighter.
+        var linked = new List<string>();
         foreach (var limb in GameObject.GetComponentsInChildren<CopyLimb>(includeInactive: true))
         {
             var joint = Require<ConfigurableJoint>(limb.GameObject);
@@ -25,8 +27,9 @@ public sealed class SetupPhysicalBody : Component
             joint.ConnectedBody = NearestBodyAbove(limb.Transform);
             limb.TargetLimb = FindBone(AnimatedBody, limb.GameObject.Name)
                 ?? throw new InvalidOperationException($"Limb \"{limb.GameObject.Name}\" has no bone of that name under \"{AnimatedBody.GameObject.Name}\".");
-            Runtime.Log.Trace($"{limb.GameObject.Name} copies bone {limb.TargetLimb.GameObject.Name}");
+            linked.Add(limb.GameObject.Name);
         }
+        Runtime.Log.Trace($"{GameObject.Name}: limbs copy the bones of their names: {string.Join(", ", linked)}");
         foreach (var unit in GameObject.GetComponentsInChildren<MovementSettingsUnitBase>(includeInactive: true))
         {
             Require<Rigidbody>(unit.GameObject);
