@@ -109,7 +109,7 @@ public sealed class WindowSmokeTests
             {
                 var software = GlCalls.IsSoftwareRenderer();
                 var expected = antialiasing == WindowAntialiasing.Msaa4x || antialiasing == WindowAntialiasing.Auto && !software;
-                Assert.True(expected == host.IsMultisampled, $"{antialiasing} on a {(software ? "software" : "hardware")} renderer: multisampled {host.IsMultisampled}");
+                Assert.True(expected == host.IsMultisampled, $"{antialiasing} on a {(software ? "software" : "hardware")} renderer (\"{GlCalls.RendererName()}\"): multisampled {host.IsMultisampled}");
                 Assert.True(IsWindowReady(), $"{antialiasing}: the window is not ready");
                 Assert.False(IsWindowHidden(), $"{antialiasing}: the window is still hidden");
                 host.RunFrame();

@@ -40,11 +40,13 @@ internal static unsafe class GlCalls
     /// <summary>True when the current context draws on the CPU (Mesa's llvmpipe, softpipe or swrast).</summary>
     public static bool IsSoftwareRenderer()
     {
-        if (GetString_ is null) return false;
-        var name = Marshal.PtrToStringUTF8((IntPtr)GetString_(Renderer)) ?? "";
+        var name = RendererName();
         return name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
             || name.Contains("swrast", StringComparison.OrdinalIgnoreCase) || name.Contains("software", StringComparison.OrdinalIgnoreCase);
     }
+
+    /// <summary>The current context's renderer as the driver names it; empty where GL cannot be asked.</summary>
+    public static string RendererName() => GetString_ is null ? "" : Marshal.PtrToStringUTF8((IntPtr)GetString_(Renderer)) ?? "";
 
     /// <summary>Samples per pixel of the current framebuffer (0 or 1 when it is not multisampled).</summary>
     public static int Samples()
