@@ -23,6 +23,7 @@ public sealed class FocusNavigator
     /// <summary>Seconds after a screen appears in which its main button takes the focus even as more buttons pop in.</summary>
     public const float SettleSeconds = 0.6f;
     private const int HistoryLength = 16;
+    private const double LostGraceSeconds = 0.5;
 
     private readonly Runtime _runtime;
     private readonly UiSystem _ui;
@@ -30,8 +31,7 @@ public sealed class FocusNavigator
     private readonly List<(Vector2 Min, Vector2 Max)> _rects = new();
     private readonly List<int> _indices = new();
     private readonly List<Selectable> _history = new();
-    private readonly List<Canvas> _canvasesSeen = new();
-    private readonly List<Canvas> _canvasScratch = new();
+    private readonly List<Selectable> _known = new();
     private readonly Comparison<Candidate> _byReading;
     private Selectable? _focused;
     private Selectable? _submitting;
@@ -40,6 +40,7 @@ public sealed class FocusNavigator
     private bool _movedSinceFresh;
     private FocusDirection? _heldDirection;
     private double _nextRepeat;
+    private double _lostSince = double.NaN;
 
     private readonly record struct Candidate(Selectable Selectable, Vector2 Min, Vector2 Max, Canvas Canvas, ScrollRect? Scroll, int Order);
 
@@ -92,8 +93,9 @@ public sealed class FocusNavigator
     {
         IsShown = true;
         Collect();
-        RememberCanvases();
-        if (!IsCandidate(_focused)) SetFocus(Recalled() ?? MainButton(null));
+        PruneHistory();
+        Remember();
+        if (!IsCandidate(_focused)) SetFocus(Recalled() ?? MainButton(null, onlyNew: false));
     }
 
     /// <summary>Hides the highlight; the focus is kept for the next key press.</summary>
@@ -212,7 +214,7 @@ public sealed class FocusNavigator
         var from = IndexOf(_focused);
         if (from < 0)
         {
-            SetFocus(MainButton(null));
+            SetFocus(MainButton(null, onlyNew: false));
             return;
         }
         _rects.Clear();
@@ -238,46 +240,53 @@ public sealed class FocusNavigator
     {
         Collect();
         PruneHistory();
-        var fresh = NewCanvas();
+        var fresh = FreshCanvas();
         var now = _runtime.Time.UnscaledTimeSinceStart;
-        if (fresh is not null && FocusedCanvas() != fresh)
+        if (fresh is not null && (!IsCandidate(_focused) || FocusedCanvas() != fresh))
         {
             _freshCanvas = fresh;
             _freshUntil = now + SettleSeconds;
             _movedSinceFresh = false;
-            SetFocus(MainButton(fresh) ?? _focused);
+            SetFocus(MainButton(fresh, onlyNew: true) ?? _focused);
         }
         else if (_freshCanvas is not null && now < _freshUntil && !_movedSinceFresh)
         {
             // Buttons of a screen pop in one after another; until the player moves, its main one keeps the focus.
-            if (MainButton(_freshCanvas) is { } main) SetFocus(main);
+            if (MainButton(_freshCanvas, onlyNew: false) is { } main) SetFocus(main);
         }
-        if (!IsCandidate(_focused)) SetFocus(Recalled() ?? MainButton(null));
-        RememberCanvases();
+        if (IsCandidate(_focused)) _lostSince = double.NaN;
+        else if (!StillComingBack(now)) SetFocus(Recalled() ?? MainButton(null, onlyNew: false));
+        Remember();
         KeepInView();
     }
 
-    private Canvas? NewCanvas()
+    // A pressed button that pops (shrinks through nothing and back) or blinks out for a moment keeps the focus.
+    private bool StillComingBack(double now)
+    {
+        if (_focused is not { IsDestroyed: false } focused || !focused.GameObject.ActiveInHierarchy) return false;
+        if (double.IsNaN(_lostSince)) _lostSince = now;
+        return now - _lostSince < LostGraceSeconds;
+    }
+
+    // The topmost screen holding buttons never reachable before while they stood (covered ones that come back are
+    // not new: a popup that closes hands the focus back instead).
+    private Canvas? FreshCanvas()
     {
         Canvas? fresh = null;
         var order = -1;
         foreach (var c in _candidates)
         {
-            // The topmost new screen wins.
-            if (_canvasesSeen.Contains(c.Canvas) || c.Order < order) continue;
+            if (_known.Contains(c.Selectable) || c.Order < order) continue;
             fresh = c.Canvas;
             order = c.Order;
         }
         return fresh;
     }
 
-    private void RememberCanvases()
+    private void Remember()
     {
-        _canvasScratch.Clear();
         foreach (var c in _candidates)
-            if (!_canvasScratch.Contains(c.Canvas)) _canvasScratch.Add(c.Canvas);
-        _canvasesSeen.Clear();
-        _canvasesSeen.AddRange(_canvasScratch);
+            if (!_known.Contains(c.Selectable)) _known.Add(c.Selectable);
     }
 
     private Canvas? FocusedCanvas()
@@ -286,7 +295,7 @@ public sealed class FocusNavigator
         return i < 0 ? null : _candidates[i].Canvas;
     }
 
-    private Selectable? MainButton(Canvas? on)
+    private Selectable? MainButton(Canvas? on, bool onlyNew)
     {
         _rects.Clear();
         _indices.Clear();
@@ -294,6 +303,7 @@ public sealed class FocusNavigator
         {
             var c = _candidates[i];
             if (on is not null && c.Canvas != on) continue;
+            if (onlyNew && _known.Contains(c.Selectable)) continue;
             if (c.Selectable.GetComponent<DefaultFocus>() is { IsActiveAndEnabled: true }) return c.Selectable;
             _rects.Add((c.Min, c.Max));
             _indices.Add(i);
@@ -311,8 +321,14 @@ public sealed class FocusNavigator
 
     private void PruneHistory()
     {
-        for (var i = _history.Count - 1; i >= 0; i--)
-            if (_history[i].IsDestroyed || !_history[i].GameObject.ActiveInHierarchy) _history.RemoveAt(i);
+        Prune(_history);
+        Prune(_known);
+    }
+
+    private static void Prune(List<Selectable> list)
+    {
+        for (var i = list.Count - 1; i >= 0; i--)
+            if (list[i].IsDestroyed || !list[i].GameObject.ActiveInHierarchy) list.RemoveAt(i);
     }
 
     private void SetFocus(Selectable? next)
@@ -325,6 +341,7 @@ public sealed class FocusNavigator
             if (_history.Count > HistoryLength) _history.RemoveAt(0);
         }
         _focused = next;
+        _lostSince = double.NaN;
         if (next is null) return;
         _history.Remove(next);
         KeepInView();

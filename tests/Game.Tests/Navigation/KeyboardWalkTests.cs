@@ -1,0 +1,132 @@
+using Engine.Input;
+using Game.Kernel;
+using Game.UI;
+using Game.Progression;
+using Game.Save;
+
+namespace Game.Tests.Navigation;
+
+/// <summary>The real game from the start screen to the second level, played with keys and gamepad buttons alone.</summary>
+public sealed class KeyboardWalkTests
+{
+    [Fact]
+    public void Keys_and_the_gamepad_alone_walk_every_menu_screen_win_a_level_and_reach_the_next()
+    {
+        using var run = new KeyboardRun();
+        run.Host.RunSeconds(1);
+        Assert.Null(run.Focused);
+
+        // The consent: the first press shows the focus on AGREE, Enter answers it.
+        run.Key(Key.Down);
+        Assert.Equal("AgreeButton", run.Focused);
+        run.Key(Key.Enter);
+        run.RunUntil(() => run.IsGameStanding, 20);
+        run.Bot!.Enabled = false;
+
+        // The tracking question over the first menu takes the focus; the gamepad's A answers it.
+        run.RunUntil(() => run.Ui.AllowTrackingScreen.IsShown && run.Focused is not null, 20);
+        Assert.Equal("TrackingNotNowButton", run.Focused);
+        run.Pad(GamepadButton.DpadRight);
+        Assert.Equal("TrackingAllowButton", run.Focused);
+        run.Pad(GamepadButton.DpadLeft);
+        run.Pad(GamepadButton.A, 1);
+        Assert.False(run.Ui.AllowTrackingScreen.IsShown);
+
+        // Coins for an upgrade later.
+        run.Saves.AddCurrency(CurrencyType.Soft, 100000);
+        UnlockTheMenu(run);
+        Assert.Equal("HealthUpgradeButton", run.Focused);
+
+        // The shop: its main button takes the focus; the shoulders and Q/E step pages, Page Up/Down pick tabs; B leaves.
+        Assert.True(run.PadTo("Shop", GamepadButton.DpadDown));
+        run.Pad(GamepadButton.A, 1.5);
+        Assert.True(run.Ui.ShopSkinScreen.Opened);
+        Assert.Equal("UnlockRandomCoinsButton", run.Focused);
+        var pages = run.Ui.ShopSkinScreen.ShopNavigationController;
+        var first = pages.CurrentShopGridUnit;
+        run.Pad(GamepadButton.RightShoulder, 1);
+        Assert.NotSame(first, pages.CurrentShopGridUnit);
+        run.Key(Key.Q, 1);
+        Assert.Same(first, pages.CurrentShopGridUnit);
+        run.Key(Key.PageDown, 1);
+        Assert.Equal(SkinType.Skin, pages.CurrentShopGridUnit!.SkinType);
+        run.Key(Key.PageUp, 1);
+        Assert.Equal(SkinType.Weapon, pages.CurrentShopGridUnit!.SkinType);
+        run.Key(Key.Up);
+        Assert.StartsWith("ShopItem", run.Focused);
+        run.Pad(GamepadButton.B, 1.5);
+        Assert.False(run.Ui.ShopSkinScreen.Opened);
+        Assert.True(run.Ui.MainMenuScreen.Opened);
+        Assert.Equal("HealthUpgradeButton", run.Focused);
+
+        // Quests: a popup over the menu; Escape closes it and the focus comes back to the button that opened it.
+        Assert.True(run.TabTo("QuestsButton"));
+        run.Key(Key.Enter, 1);
+        Assert.Equal("QuestsCloseButton", run.Focused);
+        run.Key(Key.Escape, 1);
+        Assert.Equal("QuestsButton", run.Focused);
+
+        // Settings: the list opens under its button and its entries take the focus by the d-pad.
+        Assert.True(run.TabTo("SettingsButton"));
+        run.Key(Key.Space, 0.6);
+        run.Pad(GamepadButton.DpadDown);
+        Assert.Equal("Info", run.Focused);
+        Assert.True(run.TabTo("SettingsButton"));
+        run.Key(Key.Space, 0.6);
+
+        // The offers screen and the base: B goes back from each.
+        Assert.True(run.TabTo("Offers"));
+        run.Pad(GamepadButton.A, 1);
+        Assert.True(run.Ui.InAppScreen.Opened);
+        Assert.Equal("Back", run.Focused);
+        run.Pad(GamepadButton.B, 1);
+        Assert.False(run.Ui.InAppScreen.Opened);
+        Assert.True(run.TabTo("Base"));
+        run.Pad(GamepadButton.A, 3);
+        Assert.True(run.Ui.MetaScreen.Opened);
+        Assert.Equal("MetaCloseButton", run.Focused);
+        run.Pad(GamepadButton.B, 3);
+        Assert.False(run.Ui.MetaScreen.Opened);
+        Assert.Equal("HealthUpgradeButton", run.Focused);
+
+        // An upgrade bought by the keys, as a tap would buy it (the row then hides: on the first level it is not due yet).
+        var health = run.Runtime.Preferences.GetInt(UpgradeStatsSystem.HealthUpgradeLevelKey);
+        var coins = run.Saves.GetCurrency(CurrencyType.Soft);
+        run.Key(Key.Enter, 1);
+        Assert.True(run.Saves.GetCurrency(CurrencyType.Soft) < coins);
+        Assert.True(run.Runtime.Preferences.GetInt(UpgradeStatsSystem.HealthUpgradeLevelKey) > health);
+
+        // Over the menu the arrows start the fight; in it there is no focus, and the bot wins it.
+        run.Input.HoldKey(Key.Right);
+        run.Host.RunSeconds(0.3);
+        run.Input.ReleaseKey(Key.Right);
+        Assert.Equal(GameState.Gameplay, run.States.CurrentGameState);
+        Assert.Null(run.Focused);
+        run.Bot!.Enabled = true;
+        run.RunUntil(() => run.States.CurrentGameState == GameState.LevelComplete, 120);
+        Assert.Equal(GameState.LevelComplete, run.States.CurrentGameState);
+        run.Bot!.Enabled = false;
+
+        // The result screens: Enter on whatever they focus goes on, into the next level's menu.
+        for (var i = 0; i < 40 && !(run.Saves.GameSaveData.OverallLevel == 1 && run.States.CurrentGameState == GameState.MainMenu && run.Ui.MainMenuScreen.Opened); i++)
+        {
+            run.Key(Key.Down, 0.1);
+            if (run.Focused is { } name && name != "SettingsButton" && !name.StartsWith("Add", StringComparison.Ordinal)) run.Key(Key.Enter, 1);
+            else run.Host.RunSeconds(0.5);
+        }
+        Assert.Equal(1, run.Saves.GameSaveData.OverallLevel);
+        Assert.Equal(GameState.MainMenu, run.States.CurrentGameState);
+    }
+
+    private static void UnlockTheMenu(KeyboardRun run)
+    {
+        var menu = run.Ui.MainMenuScreen;
+        run.Runtime.Preferences.SetInt(MainMenuScreen.SkinShopTutorKey, 1);
+        run.Runtime.Preferences.SetInt(MainMenuScreen.MetaTutorKey, 1);
+        menu.LevelToShowQuestsButton = menu.LevelToShowUpgradeButtons = menu.LevelToShowSkinShopButton = 1;
+        menu.LevelToShowMetaButton = menu.LevelToShowArenaButton = menu.LevelToShowIAPShopButton = 1;
+        menu.Close(isFastClose: true);
+        menu.Open();
+        run.Host.RunSeconds(1);
+    }
+}
