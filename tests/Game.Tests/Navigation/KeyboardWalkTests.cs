@@ -107,15 +107,29 @@ public sealed class KeyboardWalkTests
         Assert.Equal(GameState.LevelComplete, run.States.CurrentGameState);
         run.Bot!.Enabled = false;
 
-        // The result screens: Enter on whatever they focus goes on, into the next level's menu.
-        for (var i = 0; i < 40 && !(run.Saves.GameSaveData.OverallLevel == 1 && run.States.CurrentGameState == GameState.MainMenu && run.Ui.MainMenuScreen.Opened); i++)
+        // The result screens: each takes the focus to its main button as it opens, and A goes on, into the next level.
+        run.RunUntil(() => run.Ui.LevelCompleteScreen.Opened, 10);
+        var pressed = new List<string>();
+        for (var i = 0; i < 30 && run.Saves.GameSaveData.OverallLevel == 0; i++)
         {
-            run.Key(Key.Down, 0.1);
-            if (run.Focused is { } name && name != "SettingsButton" && !name.StartsWith("Add", StringComparison.Ordinal)) run.Key(Key.Enter, 1);
-            else run.Host.RunSeconds(0.5);
+            run.Pad(GamepadButton.DpadUp, 0.5);
+            if (run.Focused is { } name && IsOnAResultScreen(run))
+            {
+                pressed.Add(name);
+                run.Pad(GamepadButton.A, 1);
+            }
         }
         Assert.Equal(1, run.Saves.GameSaveData.OverallLevel);
+        Assert.Contains("MultiplyRewardButton", pressed);
+        run.RunUntil(() => run.States.CurrentGameState == GameState.MainMenu && run.Ui.MainMenuScreen.Opened, 20);
         Assert.Equal(GameState.MainMenu, run.States.CurrentGameState);
+    }
+
+    private static bool IsOnAResultScreen(KeyboardRun run)
+    {
+        var focused = run.Focus.Focused!.Transform;
+        return focused.IsChildOf(run.Ui.LevelCompleteScreen.Transform) || focused.IsChildOf(run.Ui.ChestMiniGameScreen.Transform)
+            || run.Focus.Focused.GetComponentInParent<PopupRewardScreen>() is not null;
     }
 
     private static void UnlockTheMenu(KeyboardRun run)
