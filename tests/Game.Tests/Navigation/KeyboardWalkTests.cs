@@ -32,8 +32,9 @@ public sealed class KeyboardWalkTests
         run.Pad(GamepadButton.A, 1);
         Assert.False(run.Ui.AllowTrackingScreen.IsShown);
 
-        // Coins for an upgrade later.
+        // Coins for an upgrade and blocks for a building later.
         run.Saves.AddCurrency(CurrencyType.Soft, 100000);
+        run.Saves.AddCurrency(CurrencyType.Hard, 100000);
         UnlockTheMenu(run);
         Assert.Equal("HealthUpgradeButton", run.Focused);
 
@@ -85,6 +86,15 @@ public sealed class KeyboardWalkTests
         run.Pad(GamepadButton.A, 3);
         Assert.True(run.Ui.MetaScreen.Opened);
         Assert.Equal("MetaCloseButton", run.Focused);
+        // The buildings stand in the world: the shoulders pick one, and its buy button takes the press.
+        var manager = run.Ui.MetaScreen.MetaManager;
+        Assert.Null(manager.SelectedMetaBuilding);
+        run.Pad(GamepadButton.RightShoulder, 1);
+        var building = manager.SelectedMetaBuilding;
+        Assert.NotNull(building);
+        Assert.True(run.PadTo("MetaBaseBuyButton", GamepadButton.DpadUp, GamepadButton.DpadLeft, GamepadButton.DpadUp));
+        run.Pad(GamepadButton.A, 1);
+        Assert.Equal(MetaBuildingState.BaseBuilding, building.MetaBuildingState);
         run.Pad(GamepadButton.B, 3);
         Assert.False(run.Ui.MetaScreen.Opened);
         Assert.Equal("HealthUpgradeButton", run.Focused);
