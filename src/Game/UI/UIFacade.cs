@@ -29,6 +29,7 @@ public sealed class UIFacade : Component
 {
     private readonly List<(BaseMenuScreen Screen, Button Back)> _backButtons = new();
     private readonly List<Popup> _popups = new();
+    private readonly List<(Func<bool> IsOpen, Button Back)> _overlays = new();
     private IGameStates _gameStateManager = null!;
     private CameraController _cameraController = null!;
     private InterstitialShower _interstitialShower = null!;
@@ -80,6 +81,12 @@ public sealed class UIFacade : Component
     /// <summary>Makes the back key close <paramref name="popup"/> while it is shown, before any screen's way back.</summary>
     public void RegisterPopup(Popup popup) => _popups.Add(popup);
 
+    /// <summary>
+    /// Makes <paramref name="back"/> the back key's answer while <paramref name="isOpen"/> holds, after the popups and
+    /// before the screens (a question's "not now", a list's own button that folds it).
+    /// </summary>
+    public void RegisterBackButton(Func<bool> isOpen, Button back) => _overlays.Add((isOpen, back));
+
     protected override void Awake()
     {
         EventManager.Subscribe(EventName.LevelLoadingCompleted, StartSetup);
@@ -120,6 +127,12 @@ public sealed class UIFacade : Component
         {
             if (!popup.IsShown) continue;
             popup.Hide();
+            return;
+        }
+        foreach (var (isOpen, back) in _overlays)
+        {
+            if (!isOpen() || !back.IsInteractable) continue;
+            back.Click();
             return;
         }
         // The screen opened last in the list is the one on top.

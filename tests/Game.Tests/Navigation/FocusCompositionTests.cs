@@ -87,4 +87,35 @@ public sealed class FocusCompositionTests
         game.Host.RunFrames(3);
         Assert.True(rage.IsRageRunning);
     }
+
+    [Theory]
+    [InlineData("escape")]
+    [InlineData("gamepad")]
+    public void The_tracking_question_and_the_open_settings_list_answer_the_back_key(string back)
+    {
+        using var game = new GameHost();
+        game.RunUntilSettled();
+        var input = ScriptedInput.AttachTo(game.Runtime);
+        void Back()
+        {
+            if (back == "escape") input.PressKey(Key.Escape);
+            else input.PressButton(GamepadButton.B);
+            game.Host.RunSeconds(1);
+        }
+        var tracking = game.Ui.AllowTrackingScreen;
+        tracking.Open();
+        game.Host.RunSeconds(1);
+        Back();
+        Assert.False(tracking.IsShown);
+        Assert.True(tracking.IsAnswered);
+        Assert.False(tracking.IsTrackingAllowed);
+
+        var settings = game.Ui.ConstantScreen.GetComponentInChildren<Game.UI.SettingsList>(includeInactive: true)!;
+        settings.SettingsButton.Click();
+        game.Host.RunSeconds(1);
+        Assert.True(settings.IsSettingsListOpen);
+        Back();
+        Assert.False(settings.IsSettingsListOpen);
+        Assert.True(game.Ui.MainMenuScreen.Opened);
+    }
 }
