@@ -42,7 +42,8 @@ public sealed class FocusNavigator
     private double _nextRepeat;
     private double _lostSince = double.NaN;
 
-    private readonly record struct Candidate(Selectable Selectable, Vector2 Min, Vector2 Max, Canvas Canvas, ScrollRect? Scroll, int Order);
+    // Layout is the element's own size, before any scale: pop-ins and a pressed button's squash do not change it.
+    private readonly record struct Candidate(Selectable Selectable, Vector2 Min, Vector2 Max, Canvas Canvas, ScrollRect? Scroll, int Order, Vector2 Layout);
 
     internal FocusNavigator(Runtime runtime, UiSystem ui)
     {
@@ -154,6 +155,7 @@ public sealed class FocusNavigator
 
         if (submitDown && _focused is Button button)
         {
+            _movedSinceFresh = true;
             _submitting = button;
             _ui.SendPress(button.GameObject);
         }
@@ -305,7 +307,8 @@ public sealed class FocusNavigator
             if (on is not null && c.Canvas != on) continue;
             if (onlyNew && _known.Contains(c.Selectable)) continue;
             if (c.Selectable.GetComponent<DefaultFocus>() is { IsActiveAndEnabled: true }) return c.Selectable;
-            _rects.Add((c.Min, c.Max));
+            var centre = (c.Min + c.Max) * 0.5f;
+            _rects.Add((centre - c.Layout * 0.5f, centre + c.Layout * 0.5f));
             _indices.Add(i);
         }
         var pick = FocusGeometry.Biggest(_rects);
@@ -418,7 +421,7 @@ public sealed class FocusNavigator
                 var centre = (bounds.Min + bounds.Max) * 0.5f;
                 if (centre.X < view.Min.X || centre.Y < view.Min.Y || centre.X > view.Max.X || centre.Y > view.Max.Y) continue;
                 if (_ui.Raycast(centre) is not { } hit || (hit != node && !hit.Transform.IsChildOf(node.Transform))) continue;
-                _candidates.Add(new Candidate(selectable, bounds.Min, bounds.Max, canvas, scroll, _candidates.Count));
+                _candidates.Add(new Candidate(selectable, bounds.Min, bounds.Max, canvas, scroll, _candidates.Count, size));
                 break;
             }
         }

@@ -118,27 +118,58 @@ public sealed class KeyboardWalkTests
         run.Bot!.Enabled = false;
 
         // The result screens: each takes the focus to its main button as it opens, and A goes on, into the next level.
-        run.RunUntil(() => run.Ui.LevelCompleteScreen.Opened, 10);
-        var pressed = new List<string>();
-        for (var i = 0; i < 30 && run.Saves.GameSaveData.OverallLevel == 0; i++)
-        {
-            run.Pad(GamepadButton.DpadUp, 0.5);
-            if (run.Focused is { } name && IsOnAResultScreen(run))
-            {
-                pressed.Add(name);
-                run.Pad(GamepadButton.A, 1);
-            }
-        }
+        var pressed = PassTheResults(run);
         Assert.Equal(1, run.Saves.GameSaveData.OverallLevel);
         Assert.Contains("MultiplyRewardButton", pressed);
-        run.RunUntil(() => run.States.CurrentGameState == GameState.MainMenu && run.Ui.MainMenuScreen.Opened, 20);
         Assert.Equal(GameState.MainMenu, run.States.CurrentGameState);
+
+        // The review prompt over the menu after the first win takes the focus and the answer.
+        run.RunUntil(() => run.Ui.ReviewScreen.Opened && run.Focused is not null, 10);
+        Assert.Equal("ReviewGoodButton", run.Focused);
+        run.Pad(GamepadButton.A, 1);
+        Assert.False(run.Ui.ReviewScreen.IsEnableToShow);
+        Assert.False(run.Ui.ReviewScreen.Opened);
+
+        // The arena: the lobby has no way back, it goes on into the arena fight; the bot wins it and the keys go on.
+        Assert.True(run.TabTo("Arena"));
+        run.Pad(GamepadButton.A, 1);
+        Assert.True(run.Ui.ArenaLobbyScreen.Opened);
+        Assert.False(run.Focus.Focused is { } onMenu && onMenu.Transform.IsChildOf(run.Ui.MainMenuScreen.Transform));
+        run.RunUntil(() => run.States.CurrentGameState == GameState.Gameplay && run.Service<Game.Flow.ContentLoader>().LoadedLevelType == LevelType.Arena, 30);
+        Assert.Null(run.Focused);
+        run.Bot!.Enabled = true;
+        run.RunUntil(() => run.States.CurrentGameState is GameState.LevelComplete or GameState.LevelFailed, 150);
+        run.Bot!.Enabled = false;
+        Assert.Contains("ArenaContinueButton", PassTheResults(run));
+    }
+
+    /// <summary>Shows the focus once, then presses A on each result screen's focused button until the next base level's menu stands.</summary>
+    private static List<string> PassTheResults(KeyboardRun run)
+    {
+        var pressed = new List<string>();
+        var loads = run.Service<Game.Flow.ContentLoader>().LoadRecords.Count;
+        bool Done() => run.Service<Game.Flow.ContentLoader>().LoadRecords.Count > loads && run.States.CurrentGameState == GameState.MainMenu && run.Ui.MainMenuScreen.Opened;
+        // The bot's finger leaves the screen first, which hides the focus; then one press shows it.
+        run.Host.RunFrames(3);
+        run.Pad(GamepadButton.DpadUp);
+        for (var i = 0; i < 20 && !Done(); i++)
+        {
+            run.RunUntil(() => run.Focused is not null && IsOnAResultScreen(run) || Done(), 15);
+            if (run.Focused is not { } name || !IsOnAResultScreen(run)) continue;
+            pressed.Add(name);
+            run.Pad(GamepadButton.A, 0.5);
+        }
+        run.RunUntil(Done, 20);
+        Assert.True(Done(), string.Join(",", pressed));
+        Assert.Equal(LevelType.Base, run.Service<Game.Flow.ContentLoader>().LoadedLevelType);
+        return pressed;
     }
 
     private static bool IsOnAResultScreen(KeyboardRun run)
     {
         var focused = run.Focus.Focused!.Transform;
         return focused.IsChildOf(run.Ui.LevelCompleteScreen.Transform) || focused.IsChildOf(run.Ui.ChestMiniGameScreen.Transform)
+            || focused.IsChildOf(run.Ui.LevelCompleteArenaScreen.Transform)
             || run.Focus.Focused.GetComponentInParent<PopupRewardScreen>() is not null;
     }
 
