@@ -41,6 +41,8 @@ public sealed class FocusNavigator
     private FocusDirection? _heldDirection;
     private double _nextRepeat;
     private double _lostSince = double.NaN;
+    private (Vector2 Min, Vector2 Max) _anchor;
+    private ScrollRect? _anchorScroll;
 
     // Layout is the element's own size, before any scale: pop-ins and a pressed button's squash do not change it.
     private readonly record struct Candidate(Selectable Selectable, Vector2 Min, Vector2 Max, Canvas Canvas, ScrollRect? Scroll, int Order, Vector2 Layout);
@@ -257,12 +259,31 @@ public sealed class FocusNavigator
             if (MainButton(_freshCanvas, onlyNew: false) is { } main) SetFocus(main);
         }
         if (IsCandidate(_focused)) _lostSince = double.NaN;
+        else if (ScrolledAway() is { } sameSlot) SetFocus(sameSlot, keepAnchor: true);
         else if (!StillComingBack(now)) SetFocus(Recalled() ?? MainButton(null, onlyNew: false));
         Remember();
-        KeepInView();
     }
 
     // A pressed button that pops (shrinks through nothing and back) or blinks out for a moment keeps the focus.
+    // A list that scrolled the focused item out of view (a page turned under it) hands the focus to whatever now
+    // stands nearest to where the player put it, in the same list.
+    private Selectable? ScrolledAway()
+    {
+        if (_anchorScroll is null || _focused is not { IsDestroyed: false } focused || !focused.GameObject.ActiveInHierarchy) return null;
+        var from = (_anchor.Min + _anchor.Max) * 0.5f;
+        Selectable? best = null;
+        var bestDistance = float.PositiveInfinity;
+        foreach (var c in _candidates)
+        {
+            if (c.Scroll != _anchorScroll) continue;
+            var distance = Vector2.DistanceSquared((c.Min + c.Max) * 0.5f, from);
+            if (distance >= bestDistance) continue;
+            bestDistance = distance;
+            best = c.Selectable;
+        }
+        return best;
+    }
+
     private bool StillComingBack(double now)
     {
         if (_focused is not { IsDestroyed: false } focused || !focused.GameObject.ActiveInHierarchy) return false;
@@ -334,9 +355,15 @@ public sealed class FocusNavigator
             if (list[i].IsDestroyed || !list[i].GameObject.ActiveInHierarchy) list.RemoveAt(i);
     }
 
-    private void SetFocus(Selectable? next)
+    private void SetFocus(Selectable? next, bool keepAnchor = false)
     {
         if (next == _focused) return;
+        if (!keepAnchor)
+        {
+            var i = IndexOf(next);
+            _anchorScroll = i < 0 ? null : _candidates[i].Scroll;
+            if (i >= 0) _anchor = (_candidates[i].Min, _candidates[i].Max);
+        }
         if (_focused is not null)
         {
             _history.Remove(_focused);
@@ -347,7 +374,8 @@ public sealed class FocusNavigator
         _lostSince = double.NaN;
         if (next is null) return;
         _history.Remove(next);
-        KeepInView();
+        // A list scrolling on its own is left to settle; a step of the player's brings its item into view.
+        if (!keepAnchor) KeepInView();
         FocusChanged?.Invoke(next);
     }
 

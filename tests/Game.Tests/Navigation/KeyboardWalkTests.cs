@@ -53,8 +53,17 @@ public sealed class KeyboardWalkTests
         Assert.Equal(SkinType.Skin, pages.CurrentShopGridUnit!.SkinType);
         run.Key(Key.PageUp, 1);
         Assert.Equal(SkinType.Weapon, pages.CurrentShopGridUnit!.SkinType);
+        // On an item, a turned page leaves the focus on the item at the same place of the new page.
         run.Key(Key.Up);
         Assert.StartsWith("ShopItem", run.Focused);
+        var slot = run.Focus.Focused!.RectTransform.ScreenCenter;
+        run.Pad(GamepadButton.RightShoulder, 1.5);
+        Assert.NotSame(first, pages.CurrentShopGridUnit);
+        Assert.StartsWith("ShopItem", run.Focused);
+        Assert.True(run.Focus.Focused!.Transform.IsChildOf(pages.CurrentShopGridUnit!.Transform));
+        Assert.True(System.Numerics.Vector2.Distance(slot, run.Focus.Focused.RectTransform.ScreenCenter) < 20f);
+        run.Pad(GamepadButton.LeftShoulder, 1.5);
+        Assert.Same(first, pages.CurrentShopGridUnit);
         run.Pad(GamepadButton.B, 1.5);
         Assert.False(run.Ui.ShopSkinScreen.Opened);
         Assert.True(run.Ui.MainMenuScreen.Opened);
