@@ -73,9 +73,6 @@ public sealed class FocusNavigator
     /// <summary>When it answers true, the arrow keys, WASD and the left stick belong to something else; the d-pad and Tab still move the focus.</summary>
     public Func<bool>? AreSteeringInputsTaken { get; set; }
 
-    /// <summary>Raised when the focus moves to another button.</summary>
-    public event Action<Selectable>? FocusChanged;
-
     /// <summary>Real seconds, for the highlight's pulse.</summary>
     public double PulseTime => _runtime.Time.UnscaledTimeSinceStart;
 
@@ -106,17 +103,15 @@ public sealed class FocusNavigator
     {
         IsShown = false;
         _heldDirection = null;
-        _submitting = null;
+        CancelPress();
     }
 
-    /// <summary>Moves the focus to a button the player can reach; false when it cannot be reached.</summary>
-    public bool Focus(Selectable selectable)
+    // A press cut short (the pointer used, the fight took the keys) lifts without clicking, as a touch slid away.
+    private void CancelPress()
     {
-        Collect();
-        if (!IsCandidate(selectable)) return false;
-        SetFocus(selectable);
-        _movedSinceFresh = true;
-        return true;
+        if (_submitting is not { } pressed) return;
+        _submitting = null;
+        if (!pressed.IsDestroyed) _ui.SendRelease(pressed.GameObject, click: false);
     }
 
     private bool Suspended => IsSuspended?.Invoke() == true;
@@ -127,7 +122,7 @@ public sealed class FocusNavigator
     {
         if (Suspended)
         {
-            _submitting = null;
+            CancelPress();
             _heldDirection = null;
             return;
         }
@@ -376,7 +371,6 @@ public sealed class FocusNavigator
         _history.Remove(next);
         // A list scrolling on its own is left to settle; a step of the player's brings its item into view.
         if (!keepAnchor) KeepInView();
-        FocusChanged?.Invoke(next);
     }
 
     private void KeepInView()

@@ -68,6 +68,27 @@ public class FocusNavigatorTests
     }
 
     [Fact]
+    public void A_held_key_cut_short_by_the_pointer_lifts_the_button_without_a_click()
+    {
+        using var f = new UiFixture();
+        var button = Button(f, "Only", new Vector2(540f, 900f));
+        var events = new List<string>();
+        button.Released += () => events.Add("up");
+        button.Clicked += () => events.Add("click");
+        f.Runtime.Ui.Focus.Show();
+
+        f.Script.HoldKey(Key.Enter);
+        f.Host.RunFrames(2);
+        Assert.True(button.IsPressed);
+        f.Script.MoveTo(new Vector2(10f, 10f));
+        f.Host.RunFrames(2);
+        f.Script.ReleaseKey(Key.Enter);
+        f.Host.RunFrames(2);
+        Assert.False(button.IsPressed);
+        Assert.Equal(["up"], events);
+    }
+
+    [Fact]
     public void Pointer_use_hides_the_focus_and_a_covered_button_is_not_reachable()
     {
         using var f = new UiFixture();
