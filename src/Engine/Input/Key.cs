@@ -95,6 +95,10 @@ public enum Key
     Down = 264,
     /// <summary>The up arrow.</summary>
     Up = 265,
+    /// <summary>The Page Up key.</summary>
+    PageUp = 266,
+    /// <summary>The Page Down key.</summary>
+    PageDown = 267,
     /// <summary>The F1 function key.</summary>
     F1 = 290,
     /// <summary>The F2 function key.</summary>

@@ -70,6 +70,30 @@ public sealed class ScrollRect : Component, IPointerDownHandler, IPointerUpHandl
         if (dt > 0f) _velocity = delta / dt;
     }
 
+    /// <summary>
+    /// Moves the content along the allowed axes just far enough that <paramref name="item"/> lies inside the view
+    /// (its top or left edge first when it is bigger than the view); the glide stops.
+    /// </summary>
+    public void ScrollIntoView(RectTransform item)
+    {
+        if (Content is null || GetComponent<RectTransform>() is not { } view) return;
+        var (viewMin, viewMax) = view.ScreenBounds;
+        var (itemMin, itemMax) = item.ScreenBounds;
+        var shift = new Vector2(Shift(viewMin.X, viewMax.X, itemMin.X, itemMax.X), Shift(viewMin.Y, viewMax.Y, itemMin.Y, itemMax.Y));
+        if (!Horizontal) shift.X = 0f;
+        if (!Vertical) shift.Y = 0f;
+        if (shift == Vector2.Zero) return;
+        _velocity = Vector2.Zero;
+        Content.AnchoredPosition += ToContentUnits(shift);
+    }
+
+    // Screen pixels to move an item spanning min..max so it fits in the view's span.
+    private static float Shift(float viewMin, float viewMax, float min, float max)
+    {
+        if (min < viewMin || max - min > viewMax - viewMin) return viewMin - min;
+        return max > viewMax ? viewMax - max : 0f;
+    }
+
     /// <inheritdoc/>
     protected override void OnDisable()
     {

@@ -25,6 +25,7 @@ internal sealed class UiPainter : IUiVisitor
         {
             ui.RefreshCanvases();
             ui.Walk(this);
+            PaintFocus(ui.Focus);
         }
         finally
         {
@@ -43,6 +44,44 @@ internal sealed class UiPainter : IUiVisitor
         if (MathF.Abs(toScreen.GetDeterminant()) < 1e-6f) return;
         if (graphic is Image image) PaintImage(image, toScreen, size, color);
         else if (graphic is Text text) PaintText(text, toScreen, size, color, alpha);
+    }
+
+    private static readonly Color FocusGold = new(1f, 0.84f, 0.22f);
+    private static readonly Color FocusEdge = new(0.1f, 0.07f, 0.02f, 0.85f);
+
+    // Over everything: a gold frame round the focused button, breathing outward, with a soft glow and a dark edge so
+    // it reads on light and dark panels alike.
+    private void PaintFocus(FocusNavigator focus)
+    {
+        if (!focus.IsVisible || focus.Focused is not { IsDestroyed: false } target || !target.GameObject.ActiveInHierarchy) return;
+        var (min, max) = target.RectTransform.ScreenBounds;
+        if (max.X - min.X < 1f || max.Y - min.Y < 1f) return;
+        var unit = focus.UnitPixels;
+        var pulse = 0.5f + 0.5f * MathF.Sin((float)(focus.PulseTime * Math.Tau * 1.2));
+        var pad = (8f + 8f * pulse) * unit;
+        var thickness = 9f * unit;
+        min -= new Vector2(pad);
+        max += new Vector2(pad);
+        var glow = 10f * unit;
+        Frame(min - new Vector2(glow), max + new Vector2(glow), thickness + glow, FocusGold with { A = 0.18f + 0.17f * pulse });
+        Frame(min - new Vector2(2f * unit), max + new Vector2(2f * unit), thickness + 4f * unit, FocusEdge);
+        Frame(min, max, thickness, FocusGold);
+    }
+
+    private void Frame(Vector2 min, Vector2 max, float thickness, Color color)
+    {
+        Bar(min, new Vector2(max.X, min.Y + thickness), color);
+        Bar(new Vector2(min.X, max.Y - thickness), max, color);
+        Bar(new Vector2(min.X, min.Y + thickness), new Vector2(min.X + thickness, max.Y - thickness), color);
+        Bar(new Vector2(max.X - thickness, min.Y + thickness), new Vector2(max.X, max.Y - thickness), color);
+    }
+
+    private void Bar(Vector2 min, Vector2 max, Color color)
+    {
+        var size = max - min;
+        if (size.X <= 0f || size.Y <= 0f) return;
+        var count = UiGeometry.Outline(ImageShape.Rounded, size, MathF.Min(size.X, size.Y) * 0.5f, _outline);
+        _sink!.Shape(_outline.AsSpan(0, count), Matrix3x2.CreateTranslation(min), size, null, color);
     }
 
     private void PaintImage(Image image, in Matrix3x2 m, Vector2 size, Color color)

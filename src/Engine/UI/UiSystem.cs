@@ -15,6 +15,7 @@ public sealed class UiSystem : IInputRouter
     private readonly Runtime _runtime;
     private readonly List<Canvas> _canvases = new();
     private readonly PointerEventData _pointer = new();
+    private readonly PointerEventData _submit = new();
     private readonly Comparison<Canvas> _byOrder = static (a, b) =>
         a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.RegistrationIndex.CompareTo(b.RegistrationIndex);
     private List<GameObject> _hovered = new();
@@ -26,7 +27,14 @@ public sealed class UiSystem : IInputRouter
     private bool _orderDirty;
     private int _registrations;
 
-    internal UiSystem(Runtime runtime) => _runtime = runtime;
+    internal UiSystem(Runtime runtime)
+    {
+        _runtime = runtime;
+        Focus = new FocusNavigator(runtime, this);
+    }
+
+    /// <summary>Keyboard and gamepad focus over these canvases, routed right after the touch.</summary>
+    public FocusNavigator Focus { get; }
 
     /// <summary>Every character shown so far, for the font atlases.</summary>
     public GlyphSet Glyphs { get; } = new();
@@ -221,6 +229,31 @@ public sealed class UiSystem : IInputRouter
             _dragTarget = null;
             _pointer.PressTarget = null;
         }
+
+        Focus.Route(input);
+    }
+
+    /// <summary>A key pressing an element: its down handlers hear what a touch going down on its centre would send.</summary>
+    internal void SendPress(GameObject target)
+    {
+        if (target.GetComponent<RectTransform>() is not { } rect) return;
+        _submit.Position = rect.ScreenCenter;
+        _submit.PressPosition = _submit.Position;
+        _submit.Delta = Vector2.Zero;
+        _submit.IsPressed = true;
+        _submit.EligibleForClick = true;
+        _submit.Hit = target;
+        _submit.PressTarget = target;
+        Send(target, _submit, static (IPointerDownHandler h, PointerEventData e) => h.OnPointerDown(e));
+    }
+
+    /// <summary>The key let go: the up handlers hear it, then the click ones when <paramref name="click"/>, as a lifted touch.</summary>
+    internal void SendRelease(GameObject target, bool click)
+    {
+        _submit.IsPressed = false;
+        Send(target, _submit, static (IPointerUpHandler h, PointerEventData e) => h.OnPointerUp(e));
+        if (click && _submit.EligibleForClick) Send(target, _submit, static (IPointerClickHandler h, PointerEventData e) => h.OnPointerClick(e));
+        _submit.PressTarget = null;
     }
 
     private void UpdateHover(GameObject? hit)
@@ -247,14 +280,16 @@ public sealed class UiSystem : IInputRouter
         return null;
     }
 
-    private void Send<T>(GameObject? target, Action<T, PointerEventData> call) where T : class
+    private void Send<T>(GameObject? target, Action<T, PointerEventData> call) where T : class => Send(target, _pointer, call);
+
+    private void Send<T>(GameObject? target, PointerEventData data, Action<T, PointerEventData> call) where T : class
     {
         if (target is null || target.IsDestroyed || !target.ActiveInHierarchy) return;
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not T handler || !components[i].IsActiveAndEnabled) continue;
-            try { call(handler, _pointer); }
+            try { call(handler, data); }
             catch (Exception e) { _runtime.Log.Exception(e, typeof(T).Name + " on " + target.Name); }
         }
     }

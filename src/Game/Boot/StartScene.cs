@@ -61,6 +61,8 @@ public static class StartScene
         body.MinFontSize = 24f;
         var agree = UiStyle.BottomButton(panel.GameObject, "AgreeButton", "AGREE", Palette.Green, new Vector2(400f, 140f), 160f, 215f);
         var exit = UiStyle.BottomButton(panel.GameObject, "ExitButton", "EXIT", Palette.Slate, new Vector2(400f, 140f), 160f, -215f);
+        // The keys' focus starts on the answer that goes on, not on the one that quits.
+        agree.GameObject.AddComponent<DefaultFocus>();
 
         var view = popup.GameObject.AddComponent<PrivacyView>();
         view.CPName = PublisherName;

@@ -61,6 +61,13 @@ public sealed class FloatingJoystick : BaseJoystick
         ShowBackground(false);
     }
 
+    /// <summary>
+    /// True while keys and the gamepad's stick would steer (or start the level): enabled, in the menu or in play, with
+    /// no curtain, popup or other window taking a touch before the stick.
+    /// </summary>
+    public bool TakesDeviceInput =>
+        IsActiveAndEnabled && DeviceInputEnabled && AcceptsTouches && !_loadingCanvas.IsBlockingTouches && TouchWouldReachStick();
+
     protected override void Update()
     {
         // Keys and the gamepad steer only where a touch would: not through the curtain, nor under a popup or any

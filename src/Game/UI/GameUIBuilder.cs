@@ -53,10 +53,13 @@ internal static class GameUIBuilder
         var settings = facade.ConstantScreen.GetComponentInChildren<SettingsList>(includeInactive: true)!;
         facade.RegisterPopup(settings.InfoPopup);
         facade.RegisterPopup(settings.LanguagePopup);
+        facade.RegisterBackButton(() => settings.IsSettingsListOpen, settings.SettingsButton);
         foreach (var reward in master.GetComponentsInChildren<PopupRewardScreen>(includeInactive: true)) facade.RegisterPopup(reward);
         InApp.NoAdsPopupBuilder.Build(master);
         facade.ReviewScreen = Review.ReviewScreenBuilder.Build(master);
         facade.AllowTrackingScreen = Tracking.AllowTrackingScreenBuilder.Build(master);
+        var tracking = facade.AllowTrackingScreen;
+        facade.RegisterBackButton(() => tracking.IsShown, tracking.Transform.FindDeep("TrackingNotNowButton")!.GameObject.GetComponent<Button>()!);
         // Built last, so it lies over the header too.
         facade.StartNoticePopup = BuildStartNotice(master);
         facade.RegisterPopup(facade.StartNoticePopup);

@@ -29,6 +29,7 @@ public sealed class UIFacade : Component
 {
     private readonly List<(BaseMenuScreen Screen, Button Back)> _backButtons = new();
     private readonly List<Popup> _popups = new();
+    private readonly List<(Func<bool> IsOpen, Button Back)> _overlays = new();
     private IGameStates _gameStateManager = null!;
     private CameraController _cameraController = null!;
     private InterstitialShower _interstitialShower = null!;
@@ -36,6 +37,8 @@ public sealed class UIFacade : Component
     private GameSaveManager _gameSaveManager = null!;
     private ILevelLoading _contentLoader = null!;
     private bool _startNoticeDone;
+    private Func<bool>? _focusSuspended;
+    private Func<bool>? _steeringTaken;
 
     public void Construct(IGameStates gameStateManager, CameraController cameraController, InterstitialShower interstitialShower,
         LoadingCanvas loadingCanvas, GameSaveManager gameSaveManager, ILevelLoading contentLoader)
@@ -80,6 +83,12 @@ public sealed class UIFacade : Component
     /// <summary>Makes the back key close <paramref name="popup"/> while it is shown, before any screen's way back.</summary>
     public void RegisterPopup(Popup popup) => _popups.Add(popup);
 
+    /// <summary>
+    /// Makes <paramref name="back"/> the back key's answer while <paramref name="isOpen"/> holds, after the popups and
+    /// before the screens (a question's "not now", a list's own button that folds it).
+    /// </summary>
+    public void RegisterBackButton(Func<bool> isOpen, Button back) => _overlays.Add((isOpen, back));
+
     protected override void Awake()
     {
         EventManager.Subscribe(EventName.LevelLoadingCompleted, StartSetup);
@@ -87,18 +96,45 @@ public sealed class UIFacade : Component
         // which the menu's shop tutorial makes early in every game.
         ShopSkinScreen.GameObject.SetActive(true);
         ShopSkinScreen.GameObject.SetActive(false);
+        WireFocus();
     }
 
-    protected override void OnDestroy() => EventManager.Unsubscribe(EventName.LevelLoadingCompleted, StartSetup);
+    protected override void OnDestroy()
+    {
+        EventManager.Unsubscribe(EventName.LevelLoadingCompleted, StartSetup);
+        var focus = Runtime.Ui.Focus;
+        if (focus.IsSuspended == _focusSuspended) focus.IsSuspended = null;
+        if (focus.AreSteeringInputsTaken == _steeringTaken) focus.AreSteeringInputsTaken = null;
+    }
+
+    /// <summary>
+    /// The fight has the arrows, WASD and the stick wherever they steer: in play there is no focus at all (the HUD's
+    /// buttons have keys of their own, and the back key goes home), and over the menu, where they start the level,
+    /// the d-pad and Tab move the focus.
+    /// </summary>
+    private void WireFocus()
+    {
+        _steeringTaken = () => Joystick is FloatingJoystick { TakesDeviceInput: true };
+        _focusSuspended = () => _gameStateManager.CurrentGameState == GameState.Gameplay && _steeringTaken();
+        Runtime.Ui.Focus.AreSteeringInputsTaken = _steeringTaken;
+        Runtime.Ui.Focus.IsSuspended = _focusSuspended;
+    }
 
     protected override void Update()
     {
-        if (!Runtime.Input.GetKeyDown(Key.Escape)) return;
+        // The gamepad's B is the back key too.
+        if (!Runtime.Input.GetKeyDown(Key.Escape) && !Runtime.Input.GetButtonDown(GamepadButton.B)) return;
         // A popup lies over every screen, so it is the first to go back.
         foreach (var popup in _popups)
         {
             if (!popup.IsShown) continue;
             popup.Hide();
+            return;
+        }
+        foreach (var (isOpen, back) in _overlays)
+        {
+            if (!isOpen() || !back.IsInteractable) continue;
+            back.Click();
             return;
         }
         // The screen opened last in the list is the one on top.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Input;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
@@ -210,6 +211,10 @@ internal static class GameplayScreenBuilder
         rage.TutorialCanvas = tutorial;
         rage.Parent = parent;
         button.Clicked += rage.OnClick;
+        // The fight's keys steer, so rage has keys of its own: F, or the gamepad's X or Y.
+        var shortcut = root.GameObject.AddComponent<ButtonShortcut>();
+        shortcut.Key = Key.F;
+        shortcut.GamepadButtons = [GamepadButton.X, GamepadButton.Y];
         button.Interactable = false;
         ad.GameObject.SetActive(false);
         finger.GameObject.SetActive(false);

@@ -45,6 +45,8 @@ internal static class MetaScreenBuilder
         close.Clicked += screen.Close;
         screen.CloseButtonUIScale = UiStyle.Scale(close.GameObject);
         facade.RegisterBackButton(screen, close);
+        // The buildings stand in the world, out of the focus's reach: keys of their own pick them.
+        screen.GameObject.AddComponent<MetaBuildingKeys>().MetaScreen = screen;
 
         screen.TutorFinger = BuildFinger(content);
         return screen;

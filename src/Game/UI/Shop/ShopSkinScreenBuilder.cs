@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Input;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
@@ -56,6 +57,11 @@ internal static class ShopSkinScreenBuilder
         navigation.ScrollButtonBack = Step(content, "BackPageButton", ScrollButton.ScrollDirection.Back, -485f);
         navigation.ScrollButtonForward = Step(content, "ForwardPageButton", ScrollButton.ScrollDirection.Forward, 485f);
         navigation.CurrentPageIndicators = Dots(content);
+        // Without a mouse: the shoulders (or Q and E) step the pages, Page Up and Page Down pick the tabs.
+        Shortcut(navigation.ScrollButtonBack.GameObject, Key.Q, GamepadButton.LeftShoulder);
+        Shortcut(navigation.ScrollButtonForward.GameObject, Key.E, GamepadButton.RightShoulder);
+        Shortcut(navigation.TabButtonsController.TabButtons[0].GameObject, Key.PageUp);
+        Shortcut(navigation.TabButtonsController.TabButtons[^1].GameObject, Key.PageDown);
 
         var (coins, price) = CoinButton(content);
         coins.Button.Clicked += data.UnlockRandomForCoins;
@@ -74,6 +80,13 @@ internal static class ShopSkinScreenBuilder
         back.Clicked += screen.Close;
         facade.RegisterBackButton(screen, back);
         return screen;
+    }
+
+    private static void Shortcut(GameObject button, Key key, params GamepadButton[] pad)
+    {
+        var shortcut = button.AddComponent<ButtonShortcut>();
+        shortcut.Key = key;
+        shortcut.GamepadButtons = pad;
     }
 
     /// <summary>
