@@ -259,8 +259,8 @@ public sealed class SceneryModels
             var top = tier * Tiers;
             var lava = Shared("Lava", glow, 1f);
             Primitives.Add(go, "Crater", PrimitiveShape.Box, lava, new Vector3(0f, top + 0.05f, -0.1f), new Vector3(size * 0.28f, 0.3f, 6.2f)).CastShadows = false;
-            Primitives.AddBetween(go, "Flow", PrimitiveShape.Capsule, lava, new Vector3(size * 0.08f, top, -3.3f), new Vector3(size * 0.2f, tier * 0.6f, -3.9f), size * 0.022f).CastShadows = false;
-            Primitives.AddBetween(go, "Flow", PrimitiveShape.Capsule, lava, new Vector3(-size * 0.05f, top, -3.3f), new Vector3(-size * 0.26f, tier * 1.2f, -3.7f), size * 0.018f).CastShadows = false;
+            Primitives.AddBetween(go, "Flow", PrimitiveShape.Capsule, lava, new Vector3(size * 0.08f, top, -3.3f), new Vector3(size * 0.17f, tier * 1.6f, -3.5f), size * 0.012f).CastShadows = false;
+            Primitives.AddBetween(go, "Flow", PrimitiveShape.Capsule, lava, new Vector3(-size * 0.05f, top, -3.3f), new Vector3(-size * 0.2f, tier * 2f, -3.5f), size * 0.01f).CastShadows = false;
             var ash = Shared("Ash", Color.FromHex("#5A5258"));
             for (var i = 0; i < 3; i++)
                 Primitives.Add(go, "Ash", PrimitiveShape.Sphere, ash, new Vector3(size * (0.05f + i * 0.07f), top + size * (0.1f + i * 0.12f), 0f),
