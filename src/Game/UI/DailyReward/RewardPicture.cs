@@ -7,8 +7,9 @@ using Game.Save;
 namespace Game.UI.DailyReward;
 
 /// <summary>
-/// A reward's picture, built from shapes: one of coins, blocks, a key, a weapon or a body skin (tinted by the
-/// skin's id) or a question mark. Exactly one look shows at a time.
+/// A reward's picture, built from shapes: one of coins, blocks, a key, a weapon or a body skin (drawn by its catalogue
+/// icon, or a plain one tinted by the skin's id when the icon has no picture) or a question mark. Exactly one look
+/// shows at a time.
 /// </summary>
 public sealed class RewardPicture : Component
 {
@@ -18,8 +19,9 @@ public sealed class RewardPicture : Component
 
     private readonly Dictionary<string, GameObject> _looks = new(StringComparer.Ordinal);
     private readonly List<Image> _tinted = new();
+    private float _size;
 
-    /// <summary>The look shown: a picture name of the reward catalogues, "weapon", "skin" or "question".</summary>
+    /// <summary>The look shown: a picture name of the reward catalogues, "weapon", "skin", "weapon " or "skin " and a skin icon, or "question".</summary>
     public string Shown { get; private set; } = "";
 
     /// <summary>Shows the picture named <paramref name="icon"/>; an unknown name shows the coin.</summary>
@@ -30,9 +32,19 @@ public sealed class RewardPicture : Component
         Shown = look;
     }
 
-    /// <summary>Shows the weapon or body picture in the colour of skin <paramref name="id"/>.</summary>
-    public void ShowSkin(SkinType skinType, int id)
+    /// <summary>
+    /// Shows the picture of the skin's catalogue <paramref name="icon"/>, drawn the first time it is asked for; an icon
+    /// without a picture shows the plain weapon or body in the colour of skin <paramref name="id"/>.
+    /// </summary>
+    public void ShowSkin(SkinType skinType, int id, string icon)
     {
+        if (SkinIcons.Has(skinType, icon))
+        {
+            var look = (skinType == SkinType.Weapon ? "weapon " : "skin ") + icon;
+            if (!_looks.ContainsKey(look)) Add(look, SkinIcons.Create(GameObject, skinType, icon, _size));
+            Show(look);
+            return;
+        }
         foreach (var image in _tinted) image.Color = SkinColours[Math.Abs(id) % SkinColours.Length];
         Show(skinType == SkinType.Weapon ? "weapon" : "skin");
     }
@@ -44,6 +56,7 @@ public sealed class RewardPicture : Component
     {
         var root = UiFactory.CreateElement(parent, name, new Vector2(size, size));
         var picture = root.GameObject.AddComponent<RewardPicture>();
+        picture._size = size;
         picture.Add("coin", UiIcons.CreateCoin(root.GameObject, "Coin", size * 0.8f));
         picture.Add("coins", Pile(root, "Coins", size, (p, n, s) => UiIcons.CreateCoin(p, n, s)));
         picture.Add("block", UiIcons.CreateBlock(root.GameObject, "Block", size * 0.8f));
