@@ -111,7 +111,7 @@ public sealed class ContentRefusalTests : IDisposable
 
     [Theory]
     [InlineData("\"randomLevels\": [\"random-1\", \"random-2\", \"random-3\", \"random-4\", \"random-5\", \"random-6\", \"random-7\", \"random-8\"]", "\"randomLevels\": []", "randomLevels", "must not be empty")]
-    [InlineData("\"environments\": [\"grassland\", \"desert\", \"night-city\", \"snowy-peak\"]", "\"environments\": []", "environments", "must not be empty")]
+    [InlineData("\"environments\": [\"grassland\", \"desert\", \"night-city\", \"snowy-peak\", \"volcano\", \"jungle\"]", "\"environments\": []", "environments", "must not be empty")]
     [InlineData("\"environmentChangeInterval\": 1", "\"environmentChangeInterval\": 0", "environmentChangeInterval", "out of range")]
     [InlineData("\"tutorial-1\"", "\"../../secrets\"", "tutorialLevels[0]", "not a valid name")]
     [InlineData("\"tutorial-1\"", "\"tutorial-9\"", "tutorialLevels[0]", "no file levels/tutorial-9.json")]
