@@ -19,7 +19,9 @@ public sealed class RewardPicture : Component
 
     private readonly Dictionary<string, GameObject> _looks = new(StringComparer.Ordinal);
     private readonly List<Image> _tinted = new();
+    private const string DrawnLook = "drawn";
     private float _size;
+    private RectTransform? _drawn;
 
     /// <summary>The look shown: a picture name of the reward catalogues, "weapon", "skin", "weapon " or "skin " and a skin icon, or "question".</summary>
     public string Shown { get; private set; } = "";
@@ -33,16 +35,16 @@ public sealed class RewardPicture : Component
     }
 
     /// <summary>
-    /// Shows the picture of the skin's catalogue <paramref name="icon"/>, drawn the first time it is asked for; an icon
-    /// without a picture shows the plain weapon or body in the colour of skin <paramref name="id"/>.
+    /// Shows the picture of the skin's catalogue <paramref name="icon"/>; an icon without a picture shows the plain
+    /// weapon or body in the colour of skin <paramref name="id"/>.
     /// </summary>
     public void ShowSkin(SkinType skinType, int id, string icon)
     {
-        if (SkinIcons.Has(skinType, icon))
+        if (_drawn is not null && SkinIcons.Has(skinType, icon))
         {
-            var look = (skinType == SkinType.Weapon ? "weapon " : "skin ") + icon;
-            if (!_looks.ContainsKey(look)) Add(look, SkinIcons.Create(GameObject, skinType, icon, _size));
-            Show(look);
+            SkinIcons.Paint(_drawn, skinType, icon, _size);
+            Show(DrawnLook);
+            Shown = (skinType == SkinType.Weapon ? "weapon " : "skin ") + icon;
             return;
         }
         foreach (var image in _tinted) image.Color = SkinColours[Math.Abs(id) % SkinColours.Length];
@@ -65,6 +67,8 @@ public sealed class RewardPicture : Component
         picture.Add("weapon", picture.Weapon(root, size));
         picture.Add("skin", picture.Body(root, size));
         picture.Add(QuestionLook, Question(root, size));
+        picture._drawn = SkinIcons.CreateHolder(root.GameObject, size);
+        picture.Add(DrawnLook, picture._drawn);
         picture.Show("coin");
         foreach (var image in root.GetComponentsInChildren<Image>(includeInactive: true)) image.RaycastTarget = false;
         return picture;

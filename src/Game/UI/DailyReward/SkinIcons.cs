@@ -123,39 +123,64 @@ internal static class SkinIcons
     public static bool Has(SkinType skinType, string icon) =>
         skinType == SkinType.Weapon ? WeaponPictures.ContainsKey(icon) : BodyPictures.ContainsKey(icon);
 
-    /// <summary>Every name drawn for <paramref name="skinType"/>.</summary>
-    public static IEnumerable<string> Names(SkinType skinType) => skinType == SkinType.Weapon ? WeaponPictures.Keys : BodyPictures.Keys;
+    /// <summary>The most shapes any picture is drawn with: a holder of that many shows every one.</summary>
+    public static int MaxShapes { get; } = WeaponPictures.Keys.Select(k => Shapes(SkinType.Weapon, k).Count)
+        .Concat(BodyPictures.Keys.Select(k => Shapes(SkinType.Skin, k).Count)).Max();
 
-    /// <summary>Draws the picture of <paramref name="icon"/>, <paramref name="size"/> units square, under <paramref name="parent"/>.</summary>
-    public static RectTransform Create(GameObject parent, SkinType skinType, string icon, float size)
+    /// <summary>
+    /// A holder of <see cref="MaxShapes"/> hidden shapes, <paramref name="size"/> units square, under
+    /// <paramref name="parent"/>: <see cref="Paint"/> turns them into one picture after another, so showing another
+    /// item adds nothing to the scene.
+    /// </summary>
+    public static RectTransform CreateHolder(GameObject parent, float size)
     {
-        var root = UiFactory.CreateElement(parent, (skinType == SkinType.Weapon ? "Weapon " : "Skin ") + icon, new Vector2(size, size));
-        if (skinType == SkinType.Weapon)
+        var root = UiFactory.CreateElement(parent, "Drawn", new Vector2(size, size));
+        for (var i = 0; i < MaxShapes; i++)
         {
-            // Held at a slant, as the plain weapon picture is.
-            root.Transform.LocalEulerAngles = new Vector3(0f, 0f, 40f);
-            Draw(root, WeaponPictures[icon], size);
-            return root;
+            var image = UiFactory.CreateImage(root.GameObject, "Shape", Color.White, Vector2.Zero);
+            image.RaycastTarget = false;
+            image.GameObject.SetActive(false);
         }
-        var bust = BodyPictures[icon];
-        Draw(root, bust.Back, size);
-        Draw(root, [new("Torso", bust.Body, 0f, 0.2f, 0.46f, 0.42f, ImageShape.Rounded, Radius: 0.11f), new("Leg", bust.Limbs, -0.11f, 0.44f, 0.13f, 0.1f, ImageShape.Rounded),
-            new("Leg", bust.Limbs, 0.11f, 0.44f, 0.13f, 0.1f, ImageShape.Rounded), new("Head", bust.Body, 0f, -0.16f, 0.34f, 0.34f, ImageShape.Ellipse)], size);
-        Draw(root, bust.Front, size);
-        Draw(root, [new("Eye", Eyes, -0.065f, -0.14f, 0.05f, 0.07f, ImageShape.Ellipse), new("Eye", Eyes, 0.065f, -0.14f, 0.05f, 0.07f, ImageShape.Ellipse)], size);
         return root;
     }
 
-    private static void Draw(RectTransform root, IEnumerable<Shape> shapes, float size)
+    /// <summary>Paints the picture of <paramref name="icon"/> on a holder made by <see cref="CreateHolder"/> of the same <paramref name="size"/>.</summary>
+    public static void Paint(RectTransform holder, SkinType skinType, string icon, float size)
     {
-        foreach (var s in shapes)
+        holder.GameObject.Name = (skinType == SkinType.Weapon ? "Weapon " : "Skin ") + icon;
+        // A weapon is held at a slant, as the plain weapon picture is.
+        holder.Transform.LocalEulerAngles = new Vector3(0f, 0f, skinType == SkinType.Weapon ? 40f : 0f);
+        var shapes = Shapes(skinType, icon);
+        var images = holder.GetComponentsInChildren<Image>(includeInactive: true).Where(i => i.GameObject != holder.GameObject).ToList();
+        for (var i = 0; i < images.Count; i++)
         {
-            var image = UiFactory.CreateImage(root.GameObject, s.Name, Color.FromHex(s.Colour), new Vector2(s.Width, s.Height) * size, s.Kind,
-                s.Kind == ImageShape.Rounded ? (s.Radius > 0f ? s.Radius : MathF.Min(s.Width, s.Height) * 0.4f) * size : 0f);
-            image.RectTransform.AnchoredPosition = new Vector2(s.X, s.Y) * size;
-            if (s.Turn != 0f) image.Transform.LocalEulerAngles = new Vector3(0f, 0f, s.Turn);
-            image.RaycastTarget = false;
+            var image = images[i];
+            image.GameObject.SetActive(i < shapes.Count);
+            if (i >= shapes.Count) continue;
+            var shape = shapes[i];
+            image.GameObject.Name = shape.Name;
+            image.Color = Color.FromHex(shape.Colour);
+            image.Shape = shape.Kind;
+            image.CornerRadius = shape.Kind == ImageShape.Rounded ? (shape.Radius > 0f ? shape.Radius : MathF.Min(shape.Width, shape.Height) * 0.4f) * size : 0f;
+            image.RectTransform.SizeDelta = new Vector2(shape.Width, shape.Height) * size;
+            image.RectTransform.AnchoredPosition = new Vector2(shape.X, shape.Y) * size;
+            image.Transform.LocalEulerAngles = new Vector3(0f, 0f, shape.Turn);
         }
+    }
+
+    /// <summary>A picture's shapes in drawing order: a bust is its back headgear, the body, its front headgear, then the eyes.</summary>
+    private static List<Shape> Shapes(SkinType skinType, string icon)
+    {
+        if (skinType == SkinType.Weapon) return [.. WeaponPictures[icon]];
+        var bust = BodyPictures[icon];
+        return
+        [
+            .. bust.Back,
+            new("Torso", bust.Body, 0f, 0.2f, 0.46f, 0.42f, ImageShape.Rounded, Radius: 0.11f), new("Leg", bust.Limbs, -0.11f, 0.44f, 0.13f, 0.1f, ImageShape.Rounded),
+            new("Leg", bust.Limbs, 0.11f, 0.44f, 0.13f, 0.1f, ImageShape.Rounded), new("Head", bust.Body, 0f, -0.16f, 0.34f, 0.34f, ImageShape.Ellipse),
+            .. bust.Front,
+            new("Eye", Eyes, -0.065f, -0.14f, 0.05f, 0.07f, ImageShape.Ellipse), new("Eye", Eyes, 0.065f, -0.14f, 0.05f, 0.07f, ImageShape.Ellipse),
+        ];
     }
 
     /// <summary>One shape of a picture: place and size as parts of the picture's side, a turn in degrees.</summary>

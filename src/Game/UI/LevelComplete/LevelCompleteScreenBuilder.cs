@@ -218,7 +218,7 @@ internal static class LevelCompleteScreenBuilder
         var root = UiFactory.CreateElement(parent, "Picture", new Vector2(size, size));
         if (SkinIcons.Has(skin.SkinType, skin.Icon))
         {
-            SkinIcons.Create(root.GameObject, skin.SkinType, skin.Icon, size);
+            SkinIcons.Paint(SkinIcons.CreateHolder(root.GameObject, size), skin.SkinType, skin.Icon, size);
             return root;
         }
         if (skin.SkinType == SkinType.Weapon)

@@ -29,6 +29,25 @@ public sealed class ShopCatalogueTests : IDisposable
     }
 
     [Fact]
+    public void One_picture_shows_every_item_in_turn_without_adding_to_the_scene()
+    {
+        var picture = _shop.Data.ShopItemsWeapon[0].Icon;
+        int Parts() => picture.GetComponentsInChildren<Engine.Scene.Transform>(includeInactive: true).Count;
+        var before = Parts();
+        var service = _shop.Game.Service<ShopService>();
+        foreach (var type in new[] { SkinType.Weapon, SkinType.Skin })
+            foreach (var item in service.GetSkinDataByType(type))
+            {
+                picture.ShowSkin(type, item.ID, item.Icon);
+                Assert.Equal((type == SkinType.Weapon ? "weapon " : "skin ") + item.Icon, picture.Shown);
+                Assert.Equal(before, Parts());
+            }
+        // An icon without a picture falls back on the plain one.
+        picture.ShowSkin(SkinType.Weapon, 3, "boomerang");
+        Assert.Equal("weapon", picture.Shown);
+    }
+
+    [Fact]
     public void The_forward_step_walks_through_every_page_of_both_kinds_and_the_back_step_returns()
     {
         var visited = new List<(SkinType, int)>();
