@@ -14,12 +14,13 @@ namespace Game.UI.DailyReward;
 public sealed class RewardPicture : Component
 {
     private const string QuestionLook = "question";
+    // The holder every catalogue skin picture is painted on.
+    private const string DrawnLook = "drawn";
     private static readonly Color[] SkinColours =
         [Color.FromHex("#3E8BF0"), Color.FromHex("#F0483E"), Color.FromHex("#3FCB5A"), Color.FromHex("#9B5CF0"), Color.FromHex("#FF8A2B"), Color.FromHex("#2BC4C9")];
 
     private readonly Dictionary<string, GameObject> _looks = new(StringComparer.Ordinal);
     private readonly List<Image> _tinted = new();
-    private const string DrawnLook = "drawn";
     private float _size;
     private RectTransform? _drawn;
 
