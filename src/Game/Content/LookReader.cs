@@ -22,6 +22,9 @@ public static partial class LookReader
     /// <summary>More parts than any look is drawn with; a longer list is a broken file.</summary>
     public const int MaxParts = 64;
     private const float MaxLength = 5f;
+    private const float MinHeft = 0.01f;
+    private const float MaxMass = 100f;
+    private const float MaxDrag = 100f;
 
     public static string WeaponLooksPath(string folder) => Path.Combine(folder, "catalogues", WeaponLooksFile);
     public static string BodyLooksPath(string folder) => Path.Combine(folder, "catalogues", BodyLooksFile);
@@ -36,10 +39,10 @@ public static partial class LookReader
         var materials = ReadMaterials(path, root);
         return Looks(path, root, (item, place, id, name) =>
         {
-            ContentFile.CheckFields(path, item, place, "id", "name", "parts", "hits");
+            ContentFile.CheckFields(path, item, place, "id", "name", "heft", "parts", "hits");
             var parts = Items(path, item, place, "parts").Select(p => ReadPart(path, p.Value, p.Place, materials)).ToList();
             var hits = Items(path, item, place, "hits").Select(h => ReadHit(path, h.Value, h.Place)).ToList();
-            return new ModelLook(id, name, parts, hits);
+            return new ModelLook(id, name, parts, hits) { Heft = ReadHeft(path, item, place) };
         });
     }
 
@@ -195,6 +198,18 @@ public static partial class LookReader
         if (axis.LengthSquared() < 1e-6f) throw new ContentException(path, at + ".axis", "an axis must not be zero");
         var degrees = ContentFile.RequireFloat(path, turn, at, "degrees", -360f, 360f);
         return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathF.PI / 180f);
+    }
+
+    /// <summary>A weapon's body, when it has one of its own; a mass or drag of zero or less would not swing.</summary>
+    private static WeaponHeft? ReadHeft(string path, JsonElement item, string place)
+    {
+        if (!item.TryGetProperty("heft", out var heft)) return null;
+        var at = place + ".heft";
+        ContentFile.CheckFields(path, heft, at, "mass", "drag", "angularDrag");
+        return new WeaponHeft(
+            ContentFile.RequireFloat(path, heft, at, "mass", MinHeft, MaxMass),
+            ContentFile.RequireFloat(path, heft, at, "drag", MinHeft, MaxDrag),
+            ContentFile.RequireFloat(path, heft, at, "angularDrag", MinHeft, MaxDrag));
     }
 
     private static ModelHit ReadHit(string path, JsonElement item, string place)

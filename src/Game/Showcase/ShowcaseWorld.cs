@@ -30,9 +30,9 @@ public static class ShowcaseWorld
         var looks = LookReader.ReadBodyLooks(LookReader.BodyLooksPath(folder));
         WeaponModels.Register(scene.Runtime, weapons);
         BodyLooks.Register(scene.Runtime, looks);
-        var player = Fighter(scene, root, "Player", new Vector3(1.3f, 0f, 0f), rig, weapons.Count, looks, weapon: 0, skin: 0);
-        var melee = Fighter(scene, root, "Melee enemy", new Vector3(-0.9f, 0f, 0f), rig, weapons.Count, looks, weapon: 1, skin: 1 % looks.Looks.Count);
-        Fighter(scene, root, "Shooter enemy", new Vector3(-2.5f, 1.6f, 0f), rig, weapons.Count, looks, weapon: 2 % weapons.Count, skin: 2 % looks.Looks.Count);
+        var player = Fighter(scene, root, "Player", new Vector3(1.3f, 0f, 0f), rig, weapons, looks, weapon: 0, skin: 0);
+        var melee = Fighter(scene, root, "Melee enemy", new Vector3(-0.9f, 0f, 0f), rig, weapons, looks, weapon: 1, skin: 1 % looks.Looks.Count);
+        Fighter(scene, root, "Shooter enemy", new Vector3(-2.5f, 1.6f, 0f), rig, weapons, looks, weapon: 2 % weapons.Count, skin: 2 % looks.Looks.Count);
 
         var sparks = root.CreateChild("Hit sparks");
         sparks.Transform.Position = new Vector3(0.15f, 1.45f, -0.2f);
@@ -183,12 +183,12 @@ public static class ShowcaseWorld
     /// One of the game's own fighters, built from the rig as a level builds the player, dressed in one weapon and one
     /// body look. The showcase has no save or game states, so the fighter stays out of play and idles in its stance.
     /// </summary>
-    private static FighterParts Fighter(Engine.Scene.Scene scene, GameObject root, string name, Vector3 at, RigDefinition rig, int weaponCount,
+    private static FighterParts Fighter(Engine.Scene.Scene scene, GameObject root, string name, Vector3 at, RigDefinition rig, IReadOnlyList<ModelLook> weaponLooks,
         BodyLookCatalogue looks, int weapon, int skin)
     {
         var stand = root.CreateChild(name);
         stand.Transform.LocalPosition = at;
-        var fighter = PlayerTemplate.Build(scene.Runtime, stand.Transform, rig, weaponCount, looks);
+        var fighter = PlayerTemplate.Build(scene.Runtime, stand.Transform, rig, weaponLooks, looks);
         var dress = fighter.GetComponent<PlayerSkinController>()!;
         dress.ShowWeapon(weapon);
         dress.ShowBody(skin);

@@ -111,7 +111,7 @@ public sealed class ContentRefusalTests : IDisposable
 
     [Theory]
     [InlineData("\"randomLevels\": [\"random-1\", \"random-2\", \"random-3\", \"random-4\", \"random-5\", \"random-6\", \"random-7\", \"random-8\", \"random-9\", \"random-10\", \"random-11\", \"random-12\", \"random-13\", \"random-14\", \"random-15\", \"random-16\", \"random-17\", \"random-18\", \"random-19\", \"random-20\", \"random-21\", \"random-22\", \"random-23\", \"random-24\", \"random-25\", \"random-26\", \"random-27\"]", "\"randomLevels\": []", "randomLevels", "must not be empty")]
-    [InlineData("\"environments\": [\"grassland\", \"desert\", \"night-city\", \"snowy-peak\"]", "\"environments\": []", "environments", "must not be empty")]
+    [InlineData("\"environments\": [\"grassland\", \"desert\", \"night-city\", \"snowy-peak\", \"volcano\", \"jungle\"]", "\"environments\": []", "environments", "must not be empty")]
     [InlineData("\"environmentChangeInterval\": 1", "\"environmentChangeInterval\": 0", "environmentChangeInterval", "out of range")]
     [InlineData("\"tutorial-1\"", "\"../../secrets\"", "tutorialLevels[0]", "not a valid name")]
     [InlineData("\"tutorial-1\"", "\"tutorial-9\"", "tutorialLevels[0]", "no file levels/tutorial-9.json")]

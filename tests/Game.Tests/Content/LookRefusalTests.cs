@@ -28,6 +28,13 @@ public sealed class LookRefusalTests : IDisposable
         { "\"turn\": {\"axis\": [0, 1, 0], \"degrees\": 45}", "\"turn\": {\"axis\": [0, 0, 0], \"degrees\": 45}", "looks[0].parts[4].turn.axis", "must not be zero" },
         { "{\"shape\": \"box\", \"at\": [0, 0, 0.45]", "{\"shape\": \"capsule\", \"at\": [0, 0, 0.45]", "looks[0].hits[0].shape", "not a shape here" },
         { "{\"shape\": \"sphere\", \"at\": [0, 0, 0.62], \"radius\": 0.17}", "{\"shape\": \"sphere\", \"at\": [0, 0, 0.62], \"size\": [1, 1, 1]}", "looks[5].hits[1].size", "no such field" },
+        { "\"heft\": {\"mass\": 1.5, \"drag\": 7,", "\"heft\": {\"mass\": 0, \"drag\": 7,", "looks[0].heft.mass", "out of range" },
+        { "\"heft\": {\"mass\": 1.5, \"drag\": 7,", "\"heft\": {\"mass\": -2, \"drag\": 7,", "looks[0].heft.mass", "out of range" },
+        { "\"heft\": {\"mass\": 1.5, \"drag\": 7,", "\"heft\": {\"mass\": 1.5, \"drag\": 0,", "looks[0].heft.drag", "out of range" },
+        { "\"heft\": {\"mass\": 1.5, \"drag\": 7, \"angularDrag\": 2.5}", "\"heft\": {\"mass\": 1.5, \"drag\": 7, \"angularDrag\": 1e39}", "looks[0].heft.angularDrag", "a number is required" },
+        { "\"heft\": {\"mass\": 1.5, \"drag\": 7,", "\"heft\": {\"mass\": \"heavy\", \"drag\": 7,", "looks[0].heft.mass", "a number is required" },
+        { "\"heft\": {\"mass\": 1.5, \"drag\": 7, \"angularDrag\": 2.5}", "\"heft\": {\"mass\": 1.5, \"angularDrag\": 2.5}", "looks[0].heft", "\"drag\" is required" },
+        { "\"heft\": {\"mass\": 1.5, \"drag\": 7,", "\"heft\": {\"weight\": 1, \"mass\": 1.5, \"drag\": 7,", "looks[0].heft.weight", "no such field" },
     };
 
     [Theory]
@@ -132,7 +139,7 @@ public sealed class LookRefusalTests : IDisposable
     public void The_shipped_weapon_looks_are_numbered_by_weapon_id_with_their_hit_shapes()
     {
         var looks = LookReader.Read(LookReader.WeaponLooksPath(GameContent.DefaultFolder));
-        Assert.Equal(["Sword", "Axe", "Hammer", "Spear", "Katana", "Mace"], looks.Select(l => l.Name));
+        Assert.Equal(["Sword", "Axe", "Hammer", "Spear", "Katana", "Mace", "Dagger", "Greatsword", "Scythe", "Club", "Trident", "War pick"], looks.Select(l => l.Name));
         Assert.All(looks, l => Assert.NotEmpty(l.Hits));
         Assert.True(looks[5].Hits[^1].IsSphere);
     }

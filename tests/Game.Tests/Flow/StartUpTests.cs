@@ -13,7 +13,7 @@ public sealed class StartUpTests
         Assert.Empty(game.Runtime.Log.Failures);
         Assert.Equal(60, game.Runtime.Application.TargetFrameRate);
         Assert.Equal(GameInitializer.LanguageCode, game.Runtime.Localization.CurrentCode);
-        Assert.Equal(6, game.Saves.GameSaveData.WeaponDataSaves.Count);
+        Assert.Equal(12, game.Saves.GameSaveData.WeaponDataSaves.Count);
         Assert.NotNull(game.States);
         Assert.NotNull(game.Ui);
         Assert.NotNull(game.Runtime.Scenes.FindWithTag(ContentLoader.ContentParentTag));

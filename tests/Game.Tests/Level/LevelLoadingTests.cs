@@ -101,8 +101,8 @@ public sealed class LevelLoadingTests
     }
 
     [Theory]
-    [InlineData(1, new[] { "grassland", "desert", "night-city", "snowy-peak", "grassland" })]
-    [InlineData(2, new[] { "grassland", "grassland", "desert", "desert", "night-city", "night-city", "snowy-peak", "snowy-peak", "grassland" })]
+    [InlineData(1, new[] { "grassland", "desert", "night-city", "snowy-peak", "volcano", "jungle", "grassland" })]
+    [InlineData(2, new[] { "grassland", "grassland", "desert", "desert", "night-city", "night-city", "snowy-peak", "snowy-peak", "volcano", "volcano", "jungle", "jungle", "grassland" })]
     public void Environments_rotate_every_interval_levels(int interval, string[] expected)
     {
         using var content = new ContentFolder();
@@ -121,9 +121,10 @@ public sealed class LevelLoadingTests
     public void A_level_with_its_own_environment_uses_it_and_a_shared_environment_is_kept_by_name()
     {
         // Overall level 8 is random-3, which insists on the desert although the rotation says grassland (with three
-        // starting levels, as this copy of the catalogue has).
+        // starting levels and the first four environments, as this copy of the catalogue has).
         using var content = new ContentFolder();
         content.Edit("levels/catalogue.json", "\"starting-3\", \"starting-4\", \"starting-5\", \"starting-6\", \"starting-7\", \"starting-8\", \"starting-9\", \"starting-10\", \"starting-11\", \"starting-12\"]", "\"starting-3\"]");
+        content.Edit("levels/catalogue.json", "\"snowy-peak\", \"volcano\", \"jungle\"]", "\"snowy-peak\"]");
         using var game = new GameHost(contentFolder: content.Path, prepareDataFolder: dir =>
             File.WriteAllText(Path.Combine(dir, "SaveData.json"), """{"OverallLevel":8,"TutorialLevel":3,"StartingLevel":3}"""));
         Assert.Equal("random-3", Level(game));

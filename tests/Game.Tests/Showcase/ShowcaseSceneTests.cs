@@ -41,7 +41,9 @@ public sealed class ShowcaseSceneTests : IDisposable
             Assert.Equal(rig.Limbs.Select(l => (l.Name, l.Mass)), limbs);
             var weapon = fighter.GameObject.GetComponentInChildren<MovementSettingsUnitWeapon>()!;
             Assert.Equal(PlayerTemplate.WeaponName, weapon.GameObject.Name);
-            Assert.Equal(rig.Grip!.Mass, weapon.GetComponent<Rigidbody>()!.Mass);
+            // At rest, the weapon body weighs what the worn weapon's heft says (the grip's, for one without).
+            var worn = fighter.GetComponent<PlayerSkinController>()!.WeaponDatas.Single(w => w.Model.ActiveSelf);
+            Assert.Equal(worn.Heft?.Mass ?? rig.Grip!.Mass, weapon.GetComponent<Rigidbody>()!.Mass);
         }
     }
 

@@ -12,8 +12,8 @@ namespace Game.Gameplay.Player;
 /// </summary>
 public static class BodyLooks
 {
-    /// <summary>The body ids levels may name (0 knight, 1 ninja, 2 viking, 3 robot, 4 pirate, 5 samurai).</summary>
-    public const int Count = 6;
+    /// <summary>The body ids levels may name (0 knight, 1 ninja, 2 viking, 3 robot, 4 pirate, 5 samurai, 6 wizard, 7 cowboy, 8 diver, 9 alien, 10 king, 11 ranger).</summary>
+    public const int Count = 12;
 
     /// <summary>The asset key of a body id's display head: a head of radius 1 with its face and headgear.</summary>
     public static string Key(int id) => "Body look head " + id;

@@ -12,6 +12,7 @@ public class MovementSettingsUnitBase : Component
     private readonly BaseMovementSettings _baseMovementSettings = new();
     private Rigidbody? _rigidbody;
     private ConfigurableJoint? _configurableJoint;
+    private bool _isMoving;
 
     /// <summary>Authored moving values and the idle values captured at creation.</summary>
     public BaseMovementSettings Settings => _baseMovementSettings;
@@ -36,6 +37,7 @@ public class MovementSettingsUnitBase : Component
     {
         Rigidbody.UseGravity = !isDisableGravity;
         Rigidbody.Mass = _baseMovementSettings.MovingMass;
+        _isMoving = true;
     }
 
     /// <summary>Idle: gravity on, the mass captured at creation.</summary>
@@ -43,6 +45,15 @@ public class MovementSettingsUnitBase : Component
     {
         Rigidbody.UseGravity = true;
         Rigidbody.Mass = _baseMovementSettings.IdleMass;
+        _isMoving = false;
+    }
+
+    /// <summary>New idle and moving masses (a swapped weapon); the body takes the one of the state it is in.</summary>
+    public void SetMasses(float idleMass, float movingMass)
+    {
+        _baseMovementSettings.IdleMass = idleMass;
+        _baseMovementSettings.MovingMass = movingMass;
+        Rigidbody.Mass = _isMoving ? movingMass : idleMass;
     }
 
     private InvalidOperationException MissingPart(string part) =>

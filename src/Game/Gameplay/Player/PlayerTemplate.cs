@@ -10,7 +10,7 @@ namespace Game.Gameplay.Player;
 
 /// <summary>
 /// Builds the player's fighter from its rig: a hidden animated skeleton in its idle stance, a physical body of the
-/// rig's limbs that chases it, the weapon in the grip hand, the six weapon models and body looks, health bar, pickup sphere,
+/// rig's limbs that chases it, the weapon in the grip hand, every weapon model and body look, health bar, pickup sphere,
 /// effects and the screen vignette. The root stands at its parent's origin with the feet on y = 0.
 /// </summary>
 public static class PlayerTemplate
@@ -28,14 +28,14 @@ public static class PlayerTemplate
     {
         WeaponModels.Register(runtime, weaponLooks);
         BodyLooks.Register(runtime, bodyLooks);
-        if (!runtime.Assets.IsRegistered(Key)) runtime.Assets.Register(Key, parent => Build(runtime, parent, rig, weaponLooks.Count, bodyLooks));
+        if (!runtime.Assets.IsRegistered(Key)) runtime.Assets.Register(Key, parent => Build(runtime, parent, rig, weaponLooks, bodyLooks));
     }
 
     /// <summary>
-    /// Builds one player of <paramref name="rig"/> holding <paramref name="weaponCount"/> registered weapon models and
+    /// Builds one player of <paramref name="rig"/> holding the registered models of <paramref name="weaponLooks"/> and
     /// wearing the <paramref name="bodyLooks"/> under <paramref name="parent"/> (or as a root of the active scene), and returns its root.
     /// </summary>
-    public static GameObject Build(Runtime runtime, Transform? parent, RigDefinition rig, int weaponCount, BodyLookCatalogue bodyLooks)
+    public static GameObject Build(Runtime runtime, Transform? parent, RigDefinition rig, IReadOnlyList<ModelLook> weaponLooks, BodyLookCatalogue bodyLooks)
     {
         var root = parent is null ? runtime.Scenes.ActiveScene.CreateGameObject(Key) : parent.GameObject.CreateChild(Key);
         // Built asleep: nothing wakes until the whole rig is linked and checked.
@@ -60,7 +60,7 @@ public static class PlayerTemplate
         var limbs = body.Limbs;
         var hip = limbs[0];
         var grip = rig.Grip ?? throw new ArgumentException("The player's rig names no grip for the weapon.", nameof(rig));
-        var weapon = BuildWeapon(runtime, body.Limb(grip.Limb), grip, skins, weaponCount);
+        var weapon = BuildWeapon(runtime, body.Limb(grip.Limb), grip, skins, weaponLooks);
         FighterBuilder.BuildRecovery(root.AddComponent<FighterRecovery>(), body, weapon);
         root.AddComponent<FighterSpawnPose>();
         movement.SwordRigidbody = weapon.GetComponent<Rigidbody>();
@@ -107,15 +107,17 @@ public static class PlayerTemplate
         }
     }
 
-    private static GameObject BuildWeapon(Runtime runtime, GameObject forearm, RigGrip grip, PlayerSkinController skins, int weaponCount)
+    private static GameObject BuildWeapon(Runtime runtime, GameObject forearm, RigGrip grip, PlayerSkinController skins, IReadOnlyList<ModelLook> weaponLooks)
     {
         var weapon = forearm.CreateChild(WeaponName);
         weapon.Transform.LocalPosition = grip.Offset;
         // The weapon's +Z is the way it is swung.
         weapon.Transform.Rotation = Transform.LookRotation(grip.Forward, grip.Up);
-        var datas = new PlayerSkinController.WeaponData[weaponCount];
-        for (var id = 0; id < datas.Length; id++) datas[id] = new PlayerSkinController.WeaponData(id, WeaponModels.Build(runtime, weapon, id));
+        var datas = new PlayerSkinController.WeaponData[weaponLooks.Count];
+        for (var id = 0; id < datas.Length; id++) datas[id] = new PlayerSkinController.WeaponData(id, WeaponModels.Build(runtime, weapon, id), weaponLooks[id].Heft);
         skins.WeaponDatas = datas;
+        skins.GripHeft = new WeaponHeft(grip.Mass, grip.Drag, grip.AngularDrag);
+        skins.MovingMassRatio = grip.MovingMass / grip.Mass;
         var joint = GripWeapon(weapon, forearm, grip);
         skins.WeaponJoint = joint;
         skins.WeaponRestPose = (weapon.Transform.LocalPosition, weapon.Transform.LocalRotation);

@@ -10,8 +10,8 @@ namespace Game.Gameplay.Player;
 /// </summary>
 public static class WeaponModels
 {
-    /// <summary>The weapon ids levels may name (0 sword, 1 axe, 2 hammer, 3 spear, 4 katana, 5 mace).</summary>
-    public const int Count = 6;
+    /// <summary>The weapon ids levels may name (0 sword, 1 axe, 2 hammer, 3 spear, 4 katana, 5 mace, 6 dagger, 7 greatsword, 8 scythe, 9 club, 10 trident, 11 war pick).</summary>
+    public const int Count = 12;
 
     /// <summary>The asset key of a weapon id's model.</summary>
     public static string Key(int id) => "Weapon model " + id;

@@ -50,7 +50,7 @@ public sealed class BestPrize : Component
         _skinType = skinType;
         AwardIsSkin = true;
         IconName = prizeIcon;
-        PrizeIcon.ShowSkin(skinType, id);
+        PrizeIcon.ShowSkin(skinType, id, prizeIcon);
         Title.Value = Runtime.Localization.Translate(SkinTerm);
     }
 

@@ -65,7 +65,7 @@ public sealed class ChestItem : Component
         if (prize.AwardIsSkin)
         {
             var (id, type) = prize.GetBestSkinPrize();
-            BestPrizeIcon.ShowSkin(type, id);
+            BestPrizeIcon.ShowSkin(type, id, prize.IconName);
         }
         else BestPrizeIcon.Show(prize.IconName);
         BestPrizeUIScale.Play();

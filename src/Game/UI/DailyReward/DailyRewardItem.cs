@@ -95,7 +95,7 @@ public sealed class DailyRewardItem : Component
                 SpecialReward.SetActive(true);
                 IconSpecialRewardUIScale.ResetToDefault();
                 IconQuestionMarkUIScale.Play();
-                IconSpecialReward.ShowSkin(skin.SkinType, entry?.ID ?? save.SkinID);
+                IconSpecialReward.ShowSkin(skin.SkinType, entry?.ID ?? save.SkinID, entry?.Icon ?? "");
                 BaseHeader.SetActive(false);
                 SpecialHeader.SetActive(true);
                 TypeTitle = skin.SkinType.ToString();

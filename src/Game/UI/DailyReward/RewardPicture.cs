@@ -7,19 +7,24 @@ using Game.Save;
 namespace Game.UI.DailyReward;
 
 /// <summary>
-/// A reward's picture, built from shapes: one of coins, blocks, a key, a weapon or a body skin (tinted by the
-/// skin's id) or a question mark. Exactly one look shows at a time.
+/// A reward's picture, built from shapes: one of coins, blocks, a key, a weapon or a body skin (drawn by its catalogue
+/// icon, or a plain one tinted by the skin's id when the icon has no picture) or a question mark. Exactly one look
+/// shows at a time.
 /// </summary>
 public sealed class RewardPicture : Component
 {
     private const string QuestionLook = "question";
+    // The holder every catalogue skin picture is painted on.
+    private const string DrawnLook = "drawn";
     private static readonly Color[] SkinColours =
         [Color.FromHex("#3E8BF0"), Color.FromHex("#F0483E"), Color.FromHex("#3FCB5A"), Color.FromHex("#9B5CF0"), Color.FromHex("#FF8A2B"), Color.FromHex("#2BC4C9")];
 
     private readonly Dictionary<string, GameObject> _looks = new(StringComparer.Ordinal);
     private readonly List<Image> _tinted = new();
+    private float _size;
+    private RectTransform? _drawn;
 
-    /// <summary>The look shown: a picture name of the reward catalogues, "weapon", "skin" or "question".</summary>
+    /// <summary>The look shown: a picture name of the reward catalogues, "weapon", "skin", "weapon " or "skin " and a skin icon, or "question".</summary>
     public string Shown { get; private set; } = "";
 
     /// <summary>Shows the picture named <paramref name="icon"/>; an unknown name shows the coin.</summary>
@@ -30,9 +35,19 @@ public sealed class RewardPicture : Component
         Shown = look;
     }
 
-    /// <summary>Shows the weapon or body picture in the colour of skin <paramref name="id"/>.</summary>
-    public void ShowSkin(SkinType skinType, int id)
+    /// <summary>
+    /// Shows the picture of the skin's catalogue <paramref name="icon"/>; an icon without a picture shows the plain
+    /// weapon or body in the colour of skin <paramref name="id"/>.
+    /// </summary>
+    public void ShowSkin(SkinType skinType, int id, string icon)
     {
+        if (_drawn is not null && SkinIcons.Has(skinType, icon))
+        {
+            SkinIcons.Paint(_drawn, skinType, icon, _size);
+            Show(DrawnLook);
+            Shown = (skinType == SkinType.Weapon ? "weapon " : "skin ") + icon;
+            return;
+        }
         foreach (var image in _tinted) image.Color = SkinColours[Math.Abs(id) % SkinColours.Length];
         Show(skinType == SkinType.Weapon ? "weapon" : "skin");
     }
@@ -44,6 +59,7 @@ public sealed class RewardPicture : Component
     {
         var root = UiFactory.CreateElement(parent, name, new Vector2(size, size));
         var picture = root.GameObject.AddComponent<RewardPicture>();
+        picture._size = size;
         picture.Add("coin", UiIcons.CreateCoin(root.GameObject, "Coin", size * 0.8f));
         picture.Add("coins", Pile(root, "Coins", size, (p, n, s) => UiIcons.CreateCoin(p, n, s)));
         picture.Add("block", UiIcons.CreateBlock(root.GameObject, "Block", size * 0.8f));
@@ -52,6 +68,8 @@ public sealed class RewardPicture : Component
         picture.Add("weapon", picture.Weapon(root, size));
         picture.Add("skin", picture.Body(root, size));
         picture.Add(QuestionLook, Question(root, size));
+        picture._drawn = SkinIcons.CreateHolder(root.GameObject, size);
+        picture.Add(DrawnLook, picture._drawn);
         picture.Show("coin");
         foreach (var image in root.GetComponentsInChildren<Image>(includeInactive: true)) image.RaycastTarget = false;
         return picture;

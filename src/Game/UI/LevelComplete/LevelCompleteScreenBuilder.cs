@@ -4,6 +4,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Kernel;
 using Game.Save;
+using Game.UI.DailyReward;
 
 namespace Game.UI.LevelComplete;
 
@@ -207,11 +208,19 @@ internal static class LevelCompleteScreenBuilder
         return item;
     }
 
-    /// <summary>A weapon as a tilted blade with guard and grip, a body skin as a head over a torso, in the item's colour.</summary>
+    /// <summary>
+    /// The item's own picture when its icon has one; otherwise a weapon as a tilted blade with guard and grip, a body
+    /// skin as a head over a torso, in the item's colour.
+    /// </summary>
     private static RectTransform SkinPicture(GameObject parent, SkinData skin, float size)
     {
         var colour = ItemColours[skin.ID % ItemColours.Length];
         var root = UiFactory.CreateElement(parent, "Picture", new Vector2(size, size));
+        if (SkinIcons.Has(skin.SkinType, skin.Icon))
+        {
+            SkinIcons.Paint(SkinIcons.CreateHolder(root.GameObject, size), skin.SkinType, skin.Icon, size);
+            return root;
+        }
         if (skin.SkinType == SkinType.Weapon)
         {
             var tilt = UiFactory.CreateElement(root.GameObject, "Tilt", new Vector2(size, size));

@@ -36,7 +36,7 @@ public sealed class ShopItemButton : Component
     {
         SkinId = skinData.ID;
         SkinType = skinData.SkinType;
-        Icon.ShowSkin(skinData.SkinType, skinData.ID);
+        Icon.ShowSkin(skinData.SkinType, skinData.ID, skinData.Icon);
         _iconColours.Clear();
         foreach (var image in Icon.GetComponentsInChildren<Image>(includeInactive: true)) _iconColours.Add((image, image.Color));
     }

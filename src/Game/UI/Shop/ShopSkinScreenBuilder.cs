@@ -132,7 +132,7 @@ internal static class ShopSkinScreenBuilder
         var icon = iconRoot.GameObject.AddComponent<CanvasGroup>();
         icon.BlocksRaycasts = false;
         var picture = RewardPicture.Build(iconRoot.GameObject, "Picture", 80f);
-        picture.ShowSkin(skinType, 0);
+        picture.ShowSkin(skinType, 0, "");
         picture.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-95f, 0f);
         var caption = UiFactory.CreateText(iconRoot.GameObject, "Caption", term, 46f, Palette.Gold, FontStyle.Bold);
         LocalizedText.Attach(caption, term);

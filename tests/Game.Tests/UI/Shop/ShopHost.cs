@@ -10,18 +10,19 @@ using Game.UI.Shop;
 
 namespace Game.Tests.UI.Shop;
 
-/// <summary>The game with its shop opened from the menu; optionally on a copy of the content with more weapons than ship.</summary>
+/// <summary>
+/// The game with its shop opened from the menu; optionally on a copy of the content with a weapon or a body catalogue
+/// of its own length, so a test's pages stay as it counts them whatever ships.
+/// </summary>
 internal sealed class ShopHost : IDisposable
 {
     private readonly ContentFolder? _content;
 
-    public ShopHost(int weapons = 0, AdsMode ads = AdsMode.Off)
+    public ShopHost(int weapons = 0, AdsMode ads = AdsMode.Off, int skins = 0)
     {
-        if (weapons > 0)
-        {
-            _content = new ContentFolder();
-            WriteWeapons(_content, weapons);
-        }
+        if (weapons > 0 || skins > 0) _content = new ContentFolder();
+        if (weapons > 0) WriteWeapons(_content!, weapons);
+        if (skins > 0) WriteSkins(_content!, skins);
         Game = new GameHost(contentFolder: _content?.Path, ads: ads);
         Input = ScriptedInput.AttachTo(Game.Runtime);
         Game.Ui.OpenShopSkinScreen();
@@ -63,6 +64,14 @@ internal sealed class ShopHost : IDisposable
     {
         Game.Dispose();
         _content?.Dispose();
+    }
+
+    /// <summary>A body catalogue of the first <paramref name="count"/> shipped looks.</summary>
+    private static void WriteSkins(ContentFolder content, int count)
+    {
+        var items = new JsonArray();
+        for (var i = 0; i < count; i++) items.Add(new JsonObject { ["id"] = i, ["price"] = i == 0 ? 0 : 500, ["icon"] = "knight" });
+        content.Write("catalogues/skins.json", new JsonObject { ["items"] = items }.ToJsonString());
     }
 
     /// <summary>A weapon catalogue of <paramref name="count"/> items, each with a look (copies of the shipped ones).</summary>

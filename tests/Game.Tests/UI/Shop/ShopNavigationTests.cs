@@ -4,9 +4,10 @@ using Game.UI.Shop;
 
 namespace Game.Tests.UI.Shop;
 
+/// <summary>A shop of two pages: six weapons, then six body skins.</summary>
 public sealed class ShopNavigationTests : IDisposable
 {
-    private readonly ShopHost _shop = new();
+    private readonly ShopHost _shop = new(weapons: 6, skins: 6);
 
     public void Dispose() => _shop.Dispose();
 

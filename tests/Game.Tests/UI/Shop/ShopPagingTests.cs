@@ -3,10 +3,10 @@ using Game.UI.Shop;
 
 namespace Game.Tests.UI.Shop;
 
-/// <summary>A catalogue of 14 weapons: three weapon pages, the last one two items long, then the body skins' page.</summary>
+/// <summary>A catalogue of 14 weapons: three weapon pages, the last one two items long, then a page of six body skins.</summary>
 public sealed class ShopPagingTests : IDisposable
 {
-    private readonly ShopHost _shop = new(weapons: 14);
+    private readonly ShopHost _shop = new(weapons: 14, skins: 6);
 
     public void Dispose() => _shop.Dispose();
 
