@@ -139,7 +139,8 @@ public sealed class KeyboardWalkTests
         Assert.False(run.Ui.ReviewScreen.IsEnableToShow);
         Assert.False(run.Ui.ReviewScreen.Opened);
 
-        // The arena: the lobby has no way back, it goes on into the arena fight; the bot wins it and the keys go on.
+        // The arena: the lobby has no way back, it goes on into the arena fight; the bot fights it and the keys go on,
+        // through the failed screen's revive when the opponents win.
         Assert.True(run.TabTo("Arena"));
         run.Pad(GamepadButton.A, 1);
         Assert.True(run.Ui.ArenaLobbyScreen.Opened);
@@ -178,7 +179,7 @@ public sealed class KeyboardWalkTests
     {
         var focused = run.Focus.Focused!.Transform;
         return focused.IsChildOf(run.Ui.LevelCompleteScreen.Transform) || focused.IsChildOf(run.Ui.ChestMiniGameScreen.Transform)
-            || focused.IsChildOf(run.Ui.LevelCompleteArenaScreen.Transform)
+            || focused.IsChildOf(run.Ui.LevelCompleteArenaScreen.Transform) || focused.IsChildOf(run.Ui.LevelFailedScreen.Transform)
             || run.Focus.Focused.GetComponentInParent<PopupRewardScreen>() is not null;
     }
 
