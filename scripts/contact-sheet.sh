@@ -6,7 +6,8 @@
 #   scripts/contact-sheet.sh OUTDIR
 #
 # Levels are shot in the fight, the bot playing (--autoplay); environments on the menu of the first tutorial level,
-# which has no environment of its own (--environment). Without a display it starts itself under xvfb-run.
+# which has no environment of its own (--environment). Each game runs on a virtual display of its own (xvfb-run);
+# without xvfb-run they share the current display.
 # JOBS (default 3) runs that many games side by side; SECONDS_PER_SHOT (default 3.5, the start-up included) is how long each one runs.
 set -euo pipefail
 
@@ -14,8 +15,9 @@ if [ $# -ne 1 ] || [ -z "$1" ]; then
   echo "usage: $0 OUTDIR" >&2
   exit 2
 fi
-if [ -z "${DISPLAY:-}" ]; then
-  exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "$@"
+if [ -z "${DISPLAY:-}" ] && ! command -v xvfb-run >/dev/null; then
+  echo "error: no display and no xvfb-run (see scripts/install-deps.sh)" >&2
+  exit 2
 fi
 for tool in montage dotnet; do
   command -v "$tool" >/dev/null || { echo "error: $tool is needed (see scripts/install-deps.sh)" >&2; exit 2; }
@@ -68,8 +70,12 @@ trap 'rm -rf "$data"' EXIT
 shoot() {
   local name="$1" file="$2"
   shift 2
-  # The game scene at once, past the start screen, so the few seconds go to the level itself.
-  if dotnet "$game" --scene GameScene --seed 1 --data-dir "$data/$name" --seconds "$seconds" --screenshot "$file" "$@" \
+  # The game scene at once, past the start screen, so the few seconds go to the level itself. Each game gets a
+  # display of its own where xvfb-run is there: games side by side on one display take each other's focus, and a
+  # player's game pauses when it loses it.
+  local own=()
+  command -v xvfb-run >/dev/null && own=(xvfb-run -a -s "-screen 0 1280x1024x24")
+  if "${own[@]}" dotnet "$game" --scene GameScene --seed 1 --data-dir "$data/$name" --seconds "$seconds" --screenshot "$file" "$@" \
       > "$data/$name.log" 2>&1 && [ -s "$file" ]; then
     echo "  $name"
   else
