@@ -1,0 +1,75 @@
+using System.Globalization;
+using Engine;
+using Engine.Scene;
+using Engine.UI;
+
+namespace Game.Tests.Captions;
+
+/// <summary>
+/// Lays out every active text of the live canvases with the measurer the window draws with, and lists those that
+/// spill out of their rectangle: wider than it, or, with more than one line, taller. An auto-sized text is laid out
+/// at the size it would be drawn at, which is its smallest when nothing fits.
+/// </summary>
+internal static class TextFit
+{
+    /// <summary>One text that does not fit: where, in which language, and both sizes in canvas units.</summary>
+    public sealed record Overflow(string Screen, string Path, string Language, string Value, float Width, float BoxWidth, float Height, float BoxHeight)
+    {
+        public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+            $"{Screen} [{Language}] {Path}: \"{Value.Replace("\n", "\\n")}\" measures {Width:0.#} x {Height:0.#} in a {BoxWidth:0.#} x {BoxHeight:0.#} box");
+    }
+
+    /// <summary>The overflowing texts on screen now; <paramref name="seen"/> collects every text measured, by path.</summary>
+    public static List<Overflow> Check(Runtime runtime, string screen, string language, ISet<string>? seen = null)
+    {
+        var found = new List<Overflow>();
+        foreach (var canvas in runtime.Ui.Canvases)
+        {
+            if (!canvas.IsActiveAndEnabled || canvas.IsDestroyed || canvas.GameObject.IsDestroyed) continue;
+            if (HasCanvasAbove(canvas.GameObject)) continue;
+            Visit(runtime, canvas.GameObject, true, screen, language, found, seen);
+        }
+        return found;
+    }
+
+    private static bool HasCanvasAbove(GameObject node)
+    {
+        for (var t = node.Transform.Parent; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() is not null) return true;
+        return false;
+    }
+
+    private static void Visit(Runtime runtime, GameObject node, bool isRoot, string screen, string language, List<Overflow> found, ISet<string>? seen)
+    {
+        if (!isRoot && node.GetComponent<Canvas>() is { IsActiveAndEnabled: false }) return;
+        if (node.GetComponent<Text>() is { IsActiveAndEnabled: true, Value.Length: > 0 } text && node.GetComponent<RectTransform>() is { } rect)
+        {
+            var box = rect.Size;
+            var layout = runtime.Ui.Layout;
+            var size = layout.Resolve(text, box, layout.Measurer);
+            var width = layout.MaxWidth * size;
+            var lines = layout.Lines.Count;
+            var height = lines * size * text.LineSpacing;
+            const float Slack = 0.5f;
+            var path = PathOf(node);
+            seen?.Add(path);
+            if (Environment.GetEnvironmentVariable("CAPTION_DUMP") is { } dump) File.AppendAllText(dump, string.Create(CultureInfo.InvariantCulture, $"{width / box.X:0.000}\t{(lines > 1 ? height / box.Y : 0):0.000}\t{size:0.#}/{text.MinFontSize:0}-{text.MaxFontSize:0}{(text.AutoSize ? "A" : "")}\t{language}\t{screen}\t{path}\t{text.Value.Replace("\n", "|")}\t{layout.Measurer.GetType().Name}\n"));
+            if (width > box.X + Slack || lines > 1 && height > box.Y + Slack)
+                found.Add(new Overflow(screen, path, language, text.Value, width, box.X, height, box.Y));
+        }
+        var transform = node.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            var child = transform.GetChild(i).GameObject;
+            if (child.ActiveSelf && !child.IsDestroyed) Visit(runtime, child, false, screen, language, found, seen);
+        }
+    }
+
+    private static string PathOf(GameObject node)
+    {
+        var names = new List<string>();
+        for (var t = node.Transform; t is not null; t = t.Parent) names.Add(t.GameObject.Name);
+        names.Reverse();
+        return string.Join("/", names);
+    }
+}
