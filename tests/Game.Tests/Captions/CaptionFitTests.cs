@@ -2,6 +2,8 @@ using Engine.UI;
 using Game.Ads.Start;
 using Game.Boot;
 using Game.Kernel;
+using Game.Meta;
+using Game.Progression;
 using Game.Save;
 using Game.Tests.Window;
 using Game.UI;
@@ -24,7 +26,7 @@ public sealed class CaptionFitTests
     public void Every_text_of_every_screen_fits_its_box_at_540_by_960(string language)
     {
         Assert.False(WindowFactAttribute.MissingDisplay, "CI needs the game window, but there is no DISPLAY to open it on.");
-        using var game = new CaptionWindow(language);
+        using var game = new CaptionWindow(language, LongPlayed);
         var walk = new Walk(game, language);
 
         game.RunSeconds(0.5f);
@@ -36,6 +38,14 @@ public sealed class CaptionFitTests
         walk.Check("first loading screen");
         Assert.True(game.RunUntil(() => game.Loader.LoadRecords.Count > 0 && !game.Loader.IsLoadingLevel && !game.Curtain.IsBlockingTouches, StepFrames), "the first level never loaded");
 
+        // A fresh install asks the tracking question over its first menu.
+        walk.Run("main menu, first level, with the tracking question", () => { }, game.Ui.AllowTrackingScreen.NotNow);
+        // The longest numbers a long game reaches, so counters, prices and levels are measured at their widest.
+        var saves = game.Service<GameSaveManager>();
+        saves.GameSaveData.OverallLevel = 998;
+        saves.GameSaveData.ArenaLevel = 98;
+        saves.AddCurrency(CurrencyType.Soft, 987_654_321);
+        saves.AddCurrency(CurrencyType.Hard, 9_876_543);
         walk.Run("main menu, everything unlocked", () => OpenTheUnlockedMenu(game));
         var list = game.Ui.ConstantScreen.GetComponentInChildren<SettingsList>(includeInactive: true)!;
         walk.Run("settings", list.OpenSettingsList);
@@ -51,7 +61,7 @@ public sealed class CaptionFitTests
         var noAds = game.Ui.GetComponentInChildren<Game.UI.InApp.NoADSPopup>(includeInactive: true)!;
         walk.Run("no-ads offer", noAds.Show, noAds.Hide);
         walk.Run("review prompt", game.Ui.ReviewScreen.Open, () => game.Ui.ReviewScreen.Close(true));
-        walk.Run("tracking prompt", game.Ui.AllowTrackingScreen.Open, game.Ui.AllowTrackingScreen.Close);
+        walk.Run("tracking prompt", game.Ui.AllowTrackingScreen.Open, game.Ui.AllowTrackingScreen.NotNow);
         walk.Run("progress notice", () => game.Ui.StartNoticePopup.Show(game.Runtime.Localization.Translate("PROGRESS NOT LOADED")), game.Ui.StartNoticePopup.Hide);
         walk.Run("coin offer", game.Ui.ConstantScreen.ShowAddCurrencyCoins, game.Ui.ConstantScreen.PopupRewardScreen.Hide);
         walk.Run("block offer", game.Ui.ConstantScreen.ShowAddCurrencyBlocks, game.Ui.ConstantScreen.PopupRewardScreen.Hide);
@@ -80,7 +90,6 @@ public sealed class CaptionFitTests
         walk.Run("level failed and revive", () => game.States.SetGameState(GameState.LevelFailed), wait: 4.5f);
         game.Ui.LevelFailedScreen.Close(true);
         walk.Run("level complete", game.Ui.OpenLevelCompleteScreen, () => game.Ui.LevelCompleteScreen.Close(true), wait: 4f);
-        var saves = game.Service<GameSaveManager>();
         while (saves.GetKeysCount() < 3) saves.IncreaseKeysCount();
         walk.Run("chest game", game.Ui.OpenChestMiniGameScreen, wait: 2.5f);
         foreach (var chest in game.Ui.ChestMiniGameScreen.ChestMiniGameController.ChestItems.Take(3))
@@ -102,6 +111,18 @@ public sealed class CaptionFitTests
         walk.Report();
     }
 
+    private static void LongPlayed(Engine.Storage.PreferencesStore preferences)
+    {
+        foreach (var key in new[] { UpgradeStatsSystem.HealthUpgradeLevelKey, UpgradeStatsSystem.DamageUpgradeLevelKey, UpgradeStatsSystem.CoinUpgradeLevelKey })
+            preferences.SetInt(key, 98);
+        foreach (var key in new[] { UpgradeStatsSystem.HealthUpgradePriceKey, UpgradeStatsSystem.DamageUpgradePriceKey, UpgradeStatsSystem.CoinUpgradePriceKey })
+            preferences.SetFloat(key, 987_654f);
+        preferences.SetFloat(MetaManager.IncomePerMinuteKey, 98_765f);
+        preferences.SetFloat(MetaManager.AccumulatedIncomeKey, 987_654f);
+        preferences.SetFloat(Game.UI.Shop.ShopDataController.UnlockRandomSkinPriceKey, 987_654f);
+        preferences.SetInt(Game.UI.ArenaResults.LevelCompleteArenaScreen.LeaderBoardPosKey, 9_999);
+    }
+
     private static void OpenTheUnlockedMenu(CaptionWindow game)
     {
         game.Runtime.Preferences.SetInt(MainMenuScreen.SkinShopTutorKey, 1);
@@ -118,7 +139,7 @@ public sealed class CaptionFitTests
     {
         private readonly List<TextFit.Overflow> _overflows = new();
         private readonly HashSet<string> _reported = new();
-        private readonly HashSet<string> _seen = new();
+        private readonly Dictionary<string, string> _seen = new();
         private readonly List<string> _screens = new();
 
         public void Run(string screen, Action open, Action? close = null, float wait = 2.5f)
@@ -145,6 +166,10 @@ public sealed class CaptionFitTests
             Assert.Empty(game.Runtime.Log.Failures);
             Assert.True(_seen.Count > 100, $"only {_seen.Count} texts were measured on {string.Join(", ", _screens)}");
             Assert.True(_overflows.Count == 0, string.Join("\n", _overflows));
+            // English reads without a Chinese font: only the language choices name a language in its own script.
+            if (language != "EN") return;
+            var chinese = _seen.Where(t => t.Value.EnumerateRunes().Any(r => GlyphSet.IsWide(r.Value)) && !t.Key.Contains("/LanguagePopup/", StringComparison.Ordinal)).ToList();
+            Assert.True(chinese.Count == 0, "Chinese in the English game:\n" + string.Join("\n", chinese.Select(t => $"{t.Key}: {t.Value}")));
         }
     }
 }

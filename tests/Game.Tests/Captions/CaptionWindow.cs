@@ -14,11 +14,13 @@ namespace Game.Tests.Captions;
 /// </summary>
 internal sealed class CaptionWindow : IDisposable
 {
-    public CaptionWindow(string languageCode)
+    /// <param name="prepare">Runs on the preferences before the first scene loads.</param>
+    public CaptionWindow(string languageCode, Action<Engine.Storage.PreferencesStore>? prepare = null)
     {
         DataPath = Path.Combine(Path.GetTempPath(), "caption-window-" + Guid.NewGuid().ToString("N"));
         Runtime = new Runtime(new RuntimeOptions { DataPath = DataPath, IsHeadless = false, Seed = 1 });
         Runtime.Preferences.SetString(SettingsList.LanguageKey, languageCode);
+        prepare?.Invoke(Runtime.Preferences);
         GameLauncher.RegisterScenes(Runtime, new GameBootOptions());
         StartScene.Register(Runtime, agreePrivacy: false);
         Runtime.Scenes.Load(StartScene.Name);

@@ -7,7 +7,7 @@ namespace Game.Tests.Captions;
 
 /// <summary>
 /// Lays out every active text of the live canvases with the measurer the window draws with, and lists those that
-/// spill out of their rectangle: wider than it, or, with more than one line, taller. An auto-sized text is laid out
+/// spill out of their rectangle: wider than it, or taller with all its lines at their spacing. An auto-sized text is laid out
 /// at the size it would be drawn at, which is its smallest when nothing fits.
 /// </summary>
 internal static class TextFit
@@ -19,8 +19,8 @@ internal static class TextFit
             $"{Screen} [{Language}] {Path}: \"{Value.Replace("\n", "\\n")}\" measures {Width:0.#} x {Height:0.#} in a {BoxWidth:0.#} x {BoxHeight:0.#} box");
     }
 
-    /// <summary>The overflowing texts on screen now; <paramref name="seen"/> collects every text measured, by path.</summary>
-    public static List<Overflow> Check(Runtime runtime, string screen, string language, ISet<string>? seen = null)
+    /// <summary>The overflowing texts on screen now; <paramref name="seen"/> collects every text measured, by path, with what it read.</summary>
+    public static List<Overflow> Check(Runtime runtime, string screen, string language, IDictionary<string, string>? seen = null)
     {
         var found = new List<Overflow>();
         foreach (var canvas in runtime.Ui.Canvases)
@@ -39,7 +39,7 @@ internal static class TextFit
         return false;
     }
 
-    private static void Visit(Runtime runtime, GameObject node, bool isRoot, string screen, string language, List<Overflow> found, ISet<string>? seen)
+    private static void Visit(Runtime runtime, GameObject node, bool isRoot, string screen, string language, List<Overflow> found, IDictionary<string, string>? seen)
     {
         if (!isRoot && node.GetComponent<Canvas>() is { IsActiveAndEnabled: false }) return;
         if (node.GetComponent<Text>() is { IsActiveAndEnabled: true, Value.Length: > 0 } text && node.GetComponent<RectTransform>() is { } rect)
@@ -52,9 +52,8 @@ internal static class TextFit
             var height = lines * size * text.LineSpacing;
             const float Slack = 0.5f;
             var path = PathOf(node);
-            seen?.Add(path);
-            if (Environment.GetEnvironmentVariable("CAPTION_DUMP") is { } dump) File.AppendAllText(dump, string.Create(CultureInfo.InvariantCulture, $"{width / box.X:0.000}\t{(lines > 1 ? height / box.Y : 0):0.000}\t{size:0.#}/{text.MinFontSize:0}-{text.MaxFontSize:0}{(text.AutoSize ? "A" : "")}\t{language}\t{screen}\t{path}\t{text.Value.Replace("\n", "|")}\t{layout.Measurer.GetType().Name}\n"));
-            if (width > box.X + Slack || lines > 1 && height > box.Y + Slack)
+            if (seen is not null) seen[path] = text.Value;
+            if (width > box.X + Slack || height > box.Y + Slack)
                 found.Add(new Overflow(screen, path, language, text.Value, width, box.X, height, box.Y));
         }
         var transform = node.Transform;
