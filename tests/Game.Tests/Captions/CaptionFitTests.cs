@@ -1,6 +1,7 @@
 using Engine.UI;
 using Game.Ads.Start;
 using Game.Boot;
+using Game.Flow;
 using Game.Kernel;
 using Game.Meta;
 using Game.Progression;
@@ -77,6 +78,10 @@ public sealed class CaptionFitTests
         game.Ui.OpenMetaScreen();
         Assert.True(game.RunUntil(() => game.Ui.MetaScreen.Opened && !game.Curtain.IsBlockingTouches, StepFrames), "the base never opened");
         walk.Run("base", () => { });
+        var meta = game.Ui.MetaScreen.MetaManager;
+        foreach (var building in meta.MetaBuildings)
+            walk.Run("base, a building chosen", () => meta.SelectMetaBuilding(building), wait: 1f);
+        game.Ui.MetaScreen.DeselectMetaBuilding();
         game.Ui.MetaScreen.Close();
         Assert.True(game.RunUntil(() => game.Ui.MainMenuScreen.Opened && !game.Curtain.IsBlockingTouches, StepFrames), "the base never closed");
 
@@ -108,6 +113,13 @@ public sealed class CaptionFitTests
         Assert.True(game.RunUntil(() => game.Loader.LoadedLevelType == LevelType.Arena && game.Ui.GameplayScreen.Opened && !game.Curtain.IsBlockingTouches, StepFrames), "the arena level never started");
         walk.Run("arena fight HUD", () => { });
 
+        // Every shown caption follows a change of language made in the settings.
+        var other = language == "EN" ? GameInitializer.LanguageCode : "EN";
+        walk.SwitchTo(other);
+        list.SelectLanguage(other == "EN" ? "English" : GameInitializer.LanguageName, other);
+        walk.Run("arena fight HUD, language changed", () => { });
+        walk.Run("level complete, language changed", game.Ui.OpenLevelCompleteScreen, wait: 4f);
+
         walk.Report();
     }
 
@@ -137,6 +149,7 @@ public sealed class CaptionFitTests
     /// <summary>Opens one screen after another, lets each settle and collects what overflows, each text once.</summary>
     private sealed class Walk(CaptionWindow game, string language)
     {
+        private readonly Dictionary<string, string> _seenInEnglish = new();
         private readonly List<TextFit.Overflow> _overflows = new();
         private readonly HashSet<string> _reported = new();
         private readonly Dictionary<string, string> _seen = new();
@@ -157,18 +170,19 @@ public sealed class CaptionFitTests
             // One more frame draws the texts just set, so the window's font has their glyphs.
             game.Host.RunFrame();
             _screens.Add(screen);
-            foreach (var o in TextFit.Check(game.Runtime, screen, language, _seen))
+            foreach (var o in TextFit.Check(game.Runtime, screen, language, language == "EN" ? _seenInEnglish : _seen))
                 if (_reported.Add(o.Path + "\n" + o.Value)) _overflows.Add(o);
         }
+
+        public void SwitchTo(string code) => language = code;
 
         public void Report()
         {
             Assert.Empty(game.Runtime.Log.Failures);
-            Assert.True(_seen.Count > 100, $"only {_seen.Count} texts were measured on {string.Join(", ", _screens)}");
+            Assert.True(_seen.Count + _seenInEnglish.Count > 100, $"only {_seen.Count + _seenInEnglish.Count} texts were measured on {string.Join(", ", _screens)}");
             Assert.True(_overflows.Count == 0, string.Join("\n", _overflows));
             // English reads without a Chinese font: only the language choices name a language in its own script.
-            if (language != "EN") return;
-            var chinese = _seen.Where(t => t.Value.EnumerateRunes().Any(r => GlyphSet.IsWide(r.Value)) && !t.Key.Contains("/LanguagePopup/", StringComparison.Ordinal)).ToList();
+            var chinese = _seenInEnglish.Where(t => t.Value.EnumerateRunes().Any(r => GlyphSet.IsWide(r.Value)) && !t.Key.Contains("/LanguagePopup/", StringComparison.Ordinal)).ToList();
             Assert.True(chinese.Count == 0, "Chinese in the English game:\n" + string.Join("\n", chinese.Select(t => $"{t.Key}: {t.Value}")));
         }
     }

@@ -19,7 +19,7 @@ internal static class TextFit
             $"{Screen} [{Language}] {Path}: \"{Value.Replace("\n", "\\n")}\" measures {Width:0.#} x {Height:0.#} in a {BoxWidth:0.#} x {BoxHeight:0.#} box");
     }
 
-    /// <summary>The overflowing texts on screen now; <paramref name="seen"/> collects every text measured, by path, with what it read.</summary>
+    /// <summary>The overflowing texts on screen now; <paramref name="seen"/> collects every text that can be seen, by path, with what it reads.</summary>
     public static List<Overflow> Check(Runtime runtime, string screen, string language, IDictionary<string, string>? seen = null)
     {
         var found = new List<Overflow>();
@@ -27,7 +27,7 @@ internal static class TextFit
         {
             if (!canvas.IsActiveAndEnabled || canvas.IsDestroyed || canvas.GameObject.IsDestroyed) continue;
             if (HasCanvasAbove(canvas.GameObject)) continue;
-            Visit(runtime, canvas.GameObject, true, screen, language, found, seen);
+            Visit(runtime, canvas.GameObject, true, true, screen, language, found, seen);
         }
         return found;
     }
@@ -39,9 +39,12 @@ internal static class TextFit
         return false;
     }
 
-    private static void Visit(Runtime runtime, GameObject node, bool isRoot, string screen, string language, List<Overflow> found, IDictionary<string, string>? seen)
+    private static void Visit(Runtime runtime, GameObject node, bool isRoot, bool visible, string screen, string language, List<Overflow> found, IDictionary<string, string>? seen)
     {
         if (!isRoot && node.GetComponent<Canvas>() is { IsActiveAndEnabled: false }) return;
+        // Faded out or scaled to nothing: measured all the same, but not counted as read.
+        var scale = node.Transform.LocalScale;
+        if (node.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true, Alpha: <= 0.002f } || scale.X == 0f || scale.Y == 0f) visible = false;
         if (node.GetComponent<Text>() is { IsActiveAndEnabled: true, Value.Length: > 0 } text && node.GetComponent<RectTransform>() is { } rect)
         {
             var box = rect.Size;
@@ -52,7 +55,7 @@ internal static class TextFit
             var height = lines * size * text.LineSpacing;
             const float Slack = 0.5f;
             var path = PathOf(node);
-            if (seen is not null) seen[path] = text.Value;
+            if (visible && seen is not null) seen[path] = text.Value;
             if (width > box.X + Slack || height > box.Y + Slack)
                 found.Add(new Overflow(screen, path, language, text.Value, width, box.X, height, box.Y));
         }
@@ -60,7 +63,7 @@ internal static class TextFit
         for (var i = 0; i < transform.ChildCount; i++)
         {
             var child = transform.GetChild(i).GameObject;
-            if (child.ActiveSelf && !child.IsDestroyed) Visit(runtime, child, false, screen, language, found, seen);
+            if (child.ActiveSelf && !child.IsDestroyed) Visit(runtime, child, false, visible, screen, language, found, seen);
         }
     }
 
