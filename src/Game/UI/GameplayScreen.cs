@@ -17,6 +17,7 @@ public sealed class GameplayScreen : BaseMenuScreen
 
     private ILevelLoading _contentLoader = null!;
     private GameSaveManager _gameSaveManager = null!;
+    private Engine.Localization.Localizer? _localizer;
 
     /// <summary>The kill counter.</summary>
     public ComboText ComboText { get; set; } = null!;
@@ -44,12 +45,29 @@ public sealed class GameplayScreen : BaseMenuScreen
     {
         base.Open();
         var arena = _contentLoader.LoadedLevelType == LevelType.Arena;
-        ArenaTitle.Value = string.Format(CultureInfo.InvariantCulture, "{0} {1}", Runtime.Localization.Translate(ArenaTitleTerm), _gameSaveManager.GameSaveData.ArenaLevel + 1);
+        RefreshArenaTitle();
         ArenaTitle.GameObject.SetActive(arena);
         ComboText.Hide();
         SlowMoText?.Hide();
         BackHomeButton.Play();
     }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        // The settings stay at hand during a fight, so the title follows a change of language made there.
+        _localizer = Runtime.Localization;
+        _localizer.LanguageChanged += RefreshArenaTitle;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_localizer is not null) _localizer.LanguageChanged -= RefreshArenaTitle;
+        base.OnDestroy();
+    }
+
+    private void RefreshArenaTitle() =>
+        ArenaTitle.Value = string.Format(CultureInfo.InvariantCulture, "{0} {1}", Runtime.Localization.Translate(ArenaTitleTerm), _gameSaveManager.GameSaveData.ArenaLevel + 1);
 
     /// <summary>A new level starts in the menu, so play's screen goes with the old one.</summary>
     public override void Reset() => Close();

@@ -12,6 +12,10 @@ internal static class HeaderBuilder
     private const float BandTop = 40f;
     private const float BandHeight = 130f;
     private const float AddButtonSize = 84f;
+    /// <summary>The vibration switch's one-glyph mark.</summary>
+    public const string VibrationMarkTerm = "VIBRATION MARK";
+    /// <summary>The language button's one-glyph mark.</summary>
+    public const string LanguageMarkTerm = "LANGUAGE MARK";
 
     public static ConstantScreen Build(GameObject parent)
     {
@@ -122,9 +126,12 @@ internal static class HeaderBuilder
         list.SettingsButtonContent = cog.Transform;
 
         (list.InfoPopupButton, list.InfoPopupButtonUIScale) = Entry(root.GameObject, "Info", "i", 0);
-        (list.VibrationButton, list.VibrationUIScale) = Entry(root.GameObject, "Vibration", "震", 1);
+        (list.VibrationButton, list.VibrationUIScale) = Entry(root.GameObject, "Vibration", VibrationMarkTerm, 1);
         (list.MusicButton, list.MusicUIScale) = Entry(root.GameObject, "Music", "♪", 2);
-        (list.LanguageButton, list.LanguageUIScale) = Entry(root.GameObject, "Language", "文", 3);
+        (list.LanguageButton, list.LanguageUIScale) = Entry(root.GameObject, "Language", LanguageMarkTerm, 3);
+        // Their marks are words in one language or another, so they follow the language.
+        LocalizedText.Attach(UiStyle.Label(list.VibrationButton), VibrationMarkTerm);
+        LocalizedText.Attach(UiStyle.Label(list.LanguageButton), LanguageMarkTerm);
         list.DisableVibrationImage = CrossOut(list.VibrationButton.GameObject);
         list.DisableMusicImage = CrossOut(list.MusicButton.GameObject);
 
