@@ -112,12 +112,14 @@ public sealed class CaptionFitTests
         walk.Run("arena lobby", () => { }, wait: 1f);
         Assert.True(game.RunUntil(() => game.Loader.LoadedLevelType == LevelType.Arena && game.Ui.GameplayScreen.Opened && !game.Curtain.IsBlockingTouches, StepFrames), "the arena level never started");
         walk.Run("arena fight HUD", () => { });
+        walk.Run("pause panel, in the fight", game.Ui.PausePopup.Show, game.Ui.PausePopup.Hide);
 
         // Every shown caption follows a change of language made in the settings.
         var other = language == "EN" ? GameInitializer.LanguageCode : "EN";
         walk.SwitchTo(other);
         list.SelectLanguage(other == "EN" ? "English" : GameInitializer.LanguageName, other);
         walk.Run("arena fight HUD, language changed", () => { });
+        walk.Run("pause panel, language changed", game.Ui.PausePopup.Show, game.Ui.PausePopup.Hide);
         walk.Run("level complete, language changed", game.Ui.OpenLevelCompleteScreen, wait: 4f);
 
         walk.Report();
