@@ -39,7 +39,7 @@ public sealed class GameSaveManager
     /// Set when the saved progress found at start-up could not be used (unreadable, not a regular file, or broken):
     /// what to tell the player once. Null when the save was read or there was none.
     /// </summary>
-    public string? StartNotice { get; }
+    public SaveNotice? StartNotice { get; }
 
     /// <summary>Why the last write of the save failed, or null when it succeeded; the record in memory is ahead of the file meanwhile.</summary>
     public string? SaveFailure { get; private set; }

@@ -31,8 +31,8 @@ public sealed class SerializationManager
 
     public GameSaveData LoadGameData() => LoadGameData(out _);
 
-    /// <summary>As <see cref="LoadGameData()"/>; <paramref name="problem"/> tells, in the player's words, why saved progress was not used.</summary>
-    public GameSaveData LoadGameData(out string? problem)
+    /// <summary>As <see cref="LoadGameData()"/>; <paramref name="problem"/> tells the player why saved progress was not used.</summary>
+    public GameSaveData LoadGameData(out SaveNotice? problem)
     {
         var data = Load<GameSaveData>(GameSaveDataPath, out problem) ?? new GameSaveData();
         data.Normalize();
@@ -66,7 +66,7 @@ public sealed class SerializationManager
         AtomicFile.WriteAllText(path, text);
     }
 
-    private string ReadText(string path, out string? problem)
+    private string ReadText(string path, out SaveNotice? problem)
     {
         problem = null;
         // Left by a kill during a write; the file beside them is whole, as the rename never happened.
@@ -77,7 +77,7 @@ public sealed class SerializationManager
         return string.Empty;
     }
 
-    private T? Load<T>(string path, out string? problem) where T : class
+    private T? Load<T>(string path, out SaveNotice? problem) where T : class
     {
         var text = ReadText(path, out problem);
         if (string.IsNullOrWhiteSpace(text)) return null;
@@ -98,17 +98,17 @@ public sealed class SerializationManager
     /// write to it. <paramref name="logLine"/> names the problem when the caller has not logged it yet. Returns what
     /// to tell the player.
     /// </summary>
-    private string SetAside(string path, string tag, string? logLine)
+    private SaveNotice SetAside(string path, string tag, string? logLine)
     {
         var aside = AtomicFile.SetAside(path, tag);
         var name = Path.GetFileName(path);
         if (aside is not null)
         {
             if (logLine is not null) _log.Error($"{logLine}; it is kept as {aside} and the game starts from defaults.");
-            return $"{name} could not be used; it is kept as {Path.GetFileName(aside)} and the game starts anew.";
+            return new SaveNotice(name, Path.GetFileName(aside));
         }
         _heldBack.Add(path);
         _log.Error($"{logLine ?? "The save file in " + path + " cannot be moved aside"}; the game starts from defaults and does not write over it.");
-        return $"{name} could not be used; the game starts anew and does not save over it in this run.";
+        return new SaveNotice(name, null);
     }
 }

@@ -64,6 +64,8 @@ public sealed class CaptionFitTests
         walk.Run("review prompt", game.Ui.ReviewScreen.Open, () => game.Ui.ReviewScreen.Close(true));
         walk.Run("tracking prompt", game.Ui.AllowTrackingScreen.Open, game.Ui.AllowTrackingScreen.NotNow);
         walk.Run("progress notice", () => game.Ui.StartNoticePopup.Show(game.Runtime.Localization.Translate("PROGRESS NOT LOADED")), game.Ui.StartNoticePopup.Hide);
+        walk.Run("progress notice, a save kept aside", () => game.Ui.StartNoticePopup.Show(new Game.Save.SaveNotice("SaveData.json", "SaveData.json.unreadable-20261225T063000123-2")), game.Ui.StartNoticePopup.Hide);
+        walk.Run("progress notice, a save not written over", () => game.Ui.StartNoticePopup.Show(new Game.Save.SaveNotice("SaveData.json", null)), game.Ui.StartNoticePopup.Hide);
         walk.Run("coin offer", game.Ui.ConstantScreen.ShowAddCurrencyCoins, game.Ui.ConstantScreen.PopupRewardScreen.Hide);
         walk.Run("block offer", game.Ui.ConstantScreen.ShowAddCurrencyBlocks, game.Ui.ConstantScreen.PopupRewardScreen.Hide);
 

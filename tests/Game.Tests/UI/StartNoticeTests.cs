@@ -30,8 +30,9 @@ public sealed class StartNoticeTests
         var popup = game.Ui.StartNoticePopup;
         Assert.True(game.Ui.MainMenuScreen.Opened);
         Assert.True(popup.IsShown);
-        Assert.Equal(game.Saves.StartNotice, popup.Message.Value);
-        Assert.Contains("SaveData.json", popup.Message.Value, StringComparison.Ordinal);
+        Assert.Equal(StartNoticePopup.Wording(game.Saves.StartNotice!, game.Runtime.Localization.Translate), popup.Message.Value);
+        Assert.StartsWith("SaveData.json ", popup.Message.Value, StringComparison.Ordinal);
+        if (game.Saves.StartNotice!.KeptAs is { } keptAs) Assert.EndsWith(" " + keptAs, popup.Message.Value, StringComparison.Ordinal);
         var title = popup.GetComponentsInChildren<Text>(includeInactive: true).Single(t => t.GameObject.Name == "Title");
         Assert.Equal(game.Runtime.Localization.Translate("PROGRESS NOT LOADED"), title.Value);
     }
@@ -133,7 +134,7 @@ public sealed class StartNoticeTests
                 File.SetUnixFileMode(path, UnixFileMode.None);
                 File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
             });
-            Assert.Contains("does not save over it", game.Saves.StartNotice, StringComparison.Ordinal);
+            Assert.Null(game.Saves.StartNotice!.KeptAs);
             AssertNoticeShown(game);
             CloseAndPlayOn(game, byEscape);
             game.CompleteLoadAs(LevelType.Base);
