@@ -154,6 +154,74 @@ public sealed class KeyboardWalkTests
     }
 
     /// <summary>Shows the focus once, then presses A on each result screen's focused button until the next base level's menu stands.</summary>
+    [Fact]
+    public void The_calendar_the_chest_game_and_a_lost_fight_play_with_the_gamepad_alone()
+    {
+        using var run = new KeyboardRun();
+        run.Host.RunSeconds(1);
+        run.Key(Key.Down);
+        run.Key(Key.Enter);
+        run.RunUntil(() => run.IsGameStanding, 20);
+        run.Bot!.Enabled = false;
+        run.RunUntil(() => run.Ui.AllowTrackingScreen.IsShown && run.Focused is not null, 20);
+        run.Pad(GamepadButton.A, 1);
+
+        // The calendar, as a level load from the fourth level opens it: today's claim takes the focus, A claims it,
+        // and A goes on until the calendar is gone.
+        var calendar = run.Ui.DailyRewardScreen;
+        run.Saves.GameSaveData.OverallLevel = 3;
+        run.Runtime.Scenes.FindComponent<Game.Progression.DailyRewards.DailyRewardController>()!.UpdateRewardState();
+        run.RunUntil(() => run.Focus.Focused is { } f && f.Transform.IsChildOf(calendar.Transform), 10);
+        Assert.Same(calendar.ClaimButton, run.Focus.Focused);
+        Assert.NotNull(run.Focused);
+        run.Pad(GamepadButton.A, 1);
+        Assert.True(run.Runtime.Preferences.HasKey(Game.Progression.DailyRewards.DailyRewardController.LastClaimedTimeKey));
+        PressOnUntil(run, calendar.Transform, () => !calendar.Opened);
+
+        // The chest game: every key opens the focused chest, the d-pad steps to the next, and A goes on out of it.
+        while (run.Saves.GetKeysCount() < 3) run.Saves.IncreaseKeysCount();
+        var chests = run.Ui.ChestMiniGameScreen;
+        run.Ui.OpenChestMiniGameScreen();
+        run.RunUntil(() => run.Focus.Focused is { } f && f.Transform.IsChildOf(chests.Transform), 10);
+        var items = chests.ChestMiniGameController.ChestItems;
+        bool OnAClosedChest() => items.Any(chest => chest.Button == run.Focus.Focused && chest.Button.IsInteractable);
+        for (var key = 3; key > 0; key--)
+        {
+            // Right along a row, down at its end, until the focus stands on a chest still closed.
+            for (var step = 0; step < 12 && !OnAClosedChest(); step++) run.Pad(step % 3 == 2 ? GamepadButton.DpadDown : GamepadButton.DpadRight);
+            Assert.True(OnAClosedChest(), $"the focus on {run.Focused}, not on a closed chest");
+            run.Pad(GamepadButton.A, 1.5);
+            Assert.Equal(key - 1, run.Saves.GetKeysCount());
+        }
+        Assert.Equal(0, run.Saves.GetKeysCount());
+        PressOnUntil(run, chests.Transform, () => !chests.Opened);
+
+        // A lost fight: the failed screen's revive takes the focus, and A revives (free while ads are off).
+        run.States.SetGameState(GameState.Gameplay);
+        run.Host.RunSeconds(0.5);
+        run.States.SetGameState(GameState.LevelFailed);
+        run.RunUntil(() => run.Focus.Focused is { } f && f.Transform.IsChildOf(run.Ui.LevelFailedScreen.Transform), 10);
+        Assert.Same(run.Ui.LevelFailedScreen.ReviveButton, run.Focus.Focused);
+        run.Pad(GamepadButton.A, 1.5);
+        Assert.Equal(GameState.Gameplay, run.States.CurrentGameState);
+    }
+
+    /// <summary>
+    /// Presses A on the screen's focused button, as a player going on would, until <paramref name="done"/>; a focus
+    /// outside the screen (on the header) is stepped down into it first.
+    /// </summary>
+    private static void PressOnUntil(KeyboardRun run, Engine.Scene.Transform screen, Func<bool> done)
+    {
+        for (var i = 0; i < 16 && !done(); i++)
+        {
+            run.RunUntil(() => run.Focus.Focused is { } f && f.Transform.IsChildOf(screen) || done(), 4);
+            if (done()) break;
+            if (run.Focus.Focused is { } focused && focused.Transform.IsChildOf(screen)) run.Pad(GamepadButton.A, 1);
+            else run.Pad(GamepadButton.DpadDown);
+        }
+        Assert.True(done(), $"still open, the focus on {run.Focused}");
+    }
+
     private static List<string> PassTheResults(KeyboardRun run)
     {
         var pressed = new List<string>();
