@@ -38,10 +38,12 @@ public sealed class ButtonAnimationController : Component
 
     protected override void OnDisable()
     {
-        // A button hidden mid-press must not come back shrunk.
+        // A button hidden mid-press must not come back shrunk. One at rest keeps its scale: a pop-in on the same
+        // transform may hold it hidden, and resetting it showed the folded settings list after every level failed.
+        var midPress = IsPressed || _tween is { IsActive: true };
         _tween?.Kill();
         IsPressed = false;
-        Content!.LocalScale = NormalScale;
+        if (midPress) Content!.LocalScale = NormalScale;
     }
 
     private void OnPress()

@@ -36,6 +36,35 @@ public sealed class InterfaceFeedbackTests
         Assert.Equal(1, click.PlayCount);
     }
 
+    [Fact]
+    public void A_hidden_header_comes_back_with_its_list_folded_and_a_button_hidden_mid_press_at_full_size()
+    {
+        using var game = new GameHost();
+        var list = List(game);
+        var header = game.Ui.ConstantScreen;
+        var script = ScriptedInput.AttachTo(game.Runtime);
+        Assert.False(list.IsSettingsListOpen);
+
+        // A lost level closes the header and a revive opens it again; the folded list's buttons stay folded.
+        header.Close(true);
+        game.Host.RunFrames(2);
+        header.Open();
+        game.Host.RunSeconds(1);
+        Assert.All(new[] { list.InfoPopupButtonUIScale, list.VibrationUIScale, list.MusicUIScale, list.LanguageUIScale },
+            scale => Assert.Equal(System.Numerics.Vector3.Zero, scale.Content!.LocalScale));
+
+        // The gear pressed and the header hidden before the release: it comes back unshrunk.
+        script.Press(list.SettingsButton.RectTransform.ScreenCenter);
+        game.Host.RunSeconds(0.5);
+        Assert.NotEqual(System.Numerics.Vector3.One, list.SettingsButton.Transform.LocalScale);
+        header.Close(true);
+        script.Release();
+        game.Host.RunFrames(2);
+        header.Open();
+        game.Host.RunSeconds(1);
+        Assert.Equal(System.Numerics.Vector3.One, list.SettingsButton.Transform.LocalScale);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
