@@ -45,9 +45,12 @@ public static class CommandLine
                                is not a replay it can play
 
         Desktop controls:
-          arrows/WASD, drag    steer the weapon; in menus arrows/WASD or the d-pad move the focus
+          arrows/WASD, drag    steer the weapon; F or the gamepad's X/Y starts rage
+          arrows/WASD, d-pad   move the focus between buttons (on the main menu the d-pad and Tab,
+                               as an arrow there starts the fight)
           Enter/Space, A       press the focused button      Escape, B      go back
-          shoulder buttons     shop tabs and pages           P, Start       pause and resume
+          Q/E, shoulders       shop pages, base buildings    PgUp/PgDn      shop tabs
+          P, Start             pause and resume (losing the window's focus pauses too)
           F9                   save the replay of the run so far into the data folder's replays folder
           F11                  borderless fullscreen on and off
           F12                  save a screenshot into the data folder
