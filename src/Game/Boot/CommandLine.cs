@@ -49,7 +49,7 @@ public static class CommandLine
           arrows/WASD, d-pad   move the focus between buttons (on the main menu the d-pad and Tab,
                                as an arrow there starts the fight)
           Enter/Space, A       press the focused button      Escape, B      go back
-          Q/E, shoulders       shop pages, base buildings    PgUp/PgDn      shop tabs
+          Q/E, shoulder buttons  shop pages, base buildings  PgUp/PgDn      shop tabs
           P, Start             pause and resume (losing the window's focus pauses too)
           F9                   save the replay of the run so far into the data folder's replays folder
           F11                  borderless fullscreen on and off
