@@ -6,7 +6,7 @@ public sealed class GameObject
     private readonly List<Component> _components = new();
     private Scene _scene;
     private bool _activeSelf = true;
-    private string _tag = "Untagged";
+    private string _tag = SceneManager.Untagged;
     private bool _finished;
 
     internal GameObject(string name, Scene scene)
@@ -26,6 +26,7 @@ public sealed class GameObject
         set
         {
             if (_tag == value) return;
+            Runtime.Scenes.Retag(this, _tag, value);
             _tag = value;
             // A tag search's result may change with it.
             Runtime.Scenes.NoteHierarchyChange();
@@ -191,6 +192,7 @@ public sealed class GameObject
             Transform.ChildList[i].GameObject.FinishDestroy();
         foreach (var c in _components) c.Teardown();
         _components.Clear();
+        Runtime.Scenes.Retag(this, _tag, SceneManager.Untagged);
         Runtime.Scenes.NoteHierarchyChange();
         if (Transform.Parent is null) _scene.RemoveRoot(this);
         else Transform.DetachFromParent();

@@ -8,15 +8,17 @@ namespace Engine.Scene;
 /// </summary>
 public sealed class SceneManager
 {
+    /// <summary>The tag every object starts with.</summary>
+    public const string Untagged = "Untagged";
+
     /// <summary>Name of the scene that holds objects kept across loads.</summary>
     public const string PersistentSceneName = "DontDestroyOnLoad";
 
     private readonly Runtime _runtime;
     private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
     private readonly List<Scene> _loaded = new();
-    private string? _tagSought;
-    private GameObject? _tagFound;
-    private long _tagFoundVersion;
+    // Tagged objects by tag, so a search looks at the few that carry it instead of walking every scene.
+    private readonly Dictionary<string, List<GameObject>> _tagged = new(StringComparer.Ordinal);
     private readonly List<object> _destroyQueue = new();
     private readonly List<object> _destroyBatch = new();
     private Scene? _persistent;
@@ -145,18 +147,33 @@ public sealed class SceneManager
     /// <summary>The first object with the tag in any loaded scene, or null.</summary>
     public GameObject? FindWithTag(string tag)
     {
-        // The main camera is looked up many times a frame; the last answer holds until the hierarchy or a tag changes.
-        if (_tagSought is not null && _tagFoundVersion == HierarchyVersion && _tagSought == tag) return _tagFound;
-        GameObject? result = null;
-        foreach (var s in _loaded)
+        // The main camera is looked up many times a frame while pickups and limbs change the tree.
+        if (tag == Untagged) return WalkForTag(tag);
+        if (!_tagged.TryGetValue(tag, out var tagged)) return null;
+        GameObject? only = null;
+        foreach (var go in tagged)
         {
-            result = s.FindWithTag(tag);
-            if (result is not null) break;
+            if (go.IsDestroyed || !_loaded.Contains(go.Scene)) continue;
+            // With several, the order of the scenes and their trees decides which is first.
+            if (only is not null) return WalkForTag(tag);
+            only = go;
         }
-        _tagSought = tag;
-        _tagFound = result;
-        _tagFoundVersion = HierarchyVersion;
-        return result;
+        return only;
+    }
+
+    private GameObject? WalkForTag(string tag)
+    {
+        foreach (var s in _loaded)
+            if (s.FindWithTag(tag) is { } found) return found;
+        return null;
+    }
+
+    internal void Retag(GameObject gameObject, string from, string to)
+    {
+        if (from != Untagged && _tagged.TryGetValue(from, out var old)) old.Remove(gameObject);
+        if (to == Untagged) return;
+        if (!_tagged.TryGetValue(to, out var list)) _tagged[to] = list = new List<GameObject>();
+        list.Add(gameObject);
     }
 
     internal void QueueDestroy(object target) => _destroyQueue.Add(target);

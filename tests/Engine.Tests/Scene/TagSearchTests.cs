@@ -9,8 +9,8 @@ public sealed class TagSearchTests : IDisposable
 
     public void Dispose() => _engine.Dispose();
 
-    // The manager keeps its last tag search until something changes; every change that can move the answer
-    // (a tag set or cleared, an object made, moved, destroyed, a scene loaded or unloaded) must be seen.
+    // The manager indexes tagged objects; every change that can move the answer (a tag set or cleared, an object
+    // made, moved, kept across loads, destroyed, a scene loaded or unloaded) must be seen.
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -37,7 +37,7 @@ public sealed class TagSearchTests : IDisposable
         {
             var live = objects.Where(o => !o.IsDestroyed).ToList();
             var pick = live.Count > 0 ? live[random.Next(live.Count)] : null;
-            switch (random.Next(8))
+            switch (random.Next(9))
             {
                 case 0 when pick is not null: pick.Tag = Tag; break;
                 case 1 when pick is not null: pick.Tag = "Untagged"; break;
@@ -49,10 +49,9 @@ public sealed class TagSearchTests : IDisposable
                 case 4: Make(extra is not null && random.Next(2) == 0 ? extra : _engine.Scene).Tag = random.Next(2) == 0 ? Tag : "Untagged"; break;
                 case 5 when extra is null: extra = scenes.GetOrCreateScene("Extra " + step); break;
                 case 6 when extra is not null: scenes.Unload(extra); extra = null; break;
+                case 7 when pick is not null: scenes.DontDestroyOnLoad(pick); break;
                 default: _engine.Host.Frame(); break;
             }
-            Assert.Same(Walk(scenes), scenes.FindWithTag(Tag));
-            // Asked twice in a row, the kept answer is the same.
             Assert.Same(Walk(scenes), scenes.FindWithTag(Tag));
         }
     }
