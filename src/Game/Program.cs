@@ -1,3 +1,4 @@
+using Engine;
 using Game.Boot;
 
 try
@@ -8,6 +9,7 @@ try
         Console.WriteLine(CommandLine.Usage);
         return 0;
     }
+    if (!options.ValidateContent) CodeWarmUp.Start(typeof(GameLauncher).Assembly);
     return GameLauncher.Run(options);
 }
 catch (CommandLineException e)
