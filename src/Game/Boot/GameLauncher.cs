@@ -91,7 +91,7 @@ public static class GameLauncher
             PausesOnFocusLoss = !options.ReplaysBot,
             Ads = options.Ads, AnalyticsKey = Environment.GetEnvironmentVariable(AnalyticsKeyVariable) }, contentFolder);
         StartScene.Register(runtime, options.AgreePrivacy, options.Autoplay);
-        var tally = new RunTally(runtime, options.Levels);
+        var tally = new RunTally(runtime, options.Levels, takesMemoryFigures: options.ReportPath is not null);
         var recorder = startingFiles is null ? null : ReplayRun.Record(runtime, options, startingFiles);
         if (replay is null && startingFiles is null && !options.Headless) runtime.Log.Warning("F9 cannot save replays this run: the data folder's files cannot be carried.");
         var playback = replay is null ? null : InputPlayback.AttachTo(runtime, replay);

@@ -9,8 +9,8 @@ namespace Game.Boot;
 
 /// <summary>
 /// Counts the levels won and lost in a run for the report, ends the run after a set number of wins, notes the
-/// real seconds from the process start to the frame the main menu first opens, and takes the memory figures of
-/// every level load once it settled (objects, pooled objects, listeners, heap).
+/// real seconds from the process start to the frame the main menu first opens, and, for a run that writes a report,
+/// takes the memory figures of every level load once it settled (objects, pooled objects, listeners, heap).
 /// </summary>
 public sealed class RunTally : ILateFrameSystem
 {
@@ -21,17 +21,23 @@ public sealed class RunTally : ILateFrameSystem
 
     private readonly Runtime _runtime;
     private readonly int? _stopAfterLevels;
+    private readonly bool _takesMemoryFigures;
     private readonly List<LoadSettleRecord> _settles = new();
     private long _settleAt = -1;
 
-    /// <summary>Subscribes to the bus; create it after the game's scenes are registered, which clears the bus.</summary>
-    public RunTally(Runtime runtime, int? stopAfterLevels)
+    /// <summary>
+    /// Subscribes to the bus; create it after the game's scenes are registered, which clears the bus. The memory
+    /// figures collect the whole heap, a pause a player would feel, so only a run that reports them takes them.
+    /// </summary>
+    public RunTally(Runtime runtime, int? stopAfterLevels, bool takesMemoryFigures)
     {
         _runtime = runtime;
         _stopAfterLevels = stopAfterLevels;
+        _takesMemoryFigures = takesMemoryFigures;
         EventManager.Subscribe(EventName.CompletedLevels, OnLevelWon, owner: null);
         EventManager.Subscribe(EventName.LevelFail, () => LevelsLost++, owner: null);
-        EventManager.Subscribe(EventName.LevelLoadingCompleted, () => _settleAt = _runtime.Time.FrameCount + SettleFrames, owner: null);
+        if (takesMemoryFigures)
+            EventManager.Subscribe(EventName.LevelLoadingCompleted, () => _settleAt = _runtime.Time.FrameCount + SettleFrames, owner: null);
         runtime.AddLateSystem(this);
     }
 
@@ -107,7 +113,7 @@ public sealed class RunTally : ILateFrameSystem
     {
         LevelsWon++;
         // Taken at a win, as the figure at the end is (the run stops at its last win), so the two compare.
-        if (LevelsWon == HeapCheckLevels) HeapBytesAfterTenLevels = HeapBytes();
+        if (_takesMemoryFigures && LevelsWon == HeapCheckLevels) HeapBytesAfterTenLevels = HeapBytes();
         if (_stopAfterLevels is { } stop && LevelsWon >= stop) _runtime.Application.Quit();
     }
 

@@ -11,7 +11,7 @@ public sealed class RunTallyTests
     public void Wins_and_losses_are_counted_balances_read_and_the_run_ends_after_the_asked_wins()
     {
         using var game = new GameHost();
-        var tally = new RunTally(game.Runtime, stopAfterLevels: 2);
+        var tally = new RunTally(game.Runtime, stopAfterLevels: 2, takesMemoryFigures: false);
         game.Saves.AddCurrency(CurrencyType.Soft, 42);
         game.Saves.IncreaseKeysCount();
 
@@ -30,7 +30,7 @@ public sealed class RunTallyTests
     public void A_settled_load_notes_the_objects_pooled_objects_listeners_and_heap_of_that_moment()
     {
         using var game = new GameHost();
-        var tally = new RunTally(game.Runtime, stopAfterLevels: null);
+        var tally = new RunTally(game.Runtime, stopAfterLevels: null, takesMemoryFigures: true);
         game.Loader.LoadNextLevel();
         game.Host.RunUntil(() => tally.LoadSettles.Count > 0, 1200);
 
@@ -47,7 +47,7 @@ public sealed class RunTallyTests
     public void The_heap_is_noted_at_the_tenth_win_and_the_report_carries_it_with_the_heap_at_the_end()
     {
         using var game = new GameHost();
-        var tally = new RunTally(game.Runtime, stopAfterLevels: null);
+        var tally = new RunTally(game.Runtime, stopAfterLevels: null, takesMemoryFigures: true);
         for (var i = 0; i < RunTally.HeapCheckLevels - 1; i++) EventManager.Raise(EventName.CompletedLevels);
         Assert.Null(tally.HeapBytesAfterTenLevels);
         EventManager.Raise(EventName.CompletedLevels);
@@ -58,5 +58,20 @@ public sealed class RunTallyTests
         Assert.True(tenth > 0);
         Assert.Equal(tenth, report.HeapBytesAfterTenLevels);
         Assert.True(report.HeapBytesAtEnd > 0);
+    }
+
+    // Each figure collects the whole heap, a pause a player would feel after every load.
+    [Fact]
+    public void A_run_without_a_report_takes_no_memory_figures()
+    {
+        using var game = new GameHost();
+        var tally = new RunTally(game.Runtime, stopAfterLevels: null, takesMemoryFigures: false);
+        game.Loader.LoadNextLevel();
+        game.RunUntilSettled();
+        game.Host.RunFrames(RunTally.SettleFrames + 2);
+        for (var i = 0; i < RunTally.HeapCheckLevels; i++) EventManager.Raise(EventName.CompletedLevels);
+
+        Assert.Empty(tally.LoadSettles);
+        Assert.Null(tally.HeapBytesAfterTenLevels);
     }
 }

@@ -258,7 +258,7 @@ public sealed class LevelLoadingTests
     {
         using var game = new GameHost();
         CompleteAndLoadNext(game);
-        var report = RunReport.From(game.Runtime, new RunTally(game.Runtime, null), 1.0, 0);
+        var report = RunReport.From(game.Runtime, new RunTally(game.Runtime, null, takesMemoryFigures: true), 1.0, 0);
         Assert.Equal(["tutorial-1", "tutorial-2"], report.LevelLoads.Select(l => l.Level));
         Assert.Equal(["grassland", "desert"], report.LevelLoads.Select(l => l.Environment));
         Assert.All(report.LevelLoads, l => Assert.InRange(l.LoadSeconds, 0.001, 1.0));
