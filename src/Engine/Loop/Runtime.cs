@@ -44,6 +44,7 @@ public sealed class Runtime : IDisposable
         Pools = new PoolRegistry(this);
         Assets = new AssetRegistry(this);
         Preferences = new PreferencesStore(Path.Combine(options.DataPath, PreferencesStore.FileName), Log);
+        Saves.Add(Preferences);
         Localization = new Localizer(Log);
         Haptics = new HapticPlayer();
 
@@ -90,6 +91,8 @@ public sealed class Runtime : IDisposable
     public AssetRegistry Assets { get; }
     /// <summary>Small values kept across runs (preferences.json in the data folder).</summary>
     public PreferencesStore Preferences { get; }
+    /// <summary>The files whose changes are written at the end of the frame (the preferences and the game's saves).</summary>
+    public DeferredSaves Saves { get; } = new();
     /// <summary>The language tables and the current language.</summary>
     public Localizer Localization { get; }
     /// <summary>Vibration presets played.</summary>
@@ -128,7 +131,7 @@ public sealed class Runtime : IDisposable
     /// <summary>
     /// One frame: input (devices, then the UI routing of the touch) → due physics steps → per-frame callbacks →
     /// routines → loads → tweens → after-movement callbacks → cameras → late systems (audio) → drawing → deferred
-    /// destruction.
+    /// destruction → the writes of the files changed in the frame.
     /// </summary>
     public void Frame(float unscaledDeltaTime)
     {
@@ -147,6 +150,7 @@ public sealed class Runtime : IDisposable
         foreach (var system in _lateSystems) system.LateFrame(this);
         foreach (var drawer in _drawers) drawer.Draw(this);
         Scenes.FlushDestroyed();
+        Saves.FlushAll();
     }
 
     private void RunPhysicsSteps()
@@ -195,6 +199,10 @@ public sealed class Runtime : IDisposable
         Statistics.AddPhysicsStep(_stepWatch.Elapsed.TotalSeconds);
     }
 
-    /// <summary>Closes the log.</summary>
-    public void Dispose() => Log.Dispose();
+    /// <summary>Writes the files still holding changes (a run stopped by a fault mid-frame), then closes the log.</summary>
+    public void Dispose()
+    {
+        Saves.FlushAll();
+        Log.Dispose();
+    }
 }

@@ -144,8 +144,8 @@ public static class AtomicFile
     };
 
     /// <summary>
-    /// A key equal for repeats of one failure (the same full disk) whatever file it names, so callers that retry on
-    /// every change can log a failure once rather than once per write.
+    /// A key equal for repeats of one failure (the same full disk) whatever file it names, so callers that retry
+    /// every frame can log a failure once rather than once per write.
     /// </summary>
     public static string KindOfFailure(Exception e) => e.GetType().Name + "/" + e.HResult.ToString(CultureInfo.InvariantCulture);
 

@@ -7,11 +7,12 @@ using Engine.Logging;
 namespace Engine.Storage;
 
 /// <summary>
-/// Persistent key-value store of ints, floats and strings, one JSON file written whole on every change. A key holds
-/// one kind of value; reading it as another kind gives the default. A file that cannot be read or parsed is set aside
-/// (or, when it cannot move, never written over) and the store starts empty.
+/// Persistent key-value store of ints, floats and strings, one JSON file written whole when flushed (the runtime
+/// flushes at the end of every frame in which a key changed). A key holds one kind of value; reading it as another
+/// kind gives the default. A file that cannot be read or parsed is set aside (or, when it cannot move, never written
+/// over) and the store starts empty.
 /// </summary>
-public sealed class PreferencesStore
+public sealed class PreferencesStore : IDeferredSave
 {
     /// <summary>Name of the preferences file in the data folder.</summary>
     public const string FileName = "preferences.json";
@@ -21,6 +22,7 @@ public sealed class PreferencesStore
     private readonly Log _log;
     private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
     private string? _writeFailure;
+    private bool _unsaved;
 
     /// <summary>A store kept in <paramref name="path"/>, read from it now; problems go to <paramref name="log"/>.</summary>
     public PreferencesStore(string path, Log log)
@@ -66,14 +68,14 @@ public sealed class PreferencesStore
     /// <summary>Removes a key.</summary>
     public void DeleteKey(string key)
     {
-        if (_values.Remove(key)) Save();
+        if (_values.Remove(key)) _unsaved = true;
     }
 
     /// <summary>Removes every key.</summary>
     public void DeleteAll()
     {
         _values.Clear();
-        Save();
+        _unsaved = true;
     }
 
     /// <summary>
@@ -82,20 +84,31 @@ public sealed class PreferencesStore
     /// </summary>
     public bool IsHeldBack { get; private set; }
 
-    /// <summary>Writes the file now. Every change already does; a failed write is logged, never thrown.</summary>
+    /// <inheritdoc/>
+    public bool HasUnsavedChanges => _unsaved;
+
+    /// <inheritdoc/>
+    public void Flush()
+    {
+        if (_unsaved) Save();
+    }
+
+    /// <summary>Writes the file now, changed or not; a failed write is logged, never thrown, and left for the next flush.</summary>
     public void Save()
     {
         if (IsHeldBack) return;
         try
         {
             AtomicFile.WriteAllText(Path, Serialize());
+            _unsaved = false;
             if (_writeFailure is null) return;
             _writeFailure = null;
             _log.Info($"The preferences are written to {Path} again.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
         {
-            // Every change rewrites the whole file, so the next one retries; one line per kind of failure is enough.
+            // The changes stay unsaved, so the next flush retries; one line per kind of failure is enough.
+            _unsaved = true;
             var failure = AtomicFile.KindOfFailure(e);
             if (_writeFailure == failure) return;
             _writeFailure = failure;
@@ -110,7 +123,7 @@ public sealed class PreferencesStore
         if (_values.TryGetValue(key, out var old) && old.Kind == entry.Kind && old.Int == entry.Int
             && BitConverter.SingleToInt32Bits(old.Float) == BitConverter.SingleToInt32Bits(entry.Float) && old.String == entry.String) return;
         _values[key] = entry;
-        Save();
+        _unsaved = true;
     }
 
     private string Serialize()

@@ -64,7 +64,7 @@ public static class GameBoot
         var coroutines = scene.CreateGameObject("CoroutineRunner").AddComponent<CoroutineRunner>();
 
         // The project services exist, and the save and settings files are read, before any scene is set up.
-        var files = new SerializationManager(runtime.Application.PersistentDataPath, runtime.Log);
+        var files = new SerializationManager(runtime.Application.PersistentDataPath, runtime.Log, runtime.Saves);
         var vibration = new VibrationService(runtime.Haptics, runtime.Log);
         var project = new ServiceContainer("project",
             ProjectInstaller.Bindings(content, files, vibration, coroutines, contentLoader, () => LoadingCanvasBuilder.Build(scene), runtime.Log, runtime.Preferences, startLevel, options.StartEnvironment));

@@ -126,12 +126,14 @@ public static class GameLauncher
             return FrameFault.Stop(runtime, e, Console.Error);
         }
 
-        using var interrupt = options.RecordPath is null ? null : ReplayRun.EndOnInterrupt(runtime);
+        using var interrupt = ReplayRun.EndOnInterrupt(runtime);
         var limits = playback is null ? new HostLimits(options.Frames, options.Seconds) : new HostLimits(playback.FrameCount);
         var wall = Stopwatch.StartNew();
         int exitCode;
         if (options.Headless) exitCode = playback is null ? new HeadlessHost(runtime).Run(limits) : ReplayRun.PlayHeadless(runtime, playback);
         else exitCode = Window(runtime, options, playback).Run(limits);
+        // A fault stops the run mid-frame, before that frame's writes: they are made now, and a failure is in the report.
+        runtime.Saves.FlushAll();
 
         var hash = EndStateHash.Compute(runtime);
         if (replay is not null && playback is not null) exitCode = ReplayRun.Compare(runtime, replay, playback, hash, exitCode);

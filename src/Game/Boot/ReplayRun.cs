@@ -82,8 +82,8 @@ public static class ReplayRun
     }
 
     /// <summary>
-    /// While a run is recorded, Ctrl+C and a termination request end it after the frame, as closing the window does,
-    /// so the recording is written; the exit code is 128 plus the signal's number.
+    /// Ctrl+C and a termination request end the run after the frame, as closing the window does, so the saves and a
+    /// recording are written; the exit code is 128 plus the signal's number.
     /// </summary>
     public static IDisposable EndOnInterrupt(Runtime runtime)
     {

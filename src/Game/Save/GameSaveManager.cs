@@ -7,12 +7,13 @@ using Game.Kernel;
 namespace Game.Save;
 
 /// <summary>
-/// The only writer of progress. Every change updates the record, writes the whole save file at once, and only
-/// then raises its bus events, so a listener finds the file and the record already in the new state. A write that
-/// fails (a full disk, the path taken by a folder) is logged and the game goes on; every save writes the whole
-/// record, so the next one catches the file up.
+/// The only writer of progress. Every change updates the record and marks it unsaved before it raises its bus
+/// events, so a listener finds the record already in the new state; the whole save file is written once at the end
+/// of the frame (or at once by <see cref="Flush"/>), however many changes the frame made. A write that fails (a full
+/// disk, the path taken by a folder) is logged and the game goes on; the record stays unsaved, so the next frame's
+/// flush tries again.
 /// </summary>
-public sealed class GameSaveManager
+public sealed class GameSaveManager : IDeferredSave
 {
     private readonly ShopService _shopService;
     private readonly ILevelCounts _levelManager;
@@ -20,6 +21,7 @@ public sealed class GameSaveManager
     private readonly SerializationManager _files;
     private readonly Log _log;
     private string? _failureKind;
+    private bool _unsaved;
 
     public GameSaveManager(SerializationManager files, ILevelCounts levelManager, ShopService shopService, int buildingCount, Log log)
     {
@@ -31,6 +33,7 @@ public sealed class GameSaveManager
         GameSaveData = _files.LoadGameData(out var problem);
         StartNotice = problem;
         StoreDataSaveInit();
+        files.Saves.Add(this);
     }
 
     public GameSaveData GameSaveData { get; private set; }
@@ -52,14 +55,20 @@ public sealed class GameSaveManager
         Save();
     }
 
-    /// <summary>Writes the record as it stands, for the few operations that change it without saving (<see cref="UnlockAllSkins"/>).</summary>
+    /// <summary>Saves the record as it stands, for the few operations that change it without saving (<see cref="UnlockAllSkins"/>).</summary>
     public void SaveProgress() => Save();
 
-    private void Save()
+    /// <summary>Whether the record holds changes the file lacks: made this frame, or kept by a failed write.</summary>
+    public bool HasUnsavedChanges => _unsaved;
+
+    /// <summary>Writes the record now when it has unsaved changes; a failure is logged and left for the next flush.</summary>
+    public void Flush()
     {
+        if (!_unsaved) return;
         try
         {
             _files.SaveGameData(GameSaveData);
+            _unsaved = false;
             if (SaveFailure is null) return;
             SaveFailure = null;
             _failureKind = null;
@@ -68,13 +77,16 @@ public sealed class GameSaveManager
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or JsonException)
         {
             SaveFailure = e.Message;
-            // Credits come many a second in play; one line for each kind of failure.
+            // A failed write is tried again every frame; one line for each kind of failure.
             var kind = AtomicFile.KindOfFailure(e);
             if (kind == _failureKind) return;
             _failureKind = kind;
             _log.Error("The save could not be written to " + _files.GameSaveDataPath + " (" + e.Message + "); the game goes on and the next save tries again.");
         }
     }
+
+    // Writing waits for the end of the frame: a burst of pickups then costs one write of the file.
+    private void Save() => _unsaved = true;
 
     public void IncreaseLevel(LevelType currentLevelType)
     {

@@ -15,17 +15,23 @@ public sealed class SerializationManager
     private readonly HashSet<string> _heldBack = new(StringComparer.Ordinal);
     private readonly Log _log;
 
-    /// <summary>Both files live below the persistent data folder of the run.</summary>
-    public SerializationManager(string persistentDataPath, Log log)
+    /// <summary>
+    /// Both files live below the persistent data folder of the run; their managers join <paramref name="saves"/>, so
+    /// their changes are written at the end of the frame.
+    /// </summary>
+    public SerializationManager(string persistentDataPath, Log log, DeferredSaves saves)
     {
         var folder = persistentDataPath.TrimEnd('/', '\\');
         GameSaveDataPath = folder + "/SaveData.json";
         SettingsSaveDataPath = folder + "/Settings.json";
         _log = log;
+        Saves = saves;
     }
 
     public string GameSaveDataPath { get; }
     public string SettingsSaveDataPath { get; }
+    /// <summary>The files flushed at the end of each frame, which the save and settings managers join.</summary>
+    public DeferredSaves Saves { get; }
 
     public void SaveGameData(GameSaveData gameSaveData) => Write(GameSaveDataPath, JsonSerializer.Serialize(gameSaveData, Json));
 

@@ -33,6 +33,7 @@ public sealed class PreferencesStoreTests : IDisposable
         store.SetInt(key + "i", int.MinValue);
         store.SetString(key + "s", key + " \"value\" 值");
         for (var i = 0; i < floats.Length; i++) store.SetFloat(key + "f" + i, floats[i]);
+        store.Flush();
 
         var reopened = Open();
         Assert.Equal(int.MinValue, reopened.GetInt(key + "i"));
@@ -55,6 +56,7 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.Equal(0, store.GetInt("missing"));
         store.SetString("level", "three");
         Assert.Equal(0, store.GetInt("level"));
+        store.Flush();
         Assert.Equal("three", Open().GetString("level"));
     }
 
@@ -66,9 +68,11 @@ public sealed class PreferencesStoreTests : IDisposable
         store.SetInt("b", 2);
         store.SetInt("c", 3);
         store.DeleteKey("a");
+        store.Flush();
         Assert.False(Open().HasKey("a"));
         Assert.True(Open().HasKey("b"));
         store.DeleteAll();
+        store.Flush();
         Assert.Equal(0, Open().Count);
         store.Save();
         Assert.Equal([PreferencesStore.FileName], Directory.GetFiles(_folder).Select(Path.GetFileName));
@@ -92,6 +96,7 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.Equal(content, File.ReadAllText(aside));
 
         store.SetInt("level", 9);
+        store.Flush();
         Assert.Equal(9, Open().GetInt("level"));
         Assert.Single(Directory.GetFiles(_folder, PreferencesStore.FileName + ".broken-*"));
     }
@@ -111,6 +116,7 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.True(SpecialFiles.IsIntact(kind, aside));
 
         store.SetInt("level", 9);
+        store.Flush();
         Assert.Equal(9, Open().GetInt("level"));
         Assert.False(store.IsHeldBack);
     }
@@ -120,7 +126,9 @@ public sealed class PreferencesStoreTests : IDisposable
     {
         var stale = Path.Combine(_folder, "." + PreferencesStore.FileName + "." + Guid.NewGuid().ToString("N") + ".tmp");
         File.WriteAllText(stale, "{\"level\": {\"in");
-        Open().SetInt("level", 1);
+        var store = Open();
+        store.SetInt("level", 1);
+        store.Flush();
         Assert.False(File.Exists(stale));
         Assert.Equal([PreferencesStore.FileName], Directory.GetFiles(_folder).Select(Path.GetFileName));
     }
@@ -130,6 +138,7 @@ public sealed class PreferencesStoreTests : IDisposable
     {
         using var e = new EngineFixture();
         e.Runtime.Preferences.SetInt("isVibrationEnabled", 1);
+        e.Host.Frame();
         Assert.True(File.Exists(Path.Combine(e.DataPath, PreferencesStore.FileName)));
     }
 }

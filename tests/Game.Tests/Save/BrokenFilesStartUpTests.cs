@@ -47,6 +47,7 @@ public sealed class BrokenFilesStartUpTests
 
         // Progress made after the start is kept across a restart.
         game.Saves.AddCurrency(CurrencyType.Soft, 30);
+        game.Host.Frame();
         Assert.Equal(30, game.Service<SerializationManager>().LoadGameData().Currencies.Single(c => c.CurrencyType == CurrencyType.Soft).Amount);
     }
 
@@ -72,12 +73,13 @@ public sealed class BrokenFilesStartUpTests
         return data;
     }
 
-    /// <summary>A change to each of the three stores, so each writes its file.</summary>
+    /// <summary>A change to each of the three stores and the end of that frame, so each writes its file.</summary>
     private static void ChangeEverything(GameHost game)
     {
         game.Saves.AddCurrency(CurrencyType.Soft, 5);
         game.Runtime.Preferences.SetInt("probe", 1);
         game.Service<SettingsSaveManager>().ToggleMusic();
+        game.Host.Frame();
     }
 
     [Theory]

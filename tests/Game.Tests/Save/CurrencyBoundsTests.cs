@@ -29,6 +29,7 @@ public sealed class CurrencyBoundsTests : IDisposable
     {
         var m = _f.NewManager();
         m.AddCurrency(CurrencyType.Soft, double.MaxValue / 2 * 1.5);
+        _f.EndFrame();
         var before = File.ReadAllText(_f.SavePath);
         var seen = _f.Record(EventName.UpdateCurrency, EventName.CoinsCollected);
 
@@ -37,6 +38,7 @@ public sealed class CurrencyBoundsTests : IDisposable
         Assert.Equal(operation == "add" ? 0 : double.MaxValue / 2 * 1.5, result);
         Assert.Equal(double.MaxValue / 2 * 1.5, m.GameSaveData.Currencies.Single().Amount);
         Assert.Empty(seen);
+        _f.EndFrame();
         Assert.Equal(before, File.ReadAllText(_f.SavePath));
         Assert.Contains(_f.Log.Recent, l => l.Level == Engine.Logging.LogLevel.Warning && l.Message.Contains("refused", StringComparison.Ordinal));
         // A currency never met gets no entry from a refused change either.

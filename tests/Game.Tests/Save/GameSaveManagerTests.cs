@@ -28,6 +28,7 @@ public sealed class GameSaveManagerTests : IDisposable
         m.AddCurrency(CurrencyType.Soft, 25);
         m.GetCurrency(CurrencyType.Hard);
         m.AddCurrency(CurrencyType.Hard, 0);
+        _f.EndFrame();
         Assert.Equal(
             """{"TutorialLevel":0,"StartingLevel":0,"OverallLevel":0,"ArenaLevel":0,"Currencies":[{"CurrencyType":0,"Amount":25},{"CurrencyType":1,"Amount":0}],"KeysForChests":0,"WeaponDataSaves":[{"SkinID":0,"SkinState":2},{"SkinID":1,"SkinState":0},{"SkinID":2,"SkinState":0},{"SkinID":3,"SkinState":0}],"SkinDataSaves":[{"SkinID":0,"SkinState":2},{"SkinID":1,"SkinState":0},{"SkinID":2,"SkinState":0}],"CurrentWeaponID":0,"CurrentSkinID":0,"MetaDataSaves":[{"MetaBuildingId":0,"MetaBuildingState":0},{"MetaBuildingId":1,"MetaBuildingState":0}]}""",
             File.ReadAllText(_f.SavePath));
@@ -39,18 +40,24 @@ public sealed class GameSaveManagerTests : IDisposable
         var m = _f.NewManager();
         var seen = new List<string>();
         foreach (var name in new[] { EventName.UpdateCurrency, EventName.BlocksCollected, EventName.CoinsCollected })
-            EventManager.Subscribe(name, () => seen.Add(name + ":" + File.Exists(_f.SavePath)), owner: null);
+            EventManager.Subscribe(name, () => seen.Add(name + ":" + m.GetCurrency(CurrencyType.Soft) + ":" + m.HasUnsavedChanges), owner: null);
 
         Assert.Equal(0, m.GetCurrency(CurrencyType.Soft));
         Assert.Single(m.GameSaveData.Currencies);
         Assert.Equal(16_777_217.0, m.AddCurrency(CurrencyType.Soft, 16_777_217.0));
         Assert.Equal(16_777_216.0, m.GetCurrency(CurrencyType.Soft));
-        Assert.Equal(["UpdateCurrency:True", "BlocksCollected:True", "CoinsCollected:True"], seen);
+        // A listener finds the record credited and its save asked for; the file gets it at the end of the frame.
+        Assert.Equal(["UpdateCurrency:16777216:True", "BlocksCollected:16777216:True", "CoinsCollected:16777216:True"], seen);
+        Assert.False(File.Exists(_f.SavePath));
+        _f.EndFrame();
+        Assert.True(File.Exists(_f.SavePath));
+        Assert.False(m.HasUnsavedChanges);
 
         Assert.Equal(-5, m.SpendCurrency(CurrencyType.Hard, 5));
         Assert.Equal(0, m.AddCurrency(CurrencyType.IAP, 10));
         Assert.Equal(0, m.GetCurrency(CurrencyType.IAP));
         Assert.Equal(2, m.GameSaveData.Currencies.Count);
+        _f.EndFrame();
 
         var reloaded = _f.NewManager();
         Assert.Equal(16_777_216.0, reloaded.GetCurrency(CurrencyType.Soft));
@@ -64,6 +71,7 @@ public sealed class GameSaveManagerTests : IDisposable
         EventManager.Subscribe(EventName.CoinsCollected, () => throw new InvalidOperationException("listener"), owner: null);
         Assert.Equal(0, m.AddCurrency(CurrencyType.Soft, 10));
         Assert.Contains(_f.Log.Recent, e => e.Level == Engine.Logging.LogLevel.Warning && e.Message.Contains("listener"));
+        _f.EndFrame();
         Assert.Equal(10, _f.NewManager().GetCurrency(CurrencyType.Soft));
     }
 
@@ -73,9 +81,11 @@ public sealed class GameSaveManagerTests : IDisposable
         var m = _f.NewManager();
         Assert.Equal(0, m.DecreaseKeysCount());
         for (var i = 1; i <= 3; i++) Assert.Equal(i, m.IncreaseKeysCount());
+        _f.EndFrame();
         var written = File.GetLastWriteTimeUtc(_f.SavePath);
         File.SetLastWriteTimeUtc(_f.SavePath, written.AddHours(-1));
         Assert.Equal(3, m.IncreaseKeysCount());
+        _f.EndFrame();
         Assert.Equal(written.AddHours(-1), File.GetLastWriteTimeUtc(_f.SavePath));
         Assert.True(_f.Log.Contains("GameSaveData.KeysForChests: 3"));
         Assert.Equal(3, m.GetKeysCount());
@@ -129,6 +139,7 @@ public sealed class GameSaveManagerTests : IDisposable
 
         m.UseSkinWithoutUpdate(1, SkinType.Skin);
         Assert.Equal([EventName.BuyNewBody], seen);
+        _f.EndFrame();
         Assert.Equal(1, _f.NewManager().GameSaveData.CurrentSkinID);
 
         var e = Assert.Throws<ArgumentOutOfRangeException>(() => m.UseSkin(1, (SkinType)9));
@@ -145,6 +156,7 @@ public sealed class GameSaveManagerTests : IDisposable
         Assert.Equal(2, seenId);
         Assert.Equal(0, m.GameSaveData.CurrentSkinID);
         Assert.Equal(SkinState.Lock, m.GetSkinDataSaveByID(2, SkinType.Skin)!.SkinState);
+        _f.EndFrame();
         Assert.False(File.Exists(_f.SavePath));
     }
 
@@ -157,6 +169,7 @@ public sealed class GameSaveManagerTests : IDisposable
         Assert.Empty(m.GetLockedSkins((SkinType)5));
 
         m.SetMetaBuildingState(1, MetaBuildingState.PremiumBuilding);
+        _f.EndFrame();
         Assert.Equal(MetaBuildingState.PremiumBuilding, _f.NewManager().GetMetaDataSaveByID(1).MetaBuildingState);
         Assert.Throws<ArgumentOutOfRangeException>(() => m.GetMetaDataSaveByID(7));
         Assert.Equal(3, _f.NewManager(buildings: 3).GameSaveData.MetaDataSaves.Count(b => b.MetaBuildingState == MetaBuildingState.NotBuilt));

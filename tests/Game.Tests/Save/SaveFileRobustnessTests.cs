@@ -62,6 +62,7 @@ public sealed class SaveFileRobustnessTests : IDisposable
         Assert.False(_f.Files.LoadSettingsData().MusicEnabled);
 
         m.AddCurrency(CurrencyType.Soft, 1);
+        _f.EndFrame();
         Assert.Equal(1, _f.NewManager().GetCurrency(CurrencyType.Soft));
     }
 
@@ -80,7 +81,11 @@ public sealed class SaveFileRobustnessTests : IDisposable
     public void Saves_leave_no_temporary_files()
     {
         var m = _f.NewManager();
-        for (var i = 0; i < 20; i++) m.AddCurrency(CurrencyType.Soft, 1);
+        for (var i = 0; i < 20; i++)
+        {
+            m.AddCurrency(CurrencyType.Soft, 1);
+            _f.EndFrame();
+        }
         Assert.Equal(["SaveData.json"], Directory.GetFiles(_f.Folder).Select(Path.GetFileName));
     }
 }

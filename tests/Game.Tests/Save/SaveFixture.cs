@@ -1,4 +1,5 @@
 using Engine.Logging;
+using Engine.Storage;
 using Game.Kernel;
 using Game.Save;
 
@@ -13,12 +14,16 @@ public sealed class SaveFixture : IDisposable
         Directory.CreateDirectory(Folder);
         EventManager.Clear();
         EventManager.Init();
-        Files = new SerializationManager(Folder, Log);
+        Files = new SerializationManager(Folder, Log, Saves);
     }
 
     public string Folder { get; }
     public Log Log { get; } = new();
+    public DeferredSaves Saves { get; } = new();
     public SerializationManager Files { get; }
+
+    /// <summary>What the runtime does at the end of a frame: writes the files changed in it.</summary>
+    public void EndFrame() => Saves.FlushAll();
     public string SavePath => Path.Combine(Folder, "SaveData.json");
     public string SettingsPath => Path.Combine(Folder, "Settings.json");
 

@@ -53,6 +53,7 @@ public sealed class SaveWriteFailureTests
             // Once the path is free again, the next save brings the file up to the record.
             Directory.Delete(SavePath(game));
             game.Saves.AddCurrency(CurrencyType.Hard, 2);
+            game.Host.Frame();
             Assert.Null(game.Saves.SaveFailure);
         }
         else Assert.Empty(game.Runtime.Log.Failures);
@@ -66,8 +67,13 @@ public sealed class SaveWriteFailureTests
     {
         using var game = new GameHost();
         Directory.CreateDirectory(SavePath(game));
-        for (var i = 0; i < 50; i++) Assert.Equal(i + 1, game.Saves.AddCurrency(CurrencyType.Soft, 1));
+        for (var i = 0; i < 50; i++)
+        {
+            Assert.Equal(i + 1, game.Saves.AddCurrency(CurrencyType.Soft, 1));
+            game.Host.Frame();
+        }
         game.Saves.IncreaseKeysCount();
+        game.Host.Frame();
         Assert.Single(game.Runtime.Log.Failures, l => l.Message.StartsWith("The save could not be written", StringComparison.Ordinal));
         Assert.Equal(50, game.Saves.GetCurrency(CurrencyType.Soft));
     }

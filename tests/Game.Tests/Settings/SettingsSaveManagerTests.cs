@@ -19,6 +19,7 @@ public sealed class SettingsSaveManagerTests : IDisposable
         Assert.True(first.SettingsSaveData.SoundEnabled && first.SettingsSaveData.MusicEnabled && !first.SettingsSaveData.VibrationsEnabled);
         first.ToggleMusic();
         first.ToggleVibrations();
+        _f.EndFrame();
         Assert.Equal("""{"SoundEnabled":true,"MusicEnabled":false,"VibrationsEnabled":true}""", File.ReadAllText(_f.SettingsPath));
         Assert.False(File.Exists(_f.SavePath));
 
@@ -26,6 +27,7 @@ public sealed class SettingsSaveManagerTests : IDisposable
         Assert.False(restarted.SettingsSaveData.MusicEnabled);
         Assert.True(restarted.SettingsSaveData.VibrationsEnabled);
         restarted.Reset();
+        _f.EndFrame();
         Assert.True(new SettingsSaveManager(_f.Files, _f.Log).SettingsSaveData.MusicEnabled);
     }
 

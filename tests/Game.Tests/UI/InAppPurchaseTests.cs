@@ -82,7 +82,8 @@ public sealed class InAppPurchaseTests
         AssertBought(ProductButton(game, InAppProductIds.removeads), true);
         AssertBought(ProductButton(game, InAppProductIds.dailycoins), false);
         Assert.Equal(1, Flag(game, "removeads"));
-        var saved = new SerializationManager(game.DataPath, game.Runtime.Log).LoadGameData();
+        game.Host.Frame();
+        var saved = new SerializationManager(game.DataPath, game.Runtime.Log, game.Runtime.Saves).LoadGameData();
         foreach (var record in new[] { game.Saves.GameSaveData, saved })
         {
             Assert.All(record.WeaponDataSaves.Concat(record.SkinDataSaves), s => Assert.NotEqual(SkinState.Lock, s.SkinState));
