@@ -83,7 +83,7 @@ public static class ReplayRun
 
     /// <summary>
     /// Ctrl+C and a termination request end the run after the frame, as closing the window does, so the saves and a
-    /// recording are written; the exit code is 128 plus the signal's number.
+    /// recording are written; the exit code is 128 plus the signal's number. A second one ends the process at once.
     /// </summary>
     public static IDisposable EndOnInterrupt(Runtime runtime)
     {
@@ -94,6 +94,8 @@ public static class ReplayRun
 
     private static void Quit(PosixSignalContext context, Runtime runtime, int exitCode)
     {
+        // A second request while the first still waits for its frame's end (a loop that hangs) is left to the runtime.
+        if (runtime.Application.IsQuitRequested) return;
         context.Cancel = true;
         runtime.Application.Quit(exitCode);
     }
