@@ -27,15 +27,6 @@ internal sealed class ContactShadows
         public float Top;
         public Vector2 Min;
         public Vector2 Max;
-        public int Order;
-    }
-
-    private sealed class HighestFirst : IComparer<Receiver>
-    {
-        public static readonly HighestFirst Instance = new();
-
-        public int Compare(Receiver a, Receiver b) =>
-            a.Top > b.Top ? -1 : a.Top < b.Top ? 1 : a.Order.CompareTo(b.Order);
     }
 
     /// <summary>
@@ -108,13 +99,29 @@ internal sealed class ContactShadows
                 Top = centre.Y + extents.Y,
                 Min = new Vector2(centre.X - extents.X, centre.Z - extents.Z),
                 Max = new Vector2(centre.X + extents.X, centre.Z + extents.Z),
-                Order = _receiverCount,
             };
             _receiverCount++;
         }
         _byHeight = true;
         for (var i = 0; i < _receiverCount; i++) _byHeight &= !float.IsNaN(_receivers[i].Top);
-        if (_byHeight) Array.Sort(_receivers, 0, _receiverCount, HighestFirst.Instance);
+        if (_byHeight) SortHighestFirst();
+    }
+
+    // An insertion sort: a level has a dozen receivers or so, and it keeps equal tops in registry order (Array.Sort
+    // with a comparer would also allocate a delegate per call).
+    private void SortHighestFirst()
+    {
+        for (var i = 1; i < _receiverCount; i++)
+        {
+            var item = _receivers[i];
+            var j = i - 1;
+            while (j >= 0 && _receivers[j].Top < item.Top)
+            {
+                _receivers[j + 1] = _receivers[j];
+                j--;
+            }
+            _receivers[j + 1] = item;
+        }
     }
 
     // The highest receiver whose top lies under the caster's bottom (within a hair) and around its centre; a caster

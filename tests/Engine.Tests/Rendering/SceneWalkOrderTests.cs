@@ -114,6 +114,31 @@ public sealed class SceneWalkOrderTests
         Assert.True(blobs > 300, $"{blobs} blobs over all rounds");
     }
 
+    [Fact]
+    public void A_walk_with_shadows_to_lay_allocates_nothing_once_warm()
+    {
+        using var f = new RenderFixture();
+        var eye = f.Create("Main Camera");
+        eye.Tag = Camera.MainCameraTag;
+        eye.Transform.Position = new Vector3(0f, 3f, -12f);
+        eye.AddComponent<Camera>();
+        var random = new Random(5);
+        for (var i = 0; i < 4; i++)
+            Primitives.Add(f.Create("floor"), "mesh", PrimitiveShape.Box, new Material(Color.Gray), new Vector3(i * 3f - 6f, -0.25f + i * 0.2f, 0f), new Vector3(3f, 0.5f, 6f)).ReceiveShadows = true;
+        for (var i = 0; i < 40; i++)
+            Primitives.Add(f.Create("shape"), "mesh", (PrimitiveShape)random.Next(5), new Material(Color.Red), new Vector3(random.NextSingle() * 12f - 6f, 0.3f + random.NextSingle(), random.NextSingle() * 4f - 2f), Vector3.One);
+        var sink = new ShadowSink();
+        var walk = new SceneWalk();
+        for (var i = 0; i < 3; i++) walk.Run(f.Runtime, sink);
+        Assert.NotEmpty(sink.Blobs);
+        sink.Blobs.Capacity = 256;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++) walk.Run(f.Runtime, sink);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     // The rule stated plainly: every visible caster no wider than the limit, in registry order, over every visible
     // receiver but itself whose top is at most a hair above the caster's bottom and whose top face holds its centre;
     // the highest such top wins, the first in registry order among equals, and a blob shows unless it has faded out.
