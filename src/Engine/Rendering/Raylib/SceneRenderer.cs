@@ -23,6 +23,7 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
     private readonly SceneWalk _walk = new();
     private Raylib_cs.Material _litMaterial;
     private Raylib_cs.Material _shadowMaterial;
+    private Shader _background;
     private int _capsuleLoc;
     private int _lightDirectionLoc, _lightColorLoc, _ambientSkyLoc, _ambientGroundLoc, _rimColorLoc, _rimStrengthLoc;
     private int _viewPositionLoc, _fogColorLoc, _fogRangeLoc, _shadowColorLoc;
@@ -39,7 +40,8 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
         }
         var lit = LoadShaderFromMemory(LitShaderSource.InstancedVertex, LitShaderSource.LitFragment);
         var shadow = LoadShaderFromMemory(LitShaderSource.ShadowVertex, LitShaderSource.ShadowFragment);
-        if (!IsShaderValid(lit) || !IsShaderValid(shadow)) runtime.Log.Error("The scene shaders did not compile; the world is drawn unlit.");
+        _background = LoadShaderFromMemory(LitShaderSource.BackgroundVertex, LitShaderSource.BackgroundFragment);
+        if (!IsShaderValid(lit) || !IsShaderValid(shadow) || !IsShaderValid(_background)) runtime.Log.Error("The scene shaders did not compile; the world is drawn unlit.");
         lit.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(lit, "instanceTransform");
         shadow.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shadow, "instanceTransform");
         _capsuleLoc = GetShaderLocation(lit, "capsule");
@@ -72,6 +74,7 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
         _open = false;
         UnloadMaterial(_litMaterial);
         UnloadMaterial(_shadowMaterial);
+        UnloadShader(_background);
         for (var i = 0; i < ShapeCount; i++)
         {
             if (HasCoarse((PrimitiveShape)i)) UnloadMesh(_coarseMeshes[i]);
@@ -170,10 +173,16 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
         SetUniform(shader, _fogRangeLoc, fog, ShaderUniformDataType.Vec3);
     }
 
-    private static void DrawBackground(RenderSettings settings, CameraClear clear, Color background, int left, int top, int width, int height)
+    private void DrawBackground(RenderSettings settings, CameraClear clear, Color background, int left, int top, int width, int height)
     {
+        // Its own batch, in a shader that only passes the vertex colours on: raylib's default one would sample its
+        // white texture for each of the half million pixels of a full-screen sky, multiplying by exactly one.
+        FrameDraws.Flush();
+        BeginShaderMode(_background);
         if (clear == CameraClear.Sky) DrawRectangleGradientV(left, top, width, height, ToRaylib(settings.SkyTop), ToRaylib(settings.SkyBottom));
         else DrawRectangle(left, top, width, height, ToRaylib(background));
+        FrameDraws.Flush();
+        EndShaderMode();
     }
 
     void ISceneSink.Text(OverlayText text, Screen screen)
