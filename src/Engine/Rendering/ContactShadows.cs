@@ -162,6 +162,31 @@ internal sealed class ContactShadows
         return best;
     }
 
+    /// <summary>
+    /// Fills <paramref name="into"/> with the blobs of <paramref name="blobs"/> whose quad, cut to its receiver's top
+    /// face as the shadow shader cuts it, reaches into <paramref name="frustum"/>; returns it.
+    /// </summary>
+    public static InstanceBatch InView(InstanceBatch blobs, in ViewFrustum frustum, InstanceBatch into)
+    {
+        into.Clear();
+        for (var i = 0; i < blobs.Count; i++)
+        {
+            // Stored transposed: the centre and width along X in the first column, the face in the second, the
+            // darkness and width along Z in the third.
+            ref readonly var b = ref blobs.Items[i];
+            var minX = MathF.Max(b.M11 - 0.5f * b.M41, b.M12);
+            var maxX = MathF.Min(b.M11 + 0.5f * b.M41, b.M22);
+            var minZ = MathF.Max(b.M31 - 0.5f * b.M23, b.M32);
+            var maxZ = MathF.Min(b.M31 + 0.5f * b.M23, b.M42);
+            // Written so that a blob whose numbers are not finite is kept and drawn, as it always was.
+            if (maxX < minX || maxZ < minZ) continue;
+            var centre = new Vector3(0.5f * (minX + maxX), b.M21, 0.5f * (minZ + maxZ));
+            var extents = new Vector3(0.5f * (maxX - minX), 0f, 0.5f * (maxZ - minZ));
+            if (frustum.Intersects(centre, extents)) into.AddStored(b);
+        }
+        return into;
+    }
+
     internal static bool Visible(MeshRenderer renderer, int cullingMask) =>
         renderer.IsVisible && (cullingMask & (1 << (renderer.GameObject.Layer & 31))) != 0;
 }

@@ -41,6 +41,14 @@ internal sealed class InstanceBatch
         _items[Count++] = Matrix4x4.Transpose(columns);
     }
 
+    /// <summary>Adds an entry of another batch as it is stored there.</summary>
+    public void AddStored(in Matrix4x4 item)
+    {
+        if (Count == _items.Length) Grow();
+        _keys[Count] = 0f;
+        _items[Count++] = item;
+    }
+
     /// <summary>Orders the instances nearest first, so the depth test rejects hidden fragments before they are shaded.</summary>
     public void SortByDepth()
     {

@@ -21,6 +21,8 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
     private readonly Mesh[] _meshes = new Mesh[ShapeCount];
     private readonly Mesh[] _coarseMeshes = new Mesh[ShapeCount];
     private readonly SceneWalk _walk = new();
+    private readonly InstanceBatch _blobsInView = new();
+    private ViewFrustum _frustum;
     private Raylib_cs.Material _litMaterial;
     private Raylib_cs.Material _shadowMaterial;
     private Shader _background;
@@ -123,6 +125,7 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
         MultiplyMatrix(camera.ViewMatrix);
         Rlgl.EnableDepthTest();
         SetUniform(_litMaterial.Shader, _viewPositionLoc, camera.Transform.Position, ShaderUniformDataType.Vec3);
+        _frustum = new ViewFrustum(camera.ViewMatrix * camera.ProjectionMatrix((float)width / height));
     }
 
     private static bool HasCoarse(PrimitiveShape shape) => shape is not (PrimitiveShape.Box or PrimitiveShape.Plane);
@@ -140,10 +143,13 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
 
     void ISceneSink.Shadows(InstanceBatch blobs, Color shadowColor)
     {
+        // Software GL pays for every instance on this thread, seen or not, and most blobs lie outside the view.
+        var inView = ContactShadows.InView(blobs, _frustum, _blobsInView);
+        if (inView.Count == 0) return;
         SetUniform(_shadowMaterial.Shader, _shadowColorLoc, Rgb(shadowColor), ShaderUniformDataType.Vec3);
         Rlgl.DisableDepthMask();
-        fixed (Matrix4x4* items = blobs.Items)
-            DrawMeshInstanced(_meshes[(int)PrimitiveShape.Plane], _shadowMaterial, items, blobs.Count);
+        fixed (Matrix4x4* items = inView.Items)
+            DrawMeshInstanced(_meshes[(int)PrimitiveShape.Plane], _shadowMaterial, items, inView.Count);
         Rlgl.EnableDepthMask();
         FrameDraws.Direct();
     }
