@@ -43,10 +43,15 @@ var allEmpty = new List<double>();
 var watch = new Stopwatch();
 var gameDraws = 0;
 long bytes = 0;
-// A short warm-up of both kinds so the JIT and the rasterizer threads are at speed.
+// A short warm-up of both kinds so the JIT and the rasterizer threads are at speed; the clocks are read in it too,
+// as their first reads allocate.
 for (var i = 0; i < 60; i++)
 {
+    var before = GC.GetAllocatedBytesForCurrentThread();
+    var cpu = ProcessCpuMilliseconds();
+    watch.Restart();
     window.GameFrame();
+    _ = watch.Elapsed.TotalMilliseconds + ProcessCpuMilliseconds() - cpu + GC.GetAllocatedBytesForCurrentThread() - before;
     window.EmptyFrame();
 }
 Console.WriteLine($"level {level}, {(live ? "live" : "frozen")}, antialiasing {antialiasing}, multisampled {window.Host.IsMultisampled}, enemies {window.Enemies}, {rounds} rounds of {pairs} pairs");
@@ -81,7 +86,7 @@ all.Sort();
 allCpu.Sort();
 Console.WriteLine($"all: game {Median([.. allGame]):F3} ms, empty {Median([.. allEmpty]):F3} ms, ratio {Median([.. allGame]) / Median([.. allEmpty]):F2} " +
     $"(rounds {all[0]:F2}..{all[^1]:F2}); CPU ratio {allCpu[allCpu.Count / 2]:F2} (rounds {allCpu[0]:F2}..{allCpu[^1]:F2}); " +
-    $"draw calls {gameDraws}, {(double)bytes / (rounds * pairs):F1} B allocated per game frame");
+    $"draw calls {gameDraws}, {(double)bytes / (rounds * pairs):F1} B allocated per game frame ({bytes} B in all)");
 if (screenshot is not null)
 {
     window.SaveScreenshot();
