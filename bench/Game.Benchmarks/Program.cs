@@ -16,6 +16,10 @@ switch (args.Length > 0 ? args[0] : "")
     case "load":
         Load(args.Length > 1 ? args[1] : "random-4", args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 500);
         return 0;
+    // One process of headless drawing walks, timed as a whole; to pair two builds from outside.
+    case "walk":
+        Walk(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200000);
+        return 0;
 }
 
 var summaries = BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
@@ -34,6 +38,16 @@ static void Fight(int count)
     var steps = watch.Elapsed.TotalMicroseconds / count;
     Console.WriteLine($"frame {frames:F1} us, physics step {steps:F1} us over {count} of each");
     fight.Cleanup();
+}
+
+static void Walk(int count)
+{
+    var walk = new Game.Benchmarks.Rendering.SceneWalkBenchmark();
+    walk.Setup();
+    var watch = Stopwatch.StartNew();
+    for (var i = 0; i < count; i++) walk.Walk();
+    Console.WriteLine($"scene walk {watch.Elapsed.TotalMicroseconds / count:F2} us over {count}");
+    walk.Cleanup();
 }
 
 static void Load(string level, int count)

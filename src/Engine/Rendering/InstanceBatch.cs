@@ -11,6 +11,8 @@ internal sealed class InstanceBatch
 {
     private Matrix4x4[] _items = new Matrix4x4[64];
     private float[] _keys = new float[64];
+    private int[] _order = new int[64];
+    private Matrix4x4[] _sorted = new Matrix4x4[64];
 
     public int Count { get; private set; }
     public Matrix4x4[] Items => _items;
@@ -39,15 +41,31 @@ internal sealed class InstanceBatch
         _items[Count++] = Matrix4x4.Transpose(columns);
     }
 
+    /// <summary>Adds an entry of another batch as it is stored there.</summary>
+    public void AddStored(in Matrix4x4 item)
+    {
+        if (Count == _items.Length) Grow();
+        _keys[Count] = 0f;
+        _items[Count++] = item;
+    }
+
     /// <summary>Orders the instances nearest first, so the depth test rejects hidden fragments before they are shaded.</summary>
     public void SortByDepth()
     {
-        if (Count > 1) Array.Sort(_keys, _items, 0, Count);
+        if (Count < 2) return;
+        // The sort moves small indices instead of whole matrices; it decides on the keys alone, so the order is the
+        // one sorting the matrices themselves gives, ties included.
+        for (var i = 0; i < Count; i++) _order[i] = i;
+        Array.Sort(_keys, _order, 0, Count);
+        for (var i = 0; i < Count; i++) _sorted[i] = _items[_order[i]];
+        (_items, _sorted) = (_sorted, _items);
     }
 
     private void Grow()
     {
         Array.Resize(ref _items, _items.Length * 2);
         Array.Resize(ref _keys, _items.Length);
+        Array.Resize(ref _order, _items.Length);
+        _sorted = new Matrix4x4[_items.Length];
     }
 }

@@ -86,12 +86,17 @@ public sealed class MeshRenderer : Component
     public (Vector3 Center, Vector3 Extents) WorldBounds()
     {
         var m = Transform.LocalToWorld;
-        var e = ShapeExtents(Shape);
-        var extents = new Vector3(
+        return (m.Translation, WorldExtents(m, Shape));
+    }
+
+    /// <summary>Half-size of the world-space box around <paramref name="shape"/> placed by the world matrix <paramref name="m"/>.</summary>
+    internal static Vector3 WorldExtents(in Matrix4x4 m, PrimitiveShape shape)
+    {
+        var e = ShapeExtents(shape);
+        return new Vector3(
             MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
             MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
             MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
-        return (m.Translation, extents);
     }
 
     /// <inheritdoc/>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Cameras;
 
 namespace Engine.Rendering;
@@ -21,6 +22,7 @@ internal sealed class SceneWalk
     private readonly InstanceBatch _shadowBatch = new();
     private readonly ContactShadows _shadows = new();
     private readonly List<Camera> _cameras = new();
+    private readonly List<SeenRenderer> _seen = new();
     private Camera? _main;
 
     public SceneWalk()
@@ -66,7 +68,7 @@ internal sealed class SceneWalk
         Gather(world, camera.CullingMask, sight);
         for (var b = 0; b < _batches.Length; b++)
             if (_batches[b].Count > 0) sink.Instances((PrimitiveShape)(b / 2), b % 2 == 1, _batches[b]);
-        _shadows.Collect(world, camera.CullingMask, _shadowBatch);
+        _shadows.Collect(CollectionsMarshal.AsSpan(_seen), world.Settings.ShadowStrength, _shadowBatch);
         if (_shadowBatch.Count > 0) sink.Shadows(_shadowBatch, world.Settings.ShadowColor);
         sink.EndView();
     }
@@ -99,20 +101,24 @@ internal sealed class SceneWalk
     private void Gather(RenderWorld world, int cullingMask, in Sight sight)
     {
         for (var b = 0; b < _batches.Length; b++) _batches[b].Clear();
+        _seen.Clear();
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
             if (!ContactShadows.Visible(renderer, cullingMask)) continue;
-            var (centre, extents) = renderer.WorldBounds();
-            if (!sight.Frustum.Intersects(centre, extents)) continue;
             var world4 = renderer.Transform.LocalToWorld;
+            var shape = renderer.Shape;
+            var centre = world4.Translation;
+            var extents = MeshRenderer.WorldExtents(world4, shape);
+            // Contact shadows are laid from every renderer the mask lets through, in view or not.
+            _seen.Add(new SeenRenderer(renderer, centre, extents));
+            if (!sight.Frustum.Intersects(centre, extents)) continue;
             var depth = sight.Depth(centre);
             // The round meshes are half a unit across their local X and Z.
             var radius = 0.5f * MathF.Sqrt(MathF.Max(
                 world4.M11 * world4.M11 + world4.M12 * world4.M12 + world4.M13 * world4.M13,
                 world4.M31 * world4.M31 + world4.M32 * world4.M32 + world4.M33 * world4.M33));
-            var shape = renderer.Shape;
             _batches[Slot(shape, sight.IsCoarse(shape, radius, depth))].Add(world4, renderer.DisplayedColor, renderer.Emission, depth);
         }
         var systems = world.ParticleSystems;

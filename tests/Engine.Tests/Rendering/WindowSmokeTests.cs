@@ -94,6 +94,40 @@ public sealed class WindowSmokeTests
         }
     }
 
+    // A plain panel after a text samples the white corner of that text's font atlas, so it joins the text's draw;
+    // it must still show exactly its own colour.
+    [WindowFact]
+    public void A_plain_panel_after_a_text_joins_its_draw_and_keeps_its_exact_colour()
+    {
+        Assert.False(WindowFactAttribute.MissingDisplay, "REQUIRE_WINDOW=1 but there is no DISPLAY to open the window on.");
+        using var f = new RenderFixture();
+        var canvas = UiFactory.CreateCanvas(f.Scene, "Canvas");
+        var band = UiFactory.CreateElement(canvas.GameObject, "Band", new Vector2(480f, 90f));
+        band.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(480f, 90f));
+        UiFactory.CreateText(band.GameObject, "Caption", "PANEL TEST", 64f, Color.FromHex("#101018"), FontStyle.Bold);
+        var path = Path.Combine(f.Runtime.Application.PersistentDataPath, "panel.png");
+        var host = new WindowHost(f.Runtime, "panel test") { ScreenshotPath = path, Width = Width, Height = Height, VSync = false };
+        host.Open();
+        try
+        {
+            host.RunFrame();
+            var textOnly = host.DrawCalls;
+            var panel = UiFactory.CreateImage(canvas.GameObject, "Panel", Color.FromHex("#3366CC"), new Vector2(300f, 200f)).RectTransform;
+            panel.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -200f), new Vector2(300f, 200f));
+            host.RunFrame(new HostLimits(Frames: f.Runtime.Time.FrameCount + 1));
+
+            Assert.Equal(textOnly, host.DrawCalls);
+            using var shot = new Screenshot(path, f.Runtime.Screen);
+            var (min, max) = panel.ScreenBounds;
+            var off = shot.Count(min + new Vector2(4f), max - new Vector2(4f), static c => c.R != 0x33 || c.G != 0x66 || c.B != 0xCC);
+            Assert.True(off == 0, $"{off} pixels inside the panel between {min} and {max} are not its colour");
+        }
+        finally
+        {
+            host.Close();
+        }
+    }
+
     // Multisampling on a software renderer doubles the frame and smooths nothing; on a graphics card it is kept.
     // raylib keeps the multisampling flag for every later window of a process, so the forced case comes last.
     [WindowFact]

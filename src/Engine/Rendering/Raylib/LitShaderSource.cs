@@ -121,4 +121,28 @@ internal static class LitShaderSource
             finalColor = vec4(shadowColor, fragAlpha * (1.0 - smoothstep(0.15, 1.0, r)));
         }
         """;
+
+    // The sky and a camera's solid background: raylib's own batch attributes, the vertex colour and nothing else.
+    public const string BackgroundVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string BackgroundFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
 }

@@ -21,8 +21,11 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
     private readonly Mesh[] _meshes = new Mesh[ShapeCount];
     private readonly Mesh[] _coarseMeshes = new Mesh[ShapeCount];
     private readonly SceneWalk _walk = new();
+    private readonly InstanceBatch _blobsInView = new();
+    private ViewFrustum _frustum;
     private Raylib_cs.Material _litMaterial;
     private Raylib_cs.Material _shadowMaterial;
+    private Shader _background;
     private int _capsuleLoc;
     private int _lightDirectionLoc, _lightColorLoc, _ambientSkyLoc, _ambientGroundLoc, _rimColorLoc, _rimStrengthLoc;
     private int _viewPositionLoc, _fogColorLoc, _fogRangeLoc, _shadowColorLoc;
@@ -39,7 +42,8 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
         }
         var lit = LoadShaderFromMemory(LitShaderSource.InstancedVertex, LitShaderSource.LitFragment);
         var shadow = LoadShaderFromMemory(LitShaderSource.ShadowVertex, LitShaderSource.ShadowFragment);
-        if (!IsShaderValid(lit) || !IsShaderValid(shadow)) runtime.Log.Error("The scene shaders did not compile; the world is drawn unlit.");
+        _background = LoadShaderFromMemory(LitShaderSource.BackgroundVertex, LitShaderSource.BackgroundFragment);
+        if (!IsShaderValid(lit) || !IsShaderValid(shadow) || !IsShaderValid(_background)) runtime.Log.Error("The scene shaders did not compile; the world is drawn unlit.");
         lit.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(lit, "instanceTransform");
         shadow.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shadow, "instanceTransform");
         _capsuleLoc = GetShaderLocation(lit, "capsule");
@@ -72,6 +76,7 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
         _open = false;
         UnloadMaterial(_litMaterial);
         UnloadMaterial(_shadowMaterial);
+        UnloadShader(_background);
         for (var i = 0; i < ShapeCount; i++)
         {
             if (HasCoarse((PrimitiveShape)i)) UnloadMesh(_coarseMeshes[i]);
@@ -120,6 +125,7 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
         MultiplyMatrix(camera.ViewMatrix);
         Rlgl.EnableDepthTest();
         SetUniform(_litMaterial.Shader, _viewPositionLoc, camera.Transform.Position, ShaderUniformDataType.Vec3);
+        _frustum = new ViewFrustum(camera.ViewMatrix * camera.ProjectionMatrix((float)width / height));
     }
 
     private static bool HasCoarse(PrimitiveShape shape) => shape is not (PrimitiveShape.Box or PrimitiveShape.Plane);
@@ -137,10 +143,13 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
 
     void ISceneSink.Shadows(InstanceBatch blobs, Color shadowColor)
     {
+        // Software GL pays for every instance on this thread, seen or not, and most blobs lie outside the view.
+        var inView = ContactShadows.InView(blobs, _frustum, _blobsInView);
+        if (inView.Count == 0) return;
         SetUniform(_shadowMaterial.Shader, _shadowColorLoc, Rgb(shadowColor), ShaderUniformDataType.Vec3);
         Rlgl.DisableDepthMask();
-        fixed (Matrix4x4* items = blobs.Items)
-            DrawMeshInstanced(_meshes[(int)PrimitiveShape.Plane], _shadowMaterial, items, blobs.Count);
+        fixed (Matrix4x4* items = inView.Items)
+            DrawMeshInstanced(_meshes[(int)PrimitiveShape.Plane], _shadowMaterial, items, inView.Count);
         Rlgl.EnableDepthMask();
         FrameDraws.Direct();
     }
@@ -170,10 +179,16 @@ public sealed unsafe class SceneRenderer : IWindowBackend, IFrameDrawer, ISceneS
         SetUniform(shader, _fogRangeLoc, fog, ShaderUniformDataType.Vec3);
     }
 
-    private static void DrawBackground(RenderSettings settings, CameraClear clear, Color background, int left, int top, int width, int height)
+    private void DrawBackground(RenderSettings settings, CameraClear clear, Color background, int left, int top, int width, int height)
     {
+        // Its own batch, in a shader that only passes the vertex colours on: raylib's default one would sample its
+        // white texture for each of the half million pixels of a full-screen sky, multiplying by exactly one.
+        FrameDraws.Flush();
+        BeginShaderMode(_background);
         if (clear == CameraClear.Sky) DrawRectangleGradientV(left, top, width, height, ToRaylib(settings.SkyTop), ToRaylib(settings.SkyBottom));
         else DrawRectangle(left, top, width, height, ToRaylib(background));
+        FrameDraws.Flush();
+        EndShaderMode();
     }
 
     void ISceneSink.Text(OverlayText text, Screen screen)

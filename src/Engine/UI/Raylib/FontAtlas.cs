@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Logging;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -18,6 +19,8 @@ internal sealed class FontAtlas : ITextMeasurer, IDisposable
     private readonly Font?[] _fonts = new Font?[3];
     private readonly string?[] _paths = new string?[3];
     private readonly bool[] _builtIn = new bool[3];
+    // Per slot, the centre of a block of opaque white texels in its atlas, or NaN without one.
+    private readonly Vector2[] _white = [new(float.NaN), new(float.NaN), new(float.NaN)];
     private int _builtVersion;
 
     public const int Regular = 0;
@@ -63,6 +66,24 @@ internal sealed class FontAtlas : ITextMeasurer, IDisposable
         return false;
     }
 
+    /// <summary>
+    /// Where in the atlas drawn with <paramref name="textureId"/> a plain shape can sample pure white: raylib leaves a
+    /// 3 × 3 white block in the corner of the atlases it builds, so a shape between two texts joins their draw.
+    /// </summary>
+    public bool TryFindWhite(uint textureId, out Vector2 texCoord)
+    {
+        for (var slot = 0; slot < _fonts.Length; slot++)
+        {
+            if (_fonts[slot] is { } font && font.Texture.Id == textureId && !float.IsNaN(_white[slot].X))
+            {
+                texCoord = _white[slot];
+                return true;
+            }
+        }
+        texCoord = default;
+        return false;
+    }
+
     public unsafe float Advance(int codepoint, FontStyle style)
     {
         if (!TryFind(codepoint, style, out var font, out var index)) return EstimatedTextMeasurer.Instance.Advance(codepoint, style);
@@ -103,10 +124,26 @@ internal sealed class FontAtlas : ITextMeasurer, IDisposable
             Recs = recs,
             Texture = LoadTextureFromImage(atlas),
         };
+        _white[slot] = WhiteCorner(atlas);
         UnloadImage(atlas);
         SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         _fonts[slot] = font;
         for (var i = 0; i < font.GlyphCount; i++) _index[slot][font.Glyphs[i].Value] = i;
+    }
+
+    // The centre texel of the atlas's bottom-right 3 × 3 block when the whole block is opaque white, so that bilinear
+    // sampling there gives exactly white; NaN otherwise.
+    private static unsafe Vector2 WhiteCorner(Raylib_cs.Image atlas)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Width < 3 || atlas.Height < 3) return new Vector2(float.NaN);
+        var pixels = (byte*)atlas.Data;
+        for (var y = atlas.Height - 3; y < atlas.Height; y++)
+        for (var x = atlas.Width - 3; x < atlas.Width; x++)
+        {
+            var texel = pixels + 2 * (y * atlas.Width + x);
+            if (texel[0] != 255 || texel[1] != 255) return new Vector2(float.NaN);
+        }
+        return new Vector2((atlas.Width - 1.5f) / atlas.Width, (atlas.Height - 1.5f) / atlas.Height);
     }
 
     // raylib's own ASCII font, shared and never unloaded here: small, but it keeps Latin text readable without fonts.
@@ -124,6 +161,7 @@ internal sealed class FontAtlas : ITextMeasurer, IDisposable
         if (_fonts[slot] is { } old && !_builtIn[slot]) UnloadFont(old);
         _fonts[slot] = null;
         _builtIn[slot] = false;
+        _white[slot] = new Vector2(float.NaN);
         _index[slot].Clear();
     }
 

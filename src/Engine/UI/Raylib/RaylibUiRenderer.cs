@@ -14,6 +14,9 @@ public sealed class RaylibUiRenderer : IWindowBackend, IFrameDrawer, IUiSink
     private readonly UiPainter _painter = new();
     private FontAtlas? _fonts;
     private UiSystem? _ui;
+    // The texture of the last shape or glyph sent, and for the shape being sent the white texel it samples, if any.
+    private uint _lastTexture;
+    private Vector2? _white;
 
     /// <inheritdoc/>
     public void Open(Runtime runtime)
@@ -53,6 +56,11 @@ public sealed class RaylibUiRenderer : IWindowBackend, IFrameDrawer, IUiSink
     void IUiSink.Shape(ReadOnlySpan<Vector2> polygon, in Matrix3x2 toScreen, Vector2 size, Sprite? sprite, EngineColor color)
     {
         var texture = sprite is null ? Rlgl.GetTextureIdDefault() : TextureOf(sprite).Id;
+        // A plain shape right after text samples the white corner of that text's atlas instead of the default white
+        // texture, so it stays in the same draw (software GL pays for each draw call on this thread).
+        _white = sprite is null && _fonts!.TryFindWhite(_lastTexture, out var white) ? white : null;
+        if (_white is not null) texture = _lastTexture;
+        _lastTexture = texture;
         var c = ToRaylib(color);
         Rlgl.CheckRenderBatchLimit(polygon.Length * 2 + 4);
         // Quads, as raylib's own shapes use: a change of draw mode would reset the batch's texture.
@@ -83,10 +91,11 @@ public sealed class RaylibUiRenderer : IWindowBackend, IFrameDrawer, IUiSink
         Rlgl.SetTexture(0);
     }
 
-    private static void Vertex(Vector2 local, in Matrix3x2 m, Vector2 size)
+    private void Vertex(Vector2 local, in Matrix3x2 m, Vector2 size)
     {
         var screen = Vector2.Transform(local, m);
-        Rlgl.TexCoord2f(local.X / size.X, local.Y / size.Y);
+        if (_white is { } white) Rlgl.TexCoord2f(white.X, white.Y);
+        else Rlgl.TexCoord2f(local.X / size.X, local.Y / size.Y);
         Rlgl.Vertex2f(screen.X, screen.Y);
     }
 
@@ -118,6 +127,7 @@ public sealed class RaylibUiRenderer : IWindowBackend, IFrameDrawer, IUiSink
         var target = new Rectangle(position.X + (glyph.OffsetX - pad) * k, position.Y + (glyph.OffsetY - pad) * k,
             (rec.Width + 2f * pad) * k, (rec.Height + 2f * pad) * k);
         DrawTexturePro(font.Texture, source, target, Vector2.Zero, 0f, tint);
+        _lastTexture = font.Texture.Id;
         if (style != FontStyle.Bold || !GlyphSet.IsWide(codepoint)) return;
         // The CJK font has no bold face: a second pass a hair to the right thickens its strokes.
         target.X += MathF.Max(1f, pixelSize * 0.04f);
