@@ -85,8 +85,8 @@ public sealed partial class ConfigurableJoint
             var limit = drive.MaximumForce * h;
             capped += axis * Math.Clamp(JVector.Dot(impulse, axis), -limit, limit);
         }
-        SetAngularVelocity(b, wb + JVector.Transform(capped, invInertiaB));
-        if (cDynamic) SetAngularVelocity(c, wc - JVector.Transform(capped, invInertiaC));
+        b.AngularVelocity = wb + JVector.Transform(capped, invInertiaB);
+        if (cDynamic) c.AngularVelocity = wc - JVector.Transform(capped, invInertiaC);
     }
 
     private void ApplyLinearDrives(RigidBody b, RigidBody c, bool cDynamic, Quaternion qb, Quaternion qc, Quaternion frame, in Axes axes, in JSymmetricMatrix invInertiaB, in JSymmetricMatrix invInertiaC, float h)
@@ -116,44 +116,12 @@ public sealed partial class ConfigurableJoint
             if (inverseMass < 1e-9f) continue;
             var force = SpringTorque(drive, 1f / inverseMass, Vector3.Dot(offset, axis), speed, h);
             var impulse = force * h;
-            SetVelocity(b, vb + axis * (impulse * inverseMassB));
-            SetAngularVelocity(b, wb + (Vector3)turnB * impulse);
+            b.Velocity = vb + axis * (impulse * inverseMassB);
+            b.AngularVelocity = wb + (Vector3)turnB * impulse;
             if (!cDynamic) continue;
-            SetVelocity(c, vc - axis * (impulse * inverseMassC));
-            SetAngularVelocity(c, wc - (Vector3)turnC * impulse);
+            c.Velocity = vc - axis * (impulse * inverseMassC);
+            c.AngularVelocity = wc - (Vector3)turnC * impulse;
         }
-    }
-
-    // A jointed body is kept awake, so the engine's setters would only restrict the locked axes and, on a swept
-    // (CCD) body, rebuild its place in the collision tree on every substep, which the step redoes at its end anyway.
-    private static void SetAngularVelocity(RigidBody body, JVector value)
-    {
-        ref var data = ref body.Data;
-        if (!data.IsActive || body.EnableCcd)
-        {
-            body.AngularVelocity = value;
-            return;
-        }
-        var allowed = data.AllowedMotion;
-        if ((allowed & MotionAxes.AngularX) == 0) value.X = 0f;
-        if ((allowed & MotionAxes.AngularY) == 0) value.Y = 0f;
-        if ((allowed & MotionAxes.AngularZ) == 0) value.Z = 0f;
-        data.AngularVelocity = value;
-    }
-
-    private static void SetVelocity(RigidBody body, JVector value)
-    {
-        ref var data = ref body.Data;
-        if (!data.IsActive || body.EnableCcd)
-        {
-            body.Velocity = value;
-            return;
-        }
-        var allowed = data.AllowedMotion;
-        if ((allowed & MotionAxes.LinearX) == 0) value.X = 0f;
-        if ((allowed & MotionAxes.LinearY) == 0) value.Y = 0f;
-        if ((allowed & MotionAxes.LinearZ) == 0) value.Z = 0f;
-        data.Velocity = value;
     }
 
     /// <summary>Implicit spring-damper: torque (or force) for inertia (or mass) <paramref name="inertia"/>, error and speed along one axis.</summary>
