@@ -12,6 +12,10 @@ switch (args.Length > 0 ? args[0] : "")
     case "fight":
         Fight(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5000);
         return 0;
+    // One process of the ragdoll benchmark's two worlds stepped in turn, for an engine / raw ratio taken side by side.
+    case "ragdoll":
+        Ragdoll(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 6, args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 3000);
+        return 0;
     // One process of level builds, timed as a whole; to pair two builds from outside or to profile a load.
     case "load":
         Load(args.Length > 1 ? args[1] : "random-4", args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 500);
@@ -48,6 +52,29 @@ static void Walk(int count)
     for (var i = 0; i < count; i++) walk.Walk();
     Console.WriteLine($"scene walk {watch.Elapsed.TotalMicroseconds / count:F2} us over {count}");
     walk.Cleanup();
+}
+
+static void Ragdoll(int fighters, int count)
+{
+    var ragdoll = new Game.Benchmarks.Physics.RagdollStepBenchmark { Fighters = fighters };
+    ragdoll.Setup();
+    // Blocks of steps in turn, so a machine that slows down or speeds up weighs on both worlds alike.
+    const int Block = 50;
+    var engine = new List<double>();
+    var raw = new List<double>();
+    for (var done = 0; done < count; done += Block)
+    {
+        var start = Stopwatch.GetTimestamp();
+        for (var i = 0; i < Block; i++) ragdoll.EngineStep();
+        engine.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds / Block);
+        start = Stopwatch.GetTimestamp();
+        for (var i = 0; i < Block; i++) ragdoll.RawStep();
+        raw.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds / Block);
+    }
+    var ratios = engine.Zip(raw, (e, r) => e / r).Order().ToArray();
+    Console.WriteLine($"fighters {fighters}: engine step median {engine.Order().ElementAt(engine.Count / 2):F1} us, raw step median {raw.Order().ElementAt(raw.Count / 2):F1} us, " +
+        $"engine / raw median of {ratios.Length} paired blocks {ratios[ratios.Length / 2]:F3}");
+    ragdoll.Cleanup();
 }
 
 static void Load(string level, int count)

@@ -1,5 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Engine.Physics;
@@ -138,13 +139,45 @@ public sealed partial class PhysicsWorld
         if ((uint)layer > 31) throw new ArgumentOutOfRangeException(name, layer, "Layers run from 0 to 31.");
     }
 
-    /// <summary>Applies layers and ignore rules before shapes are tested, and turns trigger contacts into overlap records.</summary>
+    /// <summary>
+    /// Applies layers and ignore rules before shapes are tested, and turns trigger contacts into overlap records.
+    /// A trigger pair met by the step's pair walk is tested for overlap here, as the engine's own test would find it,
+    /// but without working out how deep the shapes go: the engine would refine a deep overlap (a fighter standing in a
+    /// pickup's sphere) on every step only for the record to throw the depth away. Pairs met by the swept (CCD) pass
+    /// still go the engine's way.
+    /// </summary>
     private sealed class CollisionFilter(PhysicsWorld world) : IBroadPhaseFilter, INarrowPhaseFilter
     {
+        private readonly Func<bool> _sweeping = SweepingOf(world._world);
+
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
             if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return true;
-            return world.ShouldCollide(a.Owner, b.Owner);
+            if (!world.ShouldCollide(a.Owner, b.Owner)) return false;
+            if (!a.Owner.IsTrigger && !b.Owner.IsTrigger || _sweeping()) return true;
+            RecordIfOverlapping(a, b);
+            return false;
+        }
+
+        /// <summary>The engine's contact test of a pair up to its verdict: same order of shapes, same skips, same overlap test.</summary>
+        private void RecordIfOverlapping(ColliderShape a, ColliderShape b)
+        {
+            RigidBodyShape first = a, second = b;
+            if (second.ShapeId < first.ShapeId) (first, second) = (second, first);
+            ref var dataA = ref first.RigidBody.Data;
+            ref var dataB = ref second.RigidBody.Data;
+            if ((!dataA.IsActive && !dataB.IsActive) || (dataA.MotionType != MotionType.Dynamic && dataB.MotionType != MotionType.Dynamic)) return;
+            // Whether the shapes overlap is the first pass's answer; the depth threshold only decides whether it is refined.
+            if (!NarrowPhase.MprEpa(first, second, dataA.Orientation, dataB.Orientation, dataA.Position, dataB.Position, out _, out _, out _, out _, float.PositiveInfinity)) return;
+            world.RecordTriggerOverlap(a.Owner, b.Owner);
+        }
+
+        /// <summary>Whether the engine is in its swept pass, where a rejected pair gets no sweep at all.</summary>
+        private static Func<bool> SweepingOf(Jitter2.World engine)
+        {
+            var getter = typeof(Jitter2.World).GetProperty("IsDiscoveringCcdContacts", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)?.GetMethod
+                ?? throw new InvalidOperationException("This Jitter2 has no IsDiscoveringCcdContacts: check the trigger test against its contact pass.");
+            return getter.CreateDelegate<Func<bool>>(engine);
         }
 
         public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
