@@ -33,7 +33,12 @@ public sealed class Canvas : Component
     public CanvasRenderMode RenderMode
     {
         get => _renderMode;
-        set => _renderMode = value;
+        set
+        {
+            if (value == _renderMode) return;
+            _renderMode = value;
+            UiChanges.Note();
+        }
     }
 
     /// <summary>World space only: metres per canvas unit at the object's scale 1.</summary>
@@ -75,14 +80,29 @@ public sealed class Canvas : Component
     /// <inheritdoc/>
     protected override void OnEnable()
     {
+        UiChanges.Note();
         if (IsRoot) Runtime.Ui.Register(this);
     }
 
     /// <inheritdoc/>
-    protected override void OnDisable() => Runtime.Ui.Unregister(this);
+    protected override void OnDisable()
+    {
+        UiChanges.Note();
+        Runtime.Ui.Unregister(this);
+    }
 
     /// <summary>Works out scale and size for this frame; called by the UI system before touches and drawing.</summary>
     internal void Refresh(Screen screen, Camera? camera)
+    {
+        var before = (ScaleFactor, Size, IsVisibleThisFrame, ScreenAnchor);
+        Place(screen, camera);
+        // Compared bit for bit: the kept walk must see any change at all, a NaN or a signed zero included.
+        if (!UiChanges.Same(before.ScaleFactor, ScaleFactor) || !UiChanges.Same(before.Size, Size) ||
+            before.IsVisibleThisFrame != IsVisibleThisFrame || !UiChanges.Same(before.ScreenAnchor, ScreenAnchor))
+            UiChanges.Note();
+    }
+
+    private void Place(Screen screen, Camera? camera)
     {
         if (_renderMode == CanvasRenderMode.ScreenSpace)
         {

@@ -22,4 +22,11 @@ public abstract class Graphic : Component, Engine.Tweens.IColorTweenable
     {
         if (GetComponent<RectTransform>() is null) GameObject.AddComponent<RectTransform>();
     }
+
+    // Sealed: whether a graphic is drawn must always reach the canvases' kept walk.
+    /// <inheritdoc/>
+    protected sealed override void OnEnable() => UiChanges.Note();
+
+    /// <inheritdoc/>
+    protected sealed override void OnDisable() => UiChanges.Note();
 }
