@@ -96,11 +96,15 @@ public sealed class Canvas : Component
     {
         var before = (ScaleFactor, Size, IsVisibleThisFrame, ScreenAnchor);
         Place(screen, camera);
-        // Compared bit for bit: the kept walk must see any change at all, a NaN or a signed zero included.
-        if (!UiChanges.Same(before.ScaleFactor, ScaleFactor) || !UiChanges.Same(before.Size, Size) ||
-            before.IsVisibleThisFrame != IsVisibleThisFrame || !UiChanges.Same(before.ScreenAnchor, ScreenAnchor))
-            UiChanges.Note();
+        // Compared bit for bit: the kept walk must see any change at all, a NaN or a signed zero included. A canvas
+        // that only moved (a health bar following its fighter) is placed again alone.
+        if (before.IsVisibleThisFrame != IsVisibleThisFrame) UiChanges.Note();
+        if (!UiChanges.Same(before.ScaleFactor, ScaleFactor) || !UiChanges.Same(before.Size, Size) || !UiChanges.Same(before.ScreenAnchor, ScreenAnchor))
+            PlacementVersion++;
     }
+
+    /// <summary>Changes whenever <see cref="Refresh"/> gives the canvas another scale, size or place on screen.</summary>
+    internal long PlacementVersion { get; private set; }
 
     private void Place(Screen screen, Camera? camera)
     {

@@ -54,9 +54,10 @@ internal sealed class CanvasTree
         public bool HasInverse, Invertible;
         public Matrix3x2 Inverse;
 
-        // This pass.
+        // The last pass.
         public float Alpha;
         public bool TakesTouches;
+        public bool IsHidden;
     }
 
     private struct Root
@@ -66,6 +67,10 @@ internal sealed class CanvasTree
         /// <summary>Destroyed, without a rectangle or under another rectangle: never walked while the list stands.</summary>
         public bool IsSkipped;
         public int First, End;
+        /// <summary>Whether the last pass walked it.</summary>
+        public bool IsShown;
+        /// <summary>The canvas's placement the last pass saw.</summary>
+        public long Placement;
     }
 
     private readonly SceneManager _scenes;
@@ -97,7 +102,13 @@ internal sealed class CanvasTree
         var uiChanges = UiChanges.Latest;
         var transformChanges = Transform.WatchedChanges;
         var listHolds = _isBuilt && hierarchy == _hierarchy && canvasListVersion == _canvasList;
-        if (listHolds && _hasPass && uiChanges == _uiChanges && transformChanges == _transformChanges) return;
+        if (listHolds && _hasPass && uiChanges == _uiChanges && transformChanges == _transformChanges)
+        {
+            // Nothing in the canvases changed; a canvas that moved on screen moves its own elements.
+            for (var r = 0; r < _rootCount; r++)
+                if (_roots[r].Canvas.PlacementVersion != _roots[r].Placement) PlaceAgain(ref _roots[r]);
+            return;
+        }
         if (!listHolds) Build(canvases);
         _hierarchy = hierarchy;
         _canvasList = canvasListVersion;
@@ -244,18 +255,12 @@ internal sealed class CanvasTree
         {
             ref var root = ref _roots[r];
             var canvas = root.Canvas;
+            root.Placement = canvas.PlacementVersion;
             // A canvas destroyed this frame (its level went with a button press) stays listed until the frame ends.
-            if (root.IsSkipped || !canvas.IsActiveAndEnabled || !canvas.IsVisibleThisFrame) continue;
+            root.IsShown = !root.IsSkipped && canvas.IsActiveAndEnabled && canvas.IsVisibleThisFrame;
+            if (!root.IsShown) continue;
             ref var top = ref _nodes[root.First];
-            var toScreen = canvas.RootMatrix(top.Rect);
-            var size = canvas.Size;
-            if (!top.IsPlaced || !Same(toScreen, top.ToScreen) || !Same(size, top.Size))
-            {
-                top.ToScreen = toScreen;
-                top.Size = size;
-                top.IsPlaced = true;
-                Moved(ref top);
-            }
+            PlaceTop(ref top, canvas);
             // A root has no switch of its own to hide it by: its canvas's is the one checked above.
             Enter(ref top, 1f, root.Raycaster is { IsActiveAndEnabled: true }, root.First);
             var i = root.First + 1;
@@ -263,7 +268,8 @@ internal sealed class CanvasTree
             {
                 ref var node = ref _nodes[i];
                 ref var parent = ref _nodes[node.Parent];
-                if (!Enter(ref node, parent.Alpha, parent.TakesTouches, i))
+                node.IsHidden = !Enter(ref node, parent.Alpha, parent.TakesTouches, i);
+                if (node.IsHidden)
                 {
                     i = node.End;
                     continue;
@@ -272,6 +278,37 @@ internal sealed class CanvasTree
                 i++;
             }
         }
+    }
+
+    // The last pass's shown branches of one canvas, placed again under its new root placement.
+    private void PlaceAgain(ref Root root)
+    {
+        root.Placement = root.Canvas.PlacementVersion;
+        if (!root.IsShown) return;
+        PlaceTop(ref _nodes[root.First], root.Canvas);
+        var i = root.First + 1;
+        while (i < root.End)
+        {
+            ref var node = ref _nodes[i];
+            if (node.IsHidden)
+            {
+                i = node.End;
+                continue;
+            }
+            Place(ref node, ref _nodes[node.Parent]);
+            i++;
+        }
+    }
+
+    private void PlaceTop(ref Node top, Canvas canvas)
+    {
+        var toScreen = canvas.RootMatrix(top.Rect);
+        var size = canvas.Size;
+        if (top.IsPlaced && Same(toScreen, top.ToScreen) && Same(size, top.Size)) return;
+        top.ToScreen = toScreen;
+        top.Size = size;
+        top.IsPlaced = true;
+        Moved(ref top);
     }
 
     // The walk's rules for one element: a switched-off nested canvas hides its branch, canvas groups multiply their

@@ -17,6 +17,7 @@ public sealed class KeptWalkTests : IDisposable
     private readonly List<GameObject> _elements = new();
     private readonly List<Canvas> _canvases = new();
     private Random _random = new(0);
+    private GameObject _camera = null!;
     private int _made;
 
     public void Dispose() => _f.Dispose();
@@ -113,10 +114,10 @@ public sealed class KeptWalkTests : IDisposable
         _canvases.Add(_f.Canvas);
         var overlay = UiFactory.CreateCanvas(_f.Scene, "Overlay", 5);
         _canvases.Add(overlay);
-        var camera = _f.Scene.CreateGameObject("Main Camera");
-        camera.Tag = Camera.MainCameraTag;
-        camera.Transform.Position = new Vector3(0f, 1f, -8f);
-        camera.AddComponent<Camera>();
+        _camera = _f.Scene.CreateGameObject("Main Camera");
+        _camera.Tag = Camera.MainCameraTag;
+        _camera.Transform.Position = new Vector3(0f, 1f, -8f);
+        _camera.AddComponent<Camera>();
         var world = UiFactory.CreateWorldCanvas(_f.Scene, "World", new Vector3(0.5f, 1.2f, 0f), new Vector2(300f, 120f));
         world.GameObject.AddComponent<GraphicRaycaster>();
         _canvases.Add(world);
@@ -173,7 +174,7 @@ public sealed class KeptWalkTests : IDisposable
     {
         var pick = Pick();
         var rect = pick?.GetComponent<RectTransform>();
-        switch (_random.Next(22))
+        switch (_random.Next(23))
         {
             case 0 when rect is not null:
                 rect.AnchoredPosition += new Vector2(_random.Next(-60, 60), _random.Next(-60, 60));
@@ -248,6 +249,11 @@ public sealed class KeptWalkTests : IDisposable
             case 19:
                 _f.Host.Frame();
                 return "frame";
+            case 21:
+                // Only the world-space canvas moves on screen.
+                _camera.Transform.Position += new Vector3(_random.Next(-2, 3) * 0.2f, _random.Next(-2, 3) * 0.2f, _random.Next(-2, 3) * 0.5f);
+                _f.Runtime.Ui.RefreshCanvases();
+                return "camera moved";
             case 20 when rect is not null && pick is not null && pick.GetComponent<Image>() is null && pick.GetComponent<Text>() is null:
                 pick.AddComponent<Image>();
                 return "image added on " + pick;
