@@ -37,7 +37,7 @@ public sealed class Canvas : Component
         {
             if (value == _renderMode) return;
             _renderMode = value;
-            UiChanges.Note();
+            UiChanges.NotePlaced();
         }
     }
 
@@ -80,14 +80,14 @@ public sealed class Canvas : Component
     /// <inheritdoc/>
     protected override void OnEnable()
     {
-        UiChanges.Note();
+        UiChanges.NoteShown();
         if (IsRoot) Runtime.Ui.Register(this);
     }
 
     /// <inheritdoc/>
     protected override void OnDisable()
     {
-        UiChanges.Note();
+        UiChanges.NoteShown();
         Runtime.Ui.Unregister(this);
     }
 
@@ -98,7 +98,7 @@ public sealed class Canvas : Component
         Place(screen, camera);
         // Compared bit for bit: the kept walk must see any change at all, a NaN or a signed zero included. A canvas
         // that only moved (a health bar following its fighter) is placed again alone.
-        if (before.IsVisibleThisFrame != IsVisibleThisFrame) UiChanges.Note();
+        if (before.IsVisibleThisFrame != IsVisibleThisFrame) UiChanges.NoteShown();
         if (!UiChanges.Same(before.ScaleFactor, ScaleFactor) || !UiChanges.Same(before.Size, Size) || !UiChanges.Same(before.ScreenAnchor, ScreenAnchor))
             PlacementVersion++;
     }

@@ -17,7 +17,7 @@ public sealed class CanvasGroup : Component, Engine.Tweens.IAlphaTweenable
             var alpha = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
             if (UiChanges.Same(alpha, _alpha)) return;
             _alpha = alpha;
-            UiChanges.Note();
+            UiChanges.NoteShown();
         }
     }
 
@@ -32,13 +32,13 @@ public sealed class CanvasGroup : Component, Engine.Tweens.IAlphaTweenable
         {
             if (value == _blocksRaycasts) return;
             _blocksRaycasts = value;
-            UiChanges.Note();
+            UiChanges.NoteShown();
         }
     }
 
     /// <inheritdoc/>
-    protected override void OnEnable() => UiChanges.Note();
+    protected override void OnEnable() => UiChanges.NoteShown();
 
     /// <inheritdoc/>
-    protected override void OnDisable() => UiChanges.Note();
+    protected override void OnDisable() => UiChanges.NoteShown();
 }

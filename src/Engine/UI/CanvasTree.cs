@@ -85,8 +85,10 @@ internal sealed class CanvasTree
     private int _shownCount;
     private bool _isBuilt;
     private bool _hasPass;
-    private long _hierarchy, _canvasList, _uiChanges, _transformChanges;
+    private long _hierarchy, _canvasList, _shown, _placed, _transforms;
     private long _stamps;
+    private long _passes;
+    private (long Passes, long Stamps, Vector2 Point, Graphic? Graphic) _lastHit = (-1, -1, default, null);
 
     public CanvasTree(SceneManager scenes) => _scenes = scenes;
 
@@ -99,23 +101,32 @@ internal sealed class CanvasTree
     public void Update(List<Canvas> canvases, long canvasListVersion)
     {
         var hierarchy = _scenes.HierarchyVersion;
-        var uiChanges = UiChanges.Latest;
-        var transformChanges = Transform.WatchedChanges;
+        var shown = UiChanges.Shown;
+        var placed = UiChanges.Placed;
+        var transforms = Transform.WatchedChanges;
         var listHolds = _isBuilt && hierarchy == _hierarchy && canvasListVersion == _canvasList;
-        if (listHolds && _hasPass && uiChanges == _uiChanges && transformChanges == _transformChanges)
+        if (!listHolds) Build(canvases);
+        if (!_hasPass || shown != _shown)
+        {
+            Pass();
+            _hasPass = true;
+        }
+        else if (placed != _placed || transforms != _transforms)
+        {
+            // What is shown holds; where it lies is worked out again.
+            for (var r = 0; r < _rootCount; r++) PlaceAgain(ref _roots[r]);
+        }
+        else
         {
             // Nothing in the canvases changed; a canvas that moved on screen moves its own elements.
             for (var r = 0; r < _rootCount; r++)
                 if (_roots[r].Canvas.PlacementVersion != _roots[r].Placement) PlaceAgain(ref _roots[r]);
-            return;
         }
-        if (!listHolds) Build(canvases);
         _hierarchy = hierarchy;
         _canvasList = canvasListVersion;
-        _uiChanges = uiChanges;
-        _transformChanges = transformChanges;
-        Pass();
-        _hasPass = true;
+        _shown = shown;
+        _placed = placed;
+        _transforms = transforms;
     }
 
     /// <summary>Sends the graphics of the last pass to the visitor, bottom to top.</summary>
@@ -130,6 +141,15 @@ internal sealed class CanvasTree
 
     /// <summary>The topmost touch-blocking graphic of the last pass at a screen pixel, or null.</summary>
     public Graphic? Hit(Vector2 screen)
+    {
+        // The stick and the focus ask about the same point several times a frame, with nothing moved between.
+        if (_lastHit.Passes == _passes && _lastHit.Stamps == _stamps && UiChanges.Same(_lastHit.Point, screen)) return _lastHit.Graphic;
+        var hit = FindHit(screen);
+        _lastHit = (_passes, _stamps, screen, hit);
+        return hit;
+    }
+
+    private Graphic? FindHit(Vector2 screen)
     {
         for (var k = _shownCount - 1; k >= 0; k--)
         {
@@ -153,6 +173,7 @@ internal sealed class CanvasTree
         Array.Clear(_roots, 0, _rootCount);
         Array.Clear(_shownGraphics, 0, _shownCount);
         _nodeCount = _partCount = _rootCount = _shownCount = 0;
+        _lastHit = (-1, -1, default, null);
         _hasPass = false;
         foreach (var canvas in canvases)
         {
@@ -250,6 +271,7 @@ internal sealed class CanvasTree
 
     private void Pass()
     {
+        _passes++;
         _shownCount = 0;
         for (var r = 0; r < _rootCount; r++)
         {

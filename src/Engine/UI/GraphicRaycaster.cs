@@ -6,8 +6,8 @@ namespace Engine.UI;
 public sealed class GraphicRaycaster : Component
 {
     /// <inheritdoc/>
-    protected override void OnEnable() => UiChanges.Note();
+    protected override void OnEnable() => UiChanges.NoteShown();
 
     /// <inheritdoc/>
-    protected override void OnDisable() => UiChanges.Note();
+    protected override void OnDisable() => UiChanges.NoteShown();
 }

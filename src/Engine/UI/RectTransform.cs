@@ -78,7 +78,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The stamp of the last edit of anchors, pivot, position or size; a placement worked out since still holds.</summary>
-    internal long Version { get; private set; } = UiChanges.Note();
+    internal long Version { get; private set; } = UiChanges.NotePlaced();
 
     /// <summary>Offset of the top-left corner from the top-left anchor.</summary>
     public Vector2 OffsetMin
@@ -201,7 +201,7 @@ public sealed class RectTransform : Component
         return p.X >= 0f && p.Y >= 0f && p.X <= size.X && p.Y <= size.Y;
     }
 
-    private void Changed() => Version = UiChanges.Note();
+    private void Changed() => Version = UiChanges.NotePlaced();
 
     internal Vector2 SizeIn(Vector2 parentSize) => (AnchorMax - AnchorMin) * parentSize + SizeDelta;
 

@@ -18,6 +18,7 @@ public sealed class KeptWalkTests : IDisposable
     private readonly List<Canvas> _canvases = new();
     private Random _random = new(0);
     private GameObject _camera = null!;
+    private Vector2 _lastPoint;
     private int _made;
 
     public void Dispose() => _f.Dispose();
@@ -174,7 +175,7 @@ public sealed class KeptWalkTests : IDisposable
     {
         var pick = Pick();
         var rect = pick?.GetComponent<RectTransform>();
-        switch (_random.Next(23))
+        switch (_random.Next(24))
         {
             case 0 when rect is not null:
                 rect.AnchoredPosition += new Vector2(_random.Next(-60, 60), _random.Next(-60, 60));
@@ -250,10 +251,16 @@ public sealed class KeptWalkTests : IDisposable
                 _f.Host.Frame();
                 return "frame";
             case 21:
-                // Only the world-space canvas moves on screen.
-                _camera.Transform.Position += new Vector3(_random.Next(-2, 3) * 0.2f, _random.Next(-2, 3) * 0.2f, _random.Next(-2, 3) * 0.5f);
+                // Only the world-space canvas moves on screen, or goes out of sight behind the camera and comes back.
+                if (_random.Next(6) == 0) _camera.Transform.Position = new Vector3(0f, 1f, _camera.Transform.Position.Z < 0f ? 3f : -8f);
+                else _camera.Transform.Position += new Vector3(_random.Next(-2, 3) * 0.2f, _random.Next(-2, 3) * 0.2f, _random.Next(-2, 3) * 0.5f);
                 _f.Runtime.Ui.RefreshCanvases();
                 return "camera moved";
+            case 22:
+                var switched = _canvases[_random.Next(_canvases.Count)];
+                switched.RenderMode = switched.RenderMode == CanvasRenderMode.ScreenSpace ? CanvasRenderMode.WorldSpace : CanvasRenderMode.ScreenSpace;
+                if (_random.Next(2) == 0) _f.Runtime.Ui.RefreshCanvases();
+                return "render mode of " + switched.GameObject;
             case 20 when rect is not null && pick is not null && pick.GetComponent<Image>() is null && pick.GetComponent<Text>() is null:
                 pick.AddComponent<Image>();
                 return "image added on " + pick;
@@ -265,14 +272,20 @@ public sealed class KeptWalkTests : IDisposable
     private void AssertTouchesMatch(string change)
     {
         var screen = _f.Runtime.Screen;
-        var points = new List<Vector2>();
+        // The point asked last before the change comes first: an answer kept for it must not outlive the change.
+        var points = new List<Vector2> { _lastPoint };
         for (var x = 0; x <= 12; x++)
             for (var y = 0; y <= 20; y++)
                 points.Add(new Vector2(screen.Width * x / 12f, screen.Height * y / 20f));
         foreach (var e in _elements)
             if (!e.IsDestroyed && e.GetComponent<RectTransform>() is { } r) points.Add(r.ScreenCenter);
         foreach (var point in points)
-            Assert.True(Fresh.Raycast(_f.Runtime.Ui, point) == _f.Runtime.Ui.Raycast(point), $"after {change}: the touch at {point}");
+        {
+            var fresh = Fresh.Raycast(_f.Runtime.Ui, point);
+            Assert.True(fresh == _f.Runtime.Ui.Raycast(point), $"after {change}: the touch at {point}");
+            Assert.True(fresh == _f.Runtime.Ui.Raycast(point), $"after {change}: the touch at {point}, asked again");
+        }
+        _lastPoint = points[^1];
     }
 
     private void AssertWalkMatches(string change)
