@@ -92,9 +92,6 @@ internal sealed class CanvasTree
 
     public CanvasTree(SceneManager scenes) => _scenes = scenes;
 
-    /// <summary>Graphics drawn by the last pass, bottom to top.</summary>
-    public int ShownCount => _shownCount;
-
     /// <summary>Brings the list and the pass up to date with the canvases.</summary>
     /// <param name="canvases">The root canvases in drawing order.</param>
     /// <param name="canvasListVersion">Changes whenever a canvas joins, leaves or the order is sorted anew.</param>
