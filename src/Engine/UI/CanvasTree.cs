@@ -37,6 +37,9 @@ internal sealed class CanvasTree
         public int FirstPart, PartCount;
         /// <summary>A nested canvas's raycaster: switched off, the branch lets touches through.</summary>
         public GraphicRaycaster? NestedRaycaster;
+        /// <summary>The object's components when listed: added to only at the end, so the count and the last one tell a change.</summary>
+        public int ComponentCount;
+        public Component? LastComponent;
 
         // The placement in the parent and the inputs it was worked out from.
         public bool IsPlaced;
@@ -101,8 +104,8 @@ internal sealed class CanvasTree
         var shown = UiChanges.Shown;
         var placed = UiChanges.Placed;
         var transforms = Transform.WatchedChanges;
-        var listHolds = _isBuilt && hierarchy == _hierarchy && canvasListVersion == _canvasList;
-        if (!listHolds) Build(canvases);
+        // The hierarchy changes for the whole game (a coin taken, an enemy gone); the canvases' part of it mostly holds.
+        if (!_isBuilt || canvasListVersion != _canvasList || hierarchy != _hierarchy && !Holds()) Build(canvases);
         if (!_hasPass || shown != _shown)
         {
             Pass();
@@ -232,6 +235,8 @@ internal sealed class CanvasTree
             FirstPart = firstPart,
             PartCount = _partCount - firstPart,
             NestedRaycaster = !isRoot && hasCanvas ? raycaster : null,
+            ComponentCount = components.Count,
+            LastComponent = components.Count > 0 ? components[^1] : null,
         };
         var children = node.Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
@@ -242,6 +247,51 @@ internal sealed class CanvasTree
             Add(child, childRect, index);
         }
         _nodes[index].End = _nodeCount;
+    }
+
+    // Whether a build now would list the same: the same canvases skipped, and below each walked one the same objects
+    // in the same order with the same components, parts and rectangles.
+    private bool Holds()
+    {
+        for (var r = 0; r < _rootCount; r++)
+        {
+            ref var root = ref _roots[r];
+            var canvas = root.Canvas;
+            var rect = RectOf(canvas.GameObject);
+            var skipped = canvas.IsDestroyed || canvas.GameObject.IsDestroyed || rect is null || !canvas.IsRoot;
+            if (skipped != root.IsSkipped) return false;
+            if (skipped) continue;
+            if (rect != _nodes[root.First].Rect || root.Raycaster is { IsDestroyed: true } || root.Raycaster is null && RaycasterOf(canvas.GameObject) is not null) return false;
+            if (!Holds(root.First)) return false;
+        }
+        return true;
+    }
+
+    private bool Holds(int index)
+    {
+        ref var node = ref _nodes[index];
+        var components = node.Transform.GameObject.Components;
+        if (components.Count != node.ComponentCount || (components.Count > 0 ? components[^1] : null) != node.LastComponent) return false;
+        // The list is the same; what a destruction since changed is whether a rectangle, canvas or raycaster counts.
+        if (node.Rect.IsDestroyed || node.NestedRaycaster is { IsDestroyed: true }) return false;
+        var end = node.FirstPart + node.PartCount;
+        for (var p = node.FirstPart; p < end; p++)
+            if (_parts[p].Kind == PartKind.Canvas && _parts[p].Component.IsDestroyed) return false;
+        var children = node.Transform.ChildList;
+        var next = index + 1;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            var go = child.GameObject;
+            var walked = !go.ActiveSelf || go.IsDestroyed ? null : RectOf(go);
+            if (next < node.End && _nodes[next].Transform == child)
+            {
+                if (walked is null || !Holds(next)) return false;
+                next = _nodes[next].End;
+            }
+            else if (walked is not null) return false;
+        }
+        return next == node.End;
     }
 
     private void AddPart(Component component, PartKind kind)

@@ -19,6 +19,7 @@ public sealed class KeptWalkTests : IDisposable
     private Random _random = new(0);
     private GameObject _camera = null!;
     private Vector2 _lastPoint;
+    private readonly List<GameObject> _world = new();
     private int _made;
 
     public void Dispose() => _f.Dispose();
@@ -30,6 +31,8 @@ public sealed class KeptWalkTests : IDisposable
     [InlineData(4)]
     [InlineData(5)]
     [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
     public void The_kept_walk_and_touch_test_answer_as_a_fresh_walk_through_shuffled_changes(int seed)
     {
         _random = new Random(seed);
@@ -175,7 +178,7 @@ public sealed class KeptWalkTests : IDisposable
     {
         var pick = Pick();
         var rect = pick?.GetComponent<RectTransform>();
-        switch (_random.Next(24))
+        switch (_random.Next(30))
         {
             case 0 when rect is not null:
                 rect.AnchoredPosition += new Vector2(_random.Next(-60, 60), _random.Next(-60, 60));
@@ -264,6 +267,38 @@ public sealed class KeptWalkTests : IDisposable
             case 20 when rect is not null && pick is not null && pick.GetComponent<Image>() is null && pick.GetComponent<Text>() is null:
                 pick.AddComponent<Image>();
                 return "image added on " + pick;
+            case 23:
+                // The hierarchy changes outside the canvases, or in a way the canvases do not see.
+                if (pick is not null && _random.Next(2) == 0)
+                {
+                    pick.Tag = pick.Tag == "Untagged" ? "Marked" : "Untagged";
+                    return "retagged " + pick;
+                }
+                if (_world.Count > 0 && _random.Next(2) == 0)
+                {
+                    _world[0].Destroy();
+                    _world.RemoveAt(0);
+                    return "world object destroyed";
+                }
+                _world.Add(_f.Scene.CreateGameObject("World " + _made++));
+                return "world object made";
+            case 24 when pick is not null && !_canvases.Contains(pick.GetComponent<Canvas>()!):
+                // A second rectangle on an element: the first live one places it.
+                pick.AddComponent<RectTransform>().SizeDelta = new Vector2(30f, 30f);
+                return "second rectangle on " + pick;
+            case 25 when pick is not null && pick.Components.OfType<RectTransform>().Count() > 1:
+                pick.Components.OfType<RectTransform>().First(r => !r.IsDestroyed).Destroy();
+                return "first rectangle destroyed on " + pick;
+            case 26 when PickComponent<GraphicRaycaster>() is { } raycaster:
+                // On a nested canvas, a switched-off raycaster lets touches through until it is destroyed.
+                if (_random.Next(2) == 0) raycaster.Enabled = false;
+                raycaster.Destroy();
+                return "raycaster destroyed on " + raycaster.GameObject;
+            case 27 when PickComponent<Canvas>() is { } nested && !_canvases.Contains(nested):
+                // Switched off, it hid its branch; destroyed, it no longer does, though it stays until the frame ends.
+                nested.Enabled = false;
+                nested.Destroy();
+                return "nested canvas destroyed on " + nested.GameObject;
             default:
                 return "made " + Make();
         }
