@@ -22,6 +22,13 @@ public sealed class Transform
     // When this transform itself last changed, from one counter for all, so a change anywhere above is the newest.
     private long _changed = Interlocked.Increment(ref _changes);
     private static long _changes;
+    private static long _watchedChanges;
+
+    /// <summary>Set on a transform whose changes a cache keeps track of (a UI element's): each one is counted.</summary>
+    internal bool IsWatched { get; set; }
+
+    /// <summary>Counts changes to watched transforms in any runtime: while it stays the same, none of them moved.</summary>
+    internal static long WatchedChanges => Volatile.Read(ref _watchedChanges);
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -294,6 +301,7 @@ public sealed class Transform
     private void MarkDirty()
     {
         _changed = Interlocked.Increment(ref _changes);
+        if (IsWatched) Interlocked.Increment(ref _watchedChanges);
         MarkWorldDirty();
     }
 

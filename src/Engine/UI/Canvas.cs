@@ -33,7 +33,12 @@ public sealed class Canvas : Component
     public CanvasRenderMode RenderMode
     {
         get => _renderMode;
-        set => _renderMode = value;
+        set
+        {
+            if (value == _renderMode) return;
+            _renderMode = value;
+            UiChanges.NotePlaced();
+        }
     }
 
     /// <summary>World space only: metres per canvas unit at the object's scale 1.</summary>
@@ -75,14 +80,33 @@ public sealed class Canvas : Component
     /// <inheritdoc/>
     protected override void OnEnable()
     {
+        UiChanges.NoteShown();
         if (IsRoot) Runtime.Ui.Register(this);
     }
 
     /// <inheritdoc/>
-    protected override void OnDisable() => Runtime.Ui.Unregister(this);
+    protected override void OnDisable()
+    {
+        UiChanges.NoteShown();
+        Runtime.Ui.Unregister(this);
+    }
 
     /// <summary>Works out scale and size for this frame; called by the UI system before touches and drawing.</summary>
     internal void Refresh(Screen screen, Camera? camera)
+    {
+        var before = (ScaleFactor, Size, IsVisibleThisFrame, ScreenAnchor);
+        Place(screen, camera);
+        // Compared bit for bit: the kept walk must see any change at all, a NaN or a signed zero included. A canvas
+        // that only moved (a health bar following its fighter) is placed again alone.
+        if (before.IsVisibleThisFrame != IsVisibleThisFrame) UiChanges.NoteShown();
+        if (!UiChanges.Same(before.ScaleFactor, ScaleFactor) || !UiChanges.Same(before.Size, Size) || !UiChanges.Same(before.ScreenAnchor, ScreenAnchor))
+            PlacementVersion++;
+    }
+
+    /// <summary>Changes whenever <see cref="Refresh"/> gives the canvas another scale, size or place on screen.</summary>
+    internal long PlacementVersion { get; private set; }
+
+    private void Place(Screen screen, Camera? camera)
     {
         if (_renderMode == CanvasRenderMode.ScreenSpace)
         {

@@ -120,6 +120,9 @@ public sealed class FocusNavigator
 
     internal void Route(InputState input)
     {
+        // Hidden, with nothing pressed through it and no key, button or stick that moves or presses the focus, every
+        // way below ends doing nothing: the game's questions (is the fight steering?) are not asked.
+        if (!IsShown && _submitting is null && !HasFocusInput(input)) return;
         if (Suspended)
         {
             CancelPress();
@@ -161,6 +164,14 @@ public sealed class FocusNavigator
             _submitting = null;
             _ui.SendRelease(pressed.GameObject, click: pressed == _focused && IsCandidate(pressed));
         }
+    }
+
+    private static bool HasFocusInput(InputState input)
+    {
+        var stick = input.LeftStick;
+        return input.GetButton(GamepadButton.DpadUp) || input.GetButton(GamepadButton.DpadDown) || input.GetButton(GamepadButton.DpadLeft) ||
+            input.GetButton(GamepadButton.DpadRight) || input.KeyboardDirection != Vector2.Zero || MathF.Max(MathF.Abs(stick.X), MathF.Abs(stick.Y)) >= StickThreshold ||
+            input.GetKey(Key.Tab) || input.GetKey(Key.Enter) || input.GetKey(Key.Space) || input.GetButton(GamepadButton.A);
     }
 
     private FocusDirection? HeldDirection(InputState input, bool steeringTaken)

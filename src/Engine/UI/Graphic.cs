@@ -8,8 +8,20 @@ public abstract class Graphic : Component, Engine.Tweens.IColorTweenable
 {
     /// <summary>The colour drawn, multiplied by any state tint.</summary>
     public Color Color { get; set; } = Color.White;
+    private bool _raycastTarget = true;
+
     /// <summary>True when a touch on this graphic stops here; false lets it through to what lies below.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            if (value == _raycastTarget) return;
+            _raycastTarget = value;
+            // A touch test kept for the same point must not outlive it.
+            UiChanges.NoteShown();
+        }
+    }
 
     /// <summary>The graphic's rectangle.</summary>
     public RectTransform RectTransform => GetComponent<RectTransform>()!;
@@ -22,4 +34,11 @@ public abstract class Graphic : Component, Engine.Tweens.IColorTweenable
     {
         if (GetComponent<RectTransform>() is null) GameObject.AddComponent<RectTransform>();
     }
+
+    // Sealed: whether a graphic is drawn must always reach the canvases' kept walk.
+    /// <inheritdoc/>
+    protected sealed override void OnEnable() => UiChanges.NoteShown();
+
+    /// <inheritdoc/>
+    protected sealed override void OnDisable() => UiChanges.NoteShown();
 }

@@ -11,16 +11,74 @@ namespace Engine.UI;
 /// </summary>
 public sealed class RectTransform : Component
 {
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition;
+    private Vector2 _sizeDelta = new(100f, 100f);
+
     /// <summary>Top-left corner of the anchor box as a share of the parent (0–1, Y down).</summary>
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set
+        {
+            if (UiChanges.Same(value, _anchorMin)) return;
+            _anchorMin = value;
+            Changed();
+        }
+    }
+
     /// <summary>Bottom-right corner of the anchor box as a share of the parent (0–1, Y down).</summary>
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set
+        {
+            if (UiChanges.Same(value, _anchorMax)) return;
+            _anchorMax = value;
+            Changed();
+        }
+    }
+
     /// <summary>The point the rectangle is placed and scaled about, as a share of its size (0–1).</summary>
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set
+        {
+            if (UiChanges.Same(value, _pivot)) return;
+            _pivot = value;
+            Changed();
+        }
+    }
+
     /// <summary>The pivot's offset from its anchor reference point, in parent units.</summary>
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchoredPosition
+    {
+        get => _anchoredPosition;
+        set
+        {
+            if (UiChanges.Same(value, _anchoredPosition)) return;
+            _anchoredPosition = value;
+            Changed();
+        }
+    }
+
     /// <summary>Size added to the span between the anchors (the whole size when both anchors meet).</summary>
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 SizeDelta
+    {
+        get => _sizeDelta;
+        set
+        {
+            if (UiChanges.Same(value, _sizeDelta)) return;
+            _sizeDelta = value;
+            Changed();
+        }
+    }
+
+    /// <summary>The stamp of the last edit of anchors, pivot, position or size; a placement worked out since still holds.</summary>
+    internal long Version { get; private set; } = UiChanges.NotePlaced();
 
     /// <summary>Offset of the top-left corner from the top-left anchor.</summary>
     public Vector2 OffsetMin
@@ -142,6 +200,8 @@ public sealed class RectTransform : Component
         var size = Size;
         return p.X >= 0f && p.Y >= 0f && p.X <= size.X && p.Y <= size.Y;
     }
+
+    private void Changed() => Version = UiChanges.NotePlaced();
 
     internal Vector2 SizeIn(Vector2 parentSize) => (AnchorMax - AnchorMin) * parentSize + SizeDelta;
 

@@ -114,8 +114,13 @@ internal static class UiGeometry
     /// <summary>Whether a screen point falls on an element of <paramref name="size"/> drawn through <paramref name="toScreen"/>; edges count.</summary>
     public static bool Contains(in Matrix3x2 toScreen, Vector2 size, Vector2 screen)
     {
-        if (!Matrix3x2.Invert(toScreen, out var inverse)) return false;
-        var p = Vector2.Transform(screen, inverse);
+        return Matrix3x2.Invert(toScreen, out var inverse) && ContainsLocal(inverse, size, screen);
+    }
+
+    /// <summary>As <see cref="Contains"/>, given the inverse of an invertible element-to-screen matrix.</summary>
+    public static bool ContainsLocal(in Matrix3x2 toElement, Vector2 size, Vector2 screen)
+    {
+        var p = Vector2.Transform(screen, toElement);
         return p.X >= 0f && p.Y >= 0f && p.X <= size.X && p.Y <= size.Y;
     }
 

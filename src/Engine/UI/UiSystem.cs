@@ -26,10 +26,13 @@ public sealed class UiSystem : IInputRouter
     private Camera? _mainCamera;
     private bool _orderDirty;
     private int _registrations;
+    private long _canvasListVersion;
+    private readonly CanvasTree _tree;
 
     internal UiSystem(Runtime runtime)
     {
         _runtime = runtime;
+        _tree = new CanvasTree(runtime.Scenes);
         Focus = new FocusNavigator(runtime, this);
     }
 
@@ -59,10 +62,14 @@ public sealed class UiSystem : IInputRouter
         if (_canvases.Contains(canvas)) return;
         canvas.RegistrationIndex = _registrations++;
         _canvases.Add(canvas);
+        _canvasListVersion++;
         _orderDirty = true;
     }
 
-    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        if (_canvases.Remove(canvas)) _canvasListVersion++;
+    }
 
     internal void MarkOrderDirty() => _orderDirty = true;
 
@@ -95,98 +102,19 @@ public sealed class UiSystem : IInputRouter
     public GameObject? Raycast(Vector2 screen)
     {
         SortIfNeeded();
-        Graphic? hit = null;
-        foreach (var canvas in _canvases)
-        {
-            if (!canvas.IsWalkable || !canvas.IsVisibleThisFrame) continue;
-            // Without a working raycaster nothing on the canvas takes touches.
-            if (canvas.GetComponent<GraphicRaycaster>() is not { IsActiveAndEnabled: true }) continue;
-            RaycastNode(canvas.GameObject, canvas.RootMatrix(canvas.RectTransform), canvas.Size, true, screen, ref hit);
-        }
-        return hit?.GameObject;
+        _tree.Update(_canvases, _canvasListVersion);
+        return _tree.Hit(screen)?.GameObject;
     }
 
     /// <summary>
-    /// The drawing walk's order and touch rules, for touches alone: a branch that takes no touches is not entered,
-    /// since nothing below it can take them again. Later graphics draw on top, so the last one under the point wins.
+    /// Every visible graphic, bottom to top: a canvas in sort order, then each element before its children. A graphic
+    /// takes touches unless a raycaster or canvas group above it lets them through; the last one under a point wins.
     /// </summary>
-    private static void RaycastNode(GameObject node, Matrix3x2 toScreen, Vector2 size, bool isRoot, Vector2 point, ref Graphic? hit)
-    {
-        var components = node.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (!c.IsActiveAndEnabled)
-            {
-                if (c is Canvas && !isRoot && !c.IsDestroyed) return;
-                continue;
-            }
-            if (c is CanvasGroup { BlocksRaycasts: false }) return;
-        }
-        if (!isRoot && node.GetComponent<Canvas>() is not null && node.GetComponent<GraphicRaycaster>() is { IsActiveAndEnabled: false }) return;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is Graphic { IsActiveAndEnabled: true, RaycastTarget: true } graphic && UiGeometry.Contains(toScreen, size, point))
-                hit = graphic;
-
-        var transform = node.Transform;
-        for (var i = 0; i < transform.ChildCount; i++)
-        {
-            var child = transform.GetChild(i).GameObject;
-            if (!child.ActiveSelf || child.IsDestroyed) continue;
-            var rect = child.GetComponent<RectTransform>();
-            if (rect is null) continue;
-            RaycastNode(child, rect.LocalToParent(size) * toScreen, rect.SizeIn(size), false, point, ref hit);
-        }
-    }
-
     internal void Walk(IUiVisitor visitor)
     {
         SortIfNeeded();
-        foreach (var canvas in _canvases)
-        {
-            // A canvas destroyed this frame (its level went with a button press) stays listed until the frame ends.
-            if (!canvas.IsWalkable || !canvas.IsVisibleThisFrame) continue;
-            var raycaster = canvas.GetComponent<GraphicRaycaster>();
-            VisitNode(canvas.GameObject, canvas.RootMatrix(canvas.RectTransform), canvas.Size, 1f, raycaster is { IsActiveAndEnabled: true }, true, visitor);
-        }
-    }
-
-    private static void VisitNode(GameObject node, Matrix3x2 toScreen, Vector2 size, float alpha, bool takesTouches, bool isRoot, IUiVisitor visitor)
-    {
-        var components = node.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (!c.IsActiveAndEnabled)
-            {
-                // A disabled nested canvas hides its whole branch.
-                if (c is Canvas && !isRoot && !c.IsDestroyed) return;
-                continue;
-            }
-            if (c is CanvasGroup group)
-            {
-                alpha *= group.Alpha;
-                takesTouches &= group.BlocksRaycasts;
-            }
-        }
-        if (!isRoot && node.GetComponent<Canvas>() is not null)
-        {
-            var raycaster = node.GetComponent<GraphicRaycaster>();
-            if (raycaster is not null && !raycaster.IsActiveAndEnabled) takesTouches = false;
-        }
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
-                visitor.Visit(graphic, toScreen, size, alpha, takesTouches);
-
-        var transform = node.Transform;
-        for (var i = 0; i < transform.ChildCount; i++)
-        {
-            var child = transform.GetChild(i).GameObject;
-            if (!child.ActiveSelf || child.IsDestroyed) continue;
-            var rect = child.GetComponent<RectTransform>();
-            if (rect is null) continue;
-            VisitNode(child, rect.LocalToParent(size) * toScreen, rect.SizeIn(size), alpha, takesTouches, false, visitor);
-        }
+        _tree.Update(_canvases, _canvasListVersion);
+        _tree.Visit(visitor);
     }
 
     void IInputRouter.Route(Runtime runtime, InputState input)
@@ -298,6 +226,7 @@ public sealed class UiSystem : IInputRouter
     {
         if (!_orderDirty) return;
         _canvases.Sort(_byOrder);
+        _canvasListVersion++;
         _orderDirty = false;
     }
 }

@@ -42,6 +42,7 @@ public sealed class AutoplayBot : Component, IInputSource
     private long _nextLook;
     private long _menuReadyAt;
     private GameRandom _random = null!;
+    private ScreenButtons _buttons = null!;
 
     public void Construct(IGameStates states, UIFacade ui, ContentLoader loader, LoadingCanvas curtain)
     {
@@ -63,6 +64,7 @@ public sealed class AutoplayBot : Component, IInputSource
     protected override void Awake()
     {
         _random = new GameRandom(Runtime.Random.Seed);
+        _buttons = new ScreenButtons(Runtime);
         EventManager.Subscribe(EventName.LevelLoadingCompleted, OnLevelLoaded);
     }
 
@@ -127,7 +129,7 @@ public sealed class AutoplayBot : Component, IInputSource
             Tap(back);
             return;
         }
-        if (ScreenButtons.BestInTable(Runtime, OffersAreFree) is { } choice)
+        if (_buttons.BestInTable(OffersAreFree) is { } choice)
         {
             Tap(choice.Centre);
             return;
@@ -140,7 +142,7 @@ public sealed class AutoplayBot : Component, IInputSource
                 break;
             case GameState.LevelComplete or GameState.LevelFailed:
                 LetGo();
-                if (OpenResultScreen() is { } screen && ScreenButtons.WayOn(Runtime, screen) is { } way) Tap(way.Centre);
+                if (OpenResultScreen() is { } screen && _buttons.WayOn(screen) is { } way) Tap(way.Centre);
                 break;
             default:
                 LetGo();

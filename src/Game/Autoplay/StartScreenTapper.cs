@@ -14,6 +14,9 @@ public sealed class StartScreenTapper : Component, IInputSource
     private Vector2 _pointer;
     private bool _held;
     private int _wait;
+    private ScreenButtons _buttons = null!;
+
+    protected override void Awake() => _buttons = new ScreenButtons(Runtime);
 
     protected override void OnEnable() => Runtime.Input.AddSource(this);
 
@@ -28,7 +31,7 @@ public sealed class StartScreenTapper : Component, IInputSource
             _wait = 20;
         }
         else if (_wait > 0) _wait--;
-        else if (ScreenButtons.BestInTable(runtime, offersAreFree: false) is { } choice)
+        else if (_buttons.BestInTable(offersAreFree: false) is { } choice)
         {
             _pointer = choice.Centre;
             _held = true;
