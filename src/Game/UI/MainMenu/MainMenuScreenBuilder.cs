@@ -167,7 +167,8 @@ internal static class MainMenuScreenBuilder
     private static (GameObject Tag, Text Timer) ArenaButtonTimer(Button arena)
     {
         var tag = UiFactory.CreateImage(Body(arena), "ArenaButtonTimer", Palette.Outline, new Vector2(170f, 64f), ImageShape.Rounded, 32f);
-        tag.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, -34f), new Vector2(170f, 64f));
+        // Centred on the edge: the gap to the upgrade row above is narrower than the tag, which the row would cover.
+        tag.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(170f, 64f));
         tag.RaycastTarget = false;
         var timer = UiFactory.CreateText(tag.GameObject, "Timer", "", 44f, Color.White, FontStyle.Bold);
         tag.GameObject.SetActive(false);

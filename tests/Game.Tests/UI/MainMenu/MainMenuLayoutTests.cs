@@ -72,6 +72,19 @@ public sealed class MainMenuLayoutTests
         }
     }
 
+    // The arena's cooldown tag straddles the arena button's top edge; the upgrade row above must not hide its time.
+    [Fact]
+    public void The_arena_cooldown_tag_stands_clear_of_the_upgrade_row()
+    {
+        using var game = FullMenu();
+        var menu = game.Ui.MainMenuScreen;
+        menu.ArenaButtonTimerGO!.SetActive(true);
+        game.Host.RunFrames(2);
+        var tag = Element(menu, "ArenaButtonTimer").ScreenBounds;
+        foreach (var name in new[] { "HealthUpgradeButton", "DamageUpgradeButton", "CoinUpgradeButton", "Base", "Shop" })
+            Assert.False(Overlap(tag, Element(menu, name).ScreenBounds), "the arena's cooldown tag is under " + name);
+    }
+
     [Fact]
     public void With_the_banner_up_every_menu_button_stays_above_it_and_takes_a_tap()
     {
