@@ -21,60 +21,35 @@ public sealed class RectTransform : Component
     public Vector2 AnchorMin
     {
         get => _anchorMin;
-        set
-        {
-            if (UiChanges.Same(value, _anchorMin)) return;
-            _anchorMin = value;
-            Changed();
-        }
+        set => Set(ref _anchorMin, value);
     }
 
     /// <summary>Bottom-right corner of the anchor box as a share of the parent (0–1, Y down).</summary>
     public Vector2 AnchorMax
     {
         get => _anchorMax;
-        set
-        {
-            if (UiChanges.Same(value, _anchorMax)) return;
-            _anchorMax = value;
-            Changed();
-        }
+        set => Set(ref _anchorMax, value);
     }
 
     /// <summary>The point the rectangle is placed and scaled about, as a share of its size (0–1).</summary>
     public Vector2 Pivot
     {
         get => _pivot;
-        set
-        {
-            if (UiChanges.Same(value, _pivot)) return;
-            _pivot = value;
-            Changed();
-        }
+        set => Set(ref _pivot, value);
     }
 
     /// <summary>The pivot's offset from its anchor reference point, in parent units.</summary>
     public Vector2 AnchoredPosition
     {
         get => _anchoredPosition;
-        set
-        {
-            if (UiChanges.Same(value, _anchoredPosition)) return;
-            _anchoredPosition = value;
-            Changed();
-        }
+        set => Set(ref _anchoredPosition, value);
     }
 
     /// <summary>Size added to the span between the anchors (the whole size when both anchors meet).</summary>
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set
-        {
-            if (UiChanges.Same(value, _sizeDelta)) return;
-            _sizeDelta = value;
-            Changed();
-        }
+        set => Set(ref _sizeDelta, value);
     }
 
     /// <summary>The stamp of the last edit of anchors, pivot, position or size; a placement worked out since still holds.</summary>
@@ -201,7 +176,13 @@ public sealed class RectTransform : Component
         return p.X >= 0f && p.Y >= 0f && p.X <= size.X && p.Y <= size.Y;
     }
 
-    private void Changed() => Version = UiChanges.NotePlaced();
+    // An edit that keeps every bit leaves the placements worked out from the old value standing.
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (UiChanges.Same(value, field)) return;
+        field = value;
+        Version = UiChanges.NotePlaced();
+    }
 
     internal Vector2 SizeIn(Vector2 parentSize) => (AnchorMax - AnchorMin) * parentSize + SizeDelta;
 
